@@ -1,0 +1,56 @@
+namespace Herdmark.Engine;
+
+/// <summary>Plain diagnostic lines, without levels, to the console and to the log file in the data folder.</summary>
+public static class ConsoleLog
+{
+    private static readonly object gate = new();
+    private static StreamWriter? file;
+
+    /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
+    public static event Action<string>? Written;
+
+    /// <summary>Whether lines also go to standard output (the app: yes; tests: no, to keep runs quiet).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    public static void Write(string text)
+    {
+        lock (gate)
+        {
+            if (ToConsole)
+            {
+                Console.WriteLine(text);
+            }
+
+            file?.WriteLine(text);
+        }
+
+        Written?.Invoke(text);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Herdmark.Engine;
+
+/// <summary>What the game may ask of the device: which platform it is, its data folder, links and quitting.</summary>
+public static class Device
+{
+    static Device()
+    {
+        StaticResets.Register(nameof(Device), Reset);
+    }
+
+    public static DevicePlatform Platform { get; set; } = DevicePlatform.Android;
+
+    /// <summary>The persistent data folder: the preference store, the catalogue files and logs live here.</summary>
+    public static string DataFolder { get; set; } = DefaultDataFolder();
+
+    public static string OperatingSystemDescription => RuntimeInformation.OSDescription;
+
+    public static bool IsInternetReachable { get; set; }
+
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Links opened so far; the app also hands each to the system's opener.</summary>
+    public static List<string> OpenedUrls { get; } = new();
+
+    /// <summary>Whether <see cref="OpenUrl"/> starts the system's opener (the app) or only records the link (tests).</summary>
+    public static bool LaunchesUrls { get; set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    public static void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        if (!LaunchesUrls)
+        {
+            return;
+        }
+
+        try
+        {
+            // The link is one argument of the opener, never a shell command line.
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            ConsoleLog.Write("cannot open link: " + e.Message);
+        }
+    }
+
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "herdmark");
+    }
+
+    private static void Reset()
+    {
+        Platform = DevicePlatform.Android;
+        IsInternetReachable = false;
+        QuitRequested = false;
+        OpenedUrls.Clear();
+        LaunchesUrls = false;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Herdmark.Engine;
+
+public enum DevicePlatform
+{
+    Android,
+    IOS,
+    Desktop,
+}
