@@ -1,0 +1,19 @@
+using Herdmark.Bench;
+
+// dotnet run -c Release --project bench/Herdmark.Bench -- NAME [options]
+IBenchmark[] benchmarks =
+[
+];
+
+if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))
+{
+    Console.WriteLine("usage: Herdmark.Bench NAME [options]");
+    foreach (var b in benchmarks)
+    {
+        Console.WriteLine($"  {b.Name,-10} {b.Description}");
+    }
+
+    return args.Length == 0 ? 0 : 2;
+}
+
+return benchmarks.First(b => b.Name == args[0]).Run(args[1..]);

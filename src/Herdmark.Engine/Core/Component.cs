@@ -1,0 +1,171 @@
+namespace Herdmark.Engine;
+
+/// <summary>
+/// A behaviour attached to a <see cref="GameObject"/>. The engine calls, in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when the component is on an active object (at once, or when the object first
+/// becomes active; after the whole object tree of a scene or template is built).</item>
+/// <item><see cref="OnEnabled"/> each time it becomes enabled and active, <see cref="OnDisabled"/> when it stops being so.</item>
+/// <item><see cref="OnStart"/> once, at the start of the first frame in which it is enabled and active (a component
+/// added during a frame starts at the next frame), before its first physics step or frame.</item>
+/// <item>Each frame: <see cref="OnPhysicsStep"/> for every fixed step the frame holds (then physics and its
+/// contact and trigger calls), scheduled calls and sequences that are due, <see cref="OnFrame"/>,
+/// <see cref="OnLateFrame"/>, then visibility changes.</item>
+/// <item><see cref="OnDestroyed"/> at the end of the frame it was destroyed in.</item>
+/// </list>
+/// Scheduled calls and sequences die with the component; sequences also stop when its object is deactivated.
+/// </summary>
+public abstract class Component
+{
+    private bool enabledValue = true;
+    private GameObject? owner;
+
+    internal bool created;
+    internal bool started;
+    internal bool live;
+    internal bool destroyed;
+    internal ComponentKinds kinds;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
+
+    public Transform transform => gameObject.transform;
+
+    public string name => gameObject.name;
+
+    public string tag => gameObject.tag;
+
+    /// <summary>Whether the component takes part in frames; disabling keeps its state and scheduled calls.</summary>
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value)
+            {
+                return;
+            }
+
+            enabledValue = value;
+            owner?.Graph.Refresh(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledValue && !destroyed && owner is { activeInHierarchy: true };
+
+    internal bool IsAliveComponent => !destroyed && owner is { IsAliveObject: true };
+
+    internal void Attach(GameObject gameObject)
+    {
+        owner = gameObject;
+        kinds = ComponentKinds.Of(GetType());
+    }
+
+    public bool CompareTag(string other) => gameObject.tag == other;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    protected static void Destroy(GameObject? target, float delay = 0f) => GameObject.Destroy(target, delay);
+
+    protected static void Destroy(Component? target) => GameObject.Destroy(target);
+
+    /// <summary>Calls this component's parameterless method <paramref name="methodName"/> after a delay in game time.</summary>
+    public void Schedule(string methodName, float delay) => Scheduler.Add(this, methodName, delay, -1f);
+
+    /// <summary>Calls the method after <paramref name="delay"/>, then every <paramref name="period"/> seconds of game time.</summary>
+    public void ScheduleRepeating(string methodName, float delay, float period) => Scheduler.Add(this, methodName, delay, period);
+
+    public void Cancel(string methodName) => Scheduler.Cancel(this, methodName);
+
+    public void CancelAll() => Scheduler.Cancel(this, null);
+
+    public bool IsScheduled(string methodName) => Scheduler.IsScheduled(this, methodName);
+
+    public bool IsScheduled() => Scheduler.IsScheduled(this, null);
+
+    /// <summary>Runs a timed sequence; its first part runs at once, up to its first wait.</summary>
+    public SequenceHandle StartSequence(IEnumerator<Wait> sequence) => Sequences.Start(this, sequence);
+
+    public void StopSequence(SequenceHandle? handle) => Sequences.Stop(this, handle);
+
+    public void StopAllSequences() => Sequences.StopAll(this);
+
+    private Scheduler Scheduler => gameObject.Graph.Host.Scheduler;
+
+    private SequenceRunner Sequences => gameObject.Graph.Host.Sequences;
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnContactBegin(Contact contact)
+    {
+    }
+
+    protected internal virtual void OnContactEnd(Contact contact)
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnVisible()
+    {
+    }
+
+    protected internal virtual void OnInvisible()
+    {
+    }
+
+    protected internal virtual void OnFocus(bool focused)
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+}

@@ -1,0 +1,18 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Herdmark.Engine;
+
+/// <summary>Which per-frame calls a component type overrides, so the loop visits only those that do something.</summary>
+internal readonly record struct ComponentKinds(bool frame, bool lateFrame, bool physicsStep)
+{
+    private static readonly ConcurrentDictionary<Type, ComponentKinds> cache = new();
+
+    public static ComponentKinds Of(Type type) => cache.GetOrAdd(type, t => new ComponentKinds(
+        Overrides(t, nameof(Component.OnFrame)),
+        Overrides(t, nameof(Component.OnLateFrame)),
+        Overrides(t, nameof(Component.OnPhysicsStep))));
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+}

@@ -1,0 +1,17 @@
+namespace Herdmark.Engine;
+
+internal enum LifecycleCall
+{
+    Create,
+    Start,
+    Frame,
+    LateFrame,
+    PhysicsStep,
+    Enabled,
+    Disabled,
+    Destroyed,
+    Visible,
+    Invisible,
+    FocusGained,
+    FocusLost,
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Herdmark.Engine;
+
+/// <summary>A touch between two solid colliders, seen from one side: the other collider, where, and which way.</summary>
+public sealed class Contact
+{
+    public Contact(Collider collider, Vector3 point, Vector3 normal)
+    {
+        this.collider = collider;
+        this.point = point;
+        this.normal = normal;
+    }
+
+    public Collider collider { get; }
+
+    public GameObject gameObject => collider.gameObject;
+
+    public string tag => collider.gameObject.tag;
+
+    public Vector3 point { get; }
+
+    /// <summary>Points from the other collider toward this side.</summary>
+    public Vector3 normal { get; }
+}

@@ -1,0 +1,10 @@
+namespace Herdmark.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    NextPhysicsStep,
+    Until,
+}

@@ -1,0 +1,16 @@
+namespace Herdmark.Raylib;
+
+public sealed class AppOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int TargetFps { get; init; } = 60;
+}
