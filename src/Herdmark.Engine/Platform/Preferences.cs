@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Herdmark.Engine;
 
 /// <summary>
@@ -14,6 +16,8 @@ public static class Preferences
         StaticResets.Register(nameof(Preferences), Reset);
     }
 
+    /// <summary>The store in use; setting null returns to the in-memory stand-in.</summary>
+    [AllowNull]
     public static PreferenceStore Store
     {
         get

@@ -59,7 +59,7 @@ public static partial class Controller
 
     public static int originalHeight;
 
-    /// <summary>Replaces the wall clock the egg timers read; tests set a manual one.</summary>
+    /// <summary>Replaces the wall clock the egg timers read; unset, they read the host's clock.</summary>
     internal static IClock? clock;
 
     private static readonly IClock systemClock = new SystemClock();
@@ -73,7 +73,7 @@ public static partial class Controller
         StaticResets.Register(nameof(Controller), ResetRunState);
     }
 
-    private static IClock Clock => clock ?? systemClock;
+    private static IClock Clock => clock ?? EngineHost.Current?.Clock ?? systemClock;
 
     private static PreferenceStore Store => Preferences.Store;
 
