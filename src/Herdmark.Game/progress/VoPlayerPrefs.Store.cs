@@ -35,8 +35,14 @@ public sealed partial class VoPlayerPrefs
         var value = ParseOldValue(oldEntries[entryKey]);
         Store.SetInt(key, value);
         Store.Save();
-        Store.DeleteKey(entryKey);
-        Store.Save();
+
+        // An old key spelled exactly like the current one is the value just stored: deleting it would lose it.
+        if (entryKey != key)
+        {
+            Store.DeleteKey(entryKey);
+            Store.Save();
+        }
+
         return value;
     }
 
