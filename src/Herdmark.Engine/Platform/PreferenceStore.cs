@@ -115,7 +115,7 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Callers save after their writes, as the platform asks. Each set and delete is already its own committed
-    /// transaction with a full sync, so there is nothing left to flush.
+    /// transaction, synced to the write-ahead log before it returns, so there is nothing left to flush.
     /// </summary>
     public void Save()
     {
@@ -143,6 +143,8 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             connection.Open();
+            // A write-ahead log with a full sync: each commit is on disk when it returns, at one sync per set.
+            Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, Schema);
 
@@ -190,11 +192,13 @@ public sealed class PreferenceStore : IDisposable
         {
             File.Move(fullPath, target);
 
-            // A journal left beside the damaged file belongs to it, not to the fresh store.
-            var journal = fullPath + "-journal";
-            if (File.Exists(journal))
+            // A log left beside the damaged file belongs to it; the fresh store must not replay it.
+            foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
             {
-                File.Move(journal, target + "-journal");
+                if (File.Exists(fullPath + suffix))
+                {
+                    File.Move(fullPath + suffix, target + suffix);
+                }
             }
 
             return target;
