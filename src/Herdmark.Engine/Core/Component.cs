@@ -105,67 +105,99 @@ public abstract class Component
 
     private SequenceRunner Sequences => gameObject.Graph.Host.Sequences;
 
-    protected internal virtual void OnCreate()
+    internal void CallCreate() => OnCreate();
+
+    internal void CallStart() => OnStart();
+
+    internal void CallFrame() => OnFrame();
+
+    internal void CallLateFrame() => OnLateFrame();
+
+    internal void CallPhysicsStep() => OnPhysicsStep();
+
+    internal void CallContactBegin(Contact contact) => OnContactBegin(contact);
+
+    internal void CallContactEnd(Contact contact) => OnContactEnd(contact);
+
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+
+    internal void CallVisible() => OnVisible();
+
+    internal void CallInvisible() => OnInvisible();
+
+    internal void CallFocus(bool focused) => OnFocus(focused);
+
+    internal void CallEnabled() => OnEnabled();
+
+    internal void CallDisabled() => OnDisabled();
+
+    internal void CallDestroyed() => OnDestroyed();
+
+    protected virtual void OnCreate()
     {
     }
 
-    protected internal virtual void OnStart()
+    protected virtual void OnStart()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnLateFrame()
+    protected virtual void OnLateFrame()
     {
     }
 
-    protected internal virtual void OnPhysicsStep()
+    protected virtual void OnPhysicsStep()
     {
     }
 
-    protected internal virtual void OnContactBegin(Contact contact)
+    protected virtual void OnContactBegin(Contact contact)
     {
     }
 
-    protected internal virtual void OnContactEnd(Contact contact)
+    protected virtual void OnContactEnd(Contact contact)
     {
     }
 
-    protected internal virtual void OnTriggerEnter(Collider other)
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerStay(Collider other)
+    protected virtual void OnTriggerStay(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerExit(Collider other)
+    protected virtual void OnTriggerExit(Collider other)
     {
     }
 
-    protected internal virtual void OnVisible()
+    protected virtual void OnVisible()
     {
     }
 
-    protected internal virtual void OnInvisible()
+    protected virtual void OnInvisible()
     {
     }
 
-    protected internal virtual void OnFocus(bool focused)
+    protected virtual void OnFocus(bool focused)
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 }

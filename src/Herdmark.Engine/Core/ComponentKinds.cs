@@ -9,9 +9,9 @@ internal readonly record struct ComponentKinds(bool frame, bool lateFrame, bool 
     private static readonly ConcurrentDictionary<Type, ComponentKinds> cache = new();
 
     public static ComponentKinds Of(Type type) => cache.GetOrAdd(type, t => new ComponentKinds(
-        Overrides(t, nameof(Component.OnFrame)),
-        Overrides(t, nameof(Component.OnLateFrame)),
-        Overrides(t, nameof(Component.OnPhysicsStep))));
+        Overrides(t, "OnFrame"),
+        Overrides(t, "OnLateFrame"),
+        Overrides(t, "OnPhysicsStep")));
 
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);

@@ -197,18 +197,18 @@ public sealed class EngineHost : IDisposable
         {
             switch (call)
             {
-                case LifecycleCall.Create: component.OnCreate(); break;
-                case LifecycleCall.Start: component.OnStart(); break;
-                case LifecycleCall.Frame: component.OnFrame(); break;
-                case LifecycleCall.LateFrame: component.OnLateFrame(); break;
-                case LifecycleCall.PhysicsStep: component.OnPhysicsStep(); break;
-                case LifecycleCall.Enabled: component.OnEnabled(); break;
-                case LifecycleCall.Disabled: component.OnDisabled(); break;
-                case LifecycleCall.Destroyed: component.OnDestroyed(); break;
-                case LifecycleCall.Visible: component.OnVisible(); break;
-                case LifecycleCall.Invisible: component.OnInvisible(); break;
-                case LifecycleCall.FocusGained: component.OnFocus(true); break;
-                case LifecycleCall.FocusLost: component.OnFocus(false); break;
+                case LifecycleCall.Create: component.CallCreate(); break;
+                case LifecycleCall.Start: component.CallStart(); break;
+                case LifecycleCall.Frame: component.CallFrame(); break;
+                case LifecycleCall.LateFrame: component.CallLateFrame(); break;
+                case LifecycleCall.PhysicsStep: component.CallPhysicsStep(); break;
+                case LifecycleCall.Enabled: component.CallEnabled(); break;
+                case LifecycleCall.Disabled: component.CallDisabled(); break;
+                case LifecycleCall.Destroyed: component.CallDestroyed(); break;
+                case LifecycleCall.Visible: component.CallVisible(); break;
+                case LifecycleCall.Invisible: component.CallInvisible(); break;
+                case LifecycleCall.FocusGained: component.CallFocus(true); break;
+                case LifecycleCall.FocusLost: component.CallFocus(false); break;
             }
         }
         catch (Exception e) when (!Options.PropagateExceptions)

@@ -1,0 +1,131 @@
+using Herdmark.Engine;
+
+namespace Herdmark.Engine.Tests;
+
+public class SchedulerTests
+{
+    [Fact]
+    public void Once_RunsAfterItsDelay_AndHoldsAtTimeScaleZero()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.1f });
+        var counter = new GameObject("c").AddComponent<Counter>();
+        counter.Schedule(nameof(Counter.Count), 0.5f);
+        host.Step(4);
+        Assert.Equal(0, counter.count);
+        Time.TimeScale = 0f;
+        host.Step(50);
+        Assert.Equal(0, counter.count);
+        Assert.True(counter.IsScheduled(nameof(Counter.Count)));
+        Time.TimeScale = 1f;
+        host.Step(1);
+        Assert.Equal(1, counter.count);
+        host.Step(20);
+        Assert.Equal(1, counter.count);
+        Assert.False(counter.IsScheduled(nameof(Counter.Count)));
+    }
+
+    [Fact]
+    public void Repeating_FiresEveryPeriod_UntilCancelledByName()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.1f });
+        var counter = new GameObject("c").AddComponent<Counter>();
+        counter.ScheduleRepeating(nameof(Counter.Count), 1f, 0.5f);
+        counter.ScheduleRepeating(nameof(Counter.Other), 0f, 1f);
+        host.Advance(3.0);
+        Assert.Equal(5, counter.count);
+        counter.Cancel(nameof(Counter.Count));
+        host.Advance(3.0);
+        Assert.Equal(5, counter.count);
+        Assert.True(counter.IsScheduled(nameof(Counter.Other)));
+        counter.CancelAll();
+        Assert.False(counter.IsScheduled());
+    }
+
+    [Fact]
+    public void RepeatingFasterThanFrames_CatchesUp()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.1f });
+        var counter = new GameObject("c").AddComponent<Counter>();
+        counter.ScheduleRepeating(nameof(Counter.Count), 0f, 0.025f);
+        host.Advance(1.0);
+        Assert.InRange(counter.count, 40, 41);
+    }
+
+    [Fact]
+    public void UnknownMethod_LogsOnce_AndDoesNothing()
+    {
+        using var host = new EngineHost();
+        var lines = new List<string>();
+        ConsoleLog.ToConsole = false;
+        ConsoleLog.Written += lines.Add;
+        try
+        {
+            var counter = new GameObject("c").AddComponent<Counter>();
+            counter.Schedule("CheckForAds", 0.1f);
+            counter.Schedule("CheckForAds", 0.1f);
+            host.Advance(1);
+            Assert.Single(lines, l => l.Contains("CheckForAds"));
+            Assert.False(counter.IsScheduled("CheckForAds"));
+        }
+        finally
+        {
+            ConsoleLog.Written -= lines.Add;
+            ConsoleLog.ToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void PendingCalls_DieWithTheirComponent_ButSurviveDisabling()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.1f });
+        var counter = new GameObject("c").AddComponent<Counter>();
+        counter.Schedule(nameof(Counter.Count), 0.3f);
+        counter.enabled = false;
+        host.Advance(0.5);
+        Assert.Equal(1, counter.count);
+        counter.Schedule(nameof(Counter.Count), 0.3f);
+        GameObject.Destroy(counter.gameObject);
+        host.Advance(1);
+        Assert.Equal(1, counter.count);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 50)]
+    [InlineData(0.02f, 50, 50)]
+    [InlineData(0.05f, 20, 50)]
+    [InlineData(0.5f, 2, 10)]
+    public void PhysicsSteps_ComeFromTheAccumulator_WithACap(float frameTime, int frames, int expectedSteps)
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = frameTime });
+        var counter = new GameObject("c").AddComponent<PhysicsCounter>();
+        host.Step(frames);
+        Assert.Equal(expectedSteps, counter.steps);
+        Assert.True(host.PhysicsStepsLastFrame <= Time.MaxPhysicsStepsPerFrame);
+        Time.TimeScale = 0f;
+        var before = counter.steps;
+        host.Step(10);
+        Assert.Equal(before, counter.steps);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int count;
+
+        public void Count() => count++;
+
+        public void Other()
+        {
+        }
+    }
+
+    private sealed class PhysicsCounter : Component
+    {
+        public int steps;
+
+        protected override void OnPhysicsStep()
+        {
+            Assert.Equal(Time.FixedDeltaTime, Time.DeltaTime);
+            steps++;
+        }
+    }
+}
