@@ -37,6 +37,8 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneRegistry(this);
+        Input = AddSystem(new InputSystem());
+        Ui = AddSystem(new UiSystem(this));
     }
 
     public static EngineHost? Current { get; private set; }
@@ -48,6 +50,11 @@ public sealed class EngineHost : IDisposable
     public int Seed => Options.Seed;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>This frame's keys, mouse, touches and gamepad; tests script them through <see cref="InputSystem.Script"/>.</summary>
+    public InputSystem Input { get; }
+
+    public UiSystem Ui { get; }
 
     public IReadOnlyList<GameObject> Objects => Graph.Objects;
 
