@@ -49,11 +49,17 @@ public sealed class RaylibApp
     public void Run()
     {
         var frames = 0;
+        var input = new RaylibInputSource();
+        host.Input.Source = input;
+        var fonts = new UiFonts();
+        host.Ui.FontMetrics = fonts;
+        var ui = new UiDrawer(fonts);
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
             Engine.Screen.Width = GetScreenWidth();
             Engine.Screen.Height = GetScreenHeight();
             host.SetFocus(IsWindowFocused());
+            input.Capture();
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
@@ -61,6 +67,7 @@ public sealed class RaylibApp
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));
             DrawPlaceholder();
+            ui.Draw(host.Ui);
             if (last && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -73,6 +80,9 @@ public sealed class RaylibApp
             }
         }
 
+        // Textures belong to the window's GL context: free them before it closes.
+        ui.Dispose();
+        fonts.Dispose();
         CloseWindow();
     }
 
