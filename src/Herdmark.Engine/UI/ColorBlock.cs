@@ -7,5 +7,5 @@ public readonly record struct ColorBlock(Color normal, Color highlighted, Color 
         Color.White,
         new Color(1.12f, 1.12f, 1.12f),
         new Color(0.78f, 0.78f, 0.78f),
-        new Color(0.62f, 0.62f, 0.62f, 0.7f));
+        new Color(0.7f, 0.7f, 0.7f, 0.5f));
 }

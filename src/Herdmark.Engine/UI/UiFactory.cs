@@ -29,7 +29,7 @@ public static class UiFactory
         image.cornerRadius = UiTheme.CornerRadius + 4f;
         image.borderWidth = UiTheme.RimWidth;
         image.borderColor = UiTheme.PanelRim;
-        image.bevel = 0.25f;
+        image.bevel = 0.08f;
         return image;
     }
 
