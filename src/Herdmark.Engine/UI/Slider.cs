@@ -120,7 +120,8 @@ public sealed class Slider : Selectable
 
     private void SetFromPointer(Vector2 screenPoint)
     {
-        var area = (fillRect?.transform.parent?.gameObject.GetComponent<RectTransform>() ?? GetComponent<RectTransform>())?.screenRect;
+        // The handle's travel, so the handle lands under the pointer; else the fill's area; else the whole slider.
+        var area = (AreaOf(handleRect) ?? AreaOf(fillRect) ?? GetComponent<RectTransform>())?.screenRect;
         if (area is not { } r || r.width <= 0f || r.height <= 0f)
         {
             return;
@@ -135,6 +136,8 @@ public sealed class Slider : Selectable
         };
         normalizedValue = t;
     }
+
+    private static RectTransform? AreaOf(RectTransform? part) => part?.transform.parent?.gameObject.GetComponent<RectTransform>();
 
     private void Set(float wanted, bool notify)
     {
