@@ -4,6 +4,7 @@ using Herdmark.Bench;
 IBenchmark[] benchmarks =
 [
     new UiDrawBenchmark(),
+    new UiFrameBenchmark(),
     new PreferencesBenchmark(),
 ];
 

@@ -9,7 +9,8 @@ namespace Herdmark.Bench;
 /// <summary>
 /// Opens a window (under xvfb-run here), draws the demo canvas over a sky and ground, reports the median time
 /// of the interface pass and saves a screenshot. Options: --frames N, --screenshot PATH, and what the mouse does:
-/// hovers the first button (default), --hold holds it down, --edit types into the name field.
+/// hovers the first button (default), --hold holds it down, --edit types into the name field, --live takes the
+/// window's real keyboard and mouse.
 /// </summary>
 internal sealed class UiDrawBenchmark : IBenchmark
 {
@@ -29,18 +30,34 @@ internal sealed class UiDrawBenchmark : IBenchmark
             return 1;
         }
 
-        using var host = new EngineHost();
+        var live = args.Contains("--live");
+        using var host = new EngineHost(new EngineHostOptions { Platform = DevicePlatform.Desktop });
+        var windowInput = new RaylibInputSource();
+        if (live)
+        {
+            host.Input.Source = windowInput;
+        }
+
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
         var drawer = new UiDrawer(fonts);
         UiDemoCanvas.Build();
+        SetTargetFPS(live ? 60 : 0);
         var times = new List<double>();
         var watch = new Stopwatch();
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
             Herdmark.Engine.Screen.Width = GetScreenWidth();
             Herdmark.Engine.Screen.Height = GetScreenHeight();
-            Script(host, frame, mode);
+            if (live)
+            {
+                windowInput.Capture();
+            }
+            else
+            {
+                Script(host, frame, mode);
+            }
+
             host.RunFrame(1f / 60f);
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));

@@ -18,6 +18,8 @@ public abstract class Graphic : Component
     /// <summary>The widget that owns this graphic is held down (drawn pressed in).</summary>
     public bool pressedLook { get; internal set; }
 
+    protected override void OnCreate() => _ = rectTransform;
+
     /// <summary>The colour as drawn, with the widget's state and the parents' canvas-group fades.</summary>
     public Color drawColor
     {
