@@ -34,6 +34,7 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneRegistry(this);
+        Visibility = AddSystem(new VisibilitySystem(this));
     }
 
     public static EngineHost? Current { get; private set; }
@@ -45,6 +46,8 @@ public sealed class EngineHost : IDisposable
     public int Seed => Options.Seed;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
+
+    public VisibilitySystem Visibility { get; }
 
     public IReadOnlyList<GameObject> Objects => Graph.Objects;
 
