@@ -75,7 +75,15 @@ internal sealed class ContactTracker
     private void Read(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
+
+        // Points still valid, else those the solver used this step: a sliding body's points break as it moves and
+        // are found again at the next step, while it never stops touching.
         var valid = data.UsageMask & ContactData.MaskContactAll;
+        if (valid == 0)
+        {
+            valid = (data.UsageMask >> 4) & ContactData.MaskContactAll;
+        }
+
         if (valid == 0)
         {
             return;

@@ -33,19 +33,31 @@ public sealed partial class PhysicsWorld
         var unit = direction / length;
         queryMask = layerMask;
         queryTriggers = hitTriggers;
+
+        // Terrains answer from their own grid; the simulation's triangle test lets rays slip through shared edges.
+        var reach = maxDistance;
+        foreach (var physicsBody in bodies)
+        {
+            if (physicsBody.terrain is { } terrain && Accepts(terrain, layerMask, hitTriggers) &&
+                terrain.Raycast(origin, unit, reach, out var distance, out var terrainNormal))
+            {
+                reach = distance;
+                hit = new RaycastHit(terrain, origin + (unit * distance), terrainNormal, distance);
+            }
+        }
+
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
+        var found = float.IsPositiveInfinity(reach)
             ? world.DynamicTree.RayCast(origin, unit, rayPreFilter, rayPostFilter, out proxy, out normal, out lambda)
-            : world.DynamicTree.RayCast(origin, unit, maxDistance, rayPreFilter, rayPostFilter, out proxy, out normal, out lambda);
-        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider)
+            : world.DynamicTree.RayCast(origin, unit, reach, rayPreFilter, rayPostFilter, out proxy, out normal, out lambda);
+        if (found && proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider)
         {
-            return false;
+            hit = new RaycastHit(collider, origin + (unit * lambda), Vector3.Normalize(normal), lambda);
         }
 
-        hit = new RaycastHit(collider, origin + (unit * lambda), Vector3.Normalize(normal), lambda);
-        return true;
+        return hit.collider is not null;
     }
 
     /// <summary>
@@ -97,7 +109,8 @@ public sealed partial class PhysicsWorld
         Layers.InMask(collider.gameObject.layer, layerMask) && (hitTriggers || !collider.IsTriggerShape);
 
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider && Accepts(collider, queryMask, queryTriggers);
+        proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider and not TerrainCollider &&
+        Accepts(collider, queryMask, queryTriggers);
 
     // A hit at the very start means the ray began inside that shape.
     private bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
