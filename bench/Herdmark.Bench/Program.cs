@@ -4,6 +4,7 @@ using Herdmark.Bench;
 IBenchmark[] benchmarks =
 [
     new PhysicsBenchmark(),
+    new PreferencesBenchmark(),
 ];
 
 if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))
