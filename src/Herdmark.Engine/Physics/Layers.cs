@@ -88,9 +88,14 @@ public static class Layers
             ignored[layerA] &= ~(1u << layerB);
             ignored[layerB] &= ~(1u << layerA);
         }
+
+        MatrixVersion++;
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !Collide(layerA, layerB);
+
+    /// <summary>Counts changes of the collision matrix, so the simulation can part pairs that stop colliding.</summary>
+    internal static int MatrixVersion { get; private set; }
 
     /// <summary>Read from the physics worker threads during a step; the table only changes between steps.</summary>
     internal static bool Collide(int layerA, int layerB) =>
@@ -110,6 +115,7 @@ public static class Layers
     {
         Array.Fill(names, string.Empty);
         Array.Clear(ignored);
+        MatrixVersion++;
         names[Default] = "Default";
         names[TransparentFX] = "TransparentFX";
         names[IgnoreRaycast] = "Ignore Raycast";

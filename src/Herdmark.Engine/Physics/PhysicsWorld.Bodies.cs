@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<Collider> pendingColliders = new();
+    private readonly List<Arbiter> partedContacts = new();
+    private int seenMatrixVersion = -1;
 
     internal void Add(Rigidbody rigidbody)
     {
@@ -73,6 +75,12 @@ public sealed partial class PhysicsWorld
         }
 
         Flush();
+        if (seenMatrixVersion != Layers.MatrixVersion)
+        {
+            seenMatrixVersion = Layers.MatrixVersion;
+            PartIgnoredContacts();
+        }
+
         foreach (var physicsBody in bodies)
         {
             SyncFromTransform(physicsBody);
@@ -88,6 +96,46 @@ public sealed partial class PhysicsWorld
                 ApplyMaterial(physicsBody);
             }
         }
+    }
+
+    /// <summary>Pairs already touching are not filtered again, so a matrix change parts them here.</summary>
+    private void PartIgnoredContacts()
+    {
+        partedContacts.Clear();
+        foreach (var physicsBody in bodies)
+        {
+            if (physicsBody.IsStatic)
+            {
+                continue;
+            }
+
+            foreach (var arbiter in physicsBody.body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                var a = (arbiter.Body1.Tag as PhysicsBody)?.ColliderOf(data.Key.Key1, data.Key.Key2);
+                var b = (arbiter.Body2.Tag as PhysicsBody)?.ColliderOf(data.Key.Key1, data.Key.Key2);
+                if (a is not null && b is not null && !Layers.Collide(a.gameObject.layer, b.gameObject.layer) &&
+                    !partedContacts.Contains(arbiter))
+                {
+                    partedContacts.Add(arbiter);
+                }
+            }
+        }
+
+        foreach (var arbiter in partedContacts)
+        {
+            foreach (var body in (ReadOnlySpan<RigidBody>)[arbiter.Body1, arbiter.Body2])
+            {
+                if (body.MotionType != MotionType.Static)
+                {
+                    body.SetActivationState(true);
+                }
+            }
+
+            world.Remove(arbiter);
+        }
+
+        partedContacts.Clear();
     }
 
     private void Flush()

@@ -48,6 +48,10 @@ public class ContactTests
 
         Assert.True(ghost.transform.position.Y < -2f, "an enemy falls through an enemy floor");
         Near(1f, solid.transform.position.Y, 0.05f, "a player rests on it");
+
+        Layers.IgnoreLayerCollision(Layers.Player, Layers.Enemy);
+        Steps(host, 50);
+        Assert.True(solid.transform.position.Y < 0f, "a resting pair parts when its layers stop colliding");
     }
 
     [Fact]
