@@ -18,7 +18,7 @@ public sealed class FlyCamera : Component
     /// <summary>Metres per second along the loop.</summary>
     public float speed = 9f;
 
-    public float heightAboveGround = 16f;
+    public float heightAboveGround = 12f;
 
     /// <summary>Where on the loop it starts, in degrees.</summary>
     public float startAngle;
@@ -40,7 +40,7 @@ public sealed class FlyCamera : Component
     private void Place()
     {
         var position = PointAt(angle);
-        var ahead = PointAt(angle + 12f);
+        var ahead = PointAt(angle + 30f);
         var ground = MathF.Max(Ground(position), Ground(ahead));
         position.Y = ground + heightAboveGround;
         ahead.Y = Ground(ahead) + 2f;

@@ -25,7 +25,7 @@ public static class SavannaBuilder
         var light = sun.AddComponent<Light>(l =>
         {
             l.color = new Color(1f, 0.93f, 0.80f);
-            l.intensity = 1.05f;
+            l.intensity = 0.9f;
             l.shadows = LightShadows.Soft;
         });
 
@@ -112,7 +112,7 @@ public static class SavannaBuilder
         RenderSettings.fogEndDistance = 280f;
         RenderSettings.skyHorizonColor = new Color(0.87f, 0.80f, 0.66f);
         RenderSettings.skyTopColor = new Color(0.33f, 0.55f, 0.84f);
-        RenderSettings.ambientSkyColor = new Color(0.50f, 0.54f, 0.62f);
+        RenderSettings.ambientSkyColor = new Color(0.46f, 0.50f, 0.58f);
         RenderSettings.ambientGroundColor = new Color(0.40f, 0.32f, 0.22f);
     }
 

@@ -81,20 +81,20 @@ public static class SavannaGenerator
         }
 
         var riverDistance = DistanceToPolyline(p, river) / riverHalfWidth;
-        h = Carve(h, riverDistance, WaterLevel - 2f);
+        h = Carve(h, riverDistance, WaterLevel - 4f);
         return h;
     }
 
     /// <summary>Lowers the ground toward a bed inside a basin of relative distance 1, with a gentle shore.</summary>
     private static float Carve(float height, float relativeDistance, float bed)
     {
-        if (relativeDistance >= 1.6f)
+        if (relativeDistance >= 2.2f)
         {
             return height;
         }
 
-        // Full depth inside 0.6, shore slope out to 1.6; the water line falls near 1.
-        var t = Maths01((1.6f - relativeDistance) / 1.0f);
+        // Full depth inside 0.6, a long gentle bank out to 2.2; the water line falls near 1.
+        var t = Maths01((2.2f - relativeDistance) / 1.6f);
         t = t * t * (3f - (2f * t));
         return height + ((bed - height) * t);
     }
@@ -138,7 +138,7 @@ public static class SavannaGenerator
             points.Add(new Vector2(x, z));
         }
 
-        return (points, Range(random, 7f, 9f));
+        return (points, Range(random, 10f, 12f));
     }
 
     private static Vector3 FindSpawn(TerrainData terrain)

@@ -8,10 +8,10 @@ public static class SavannaPalette
 {
     public static readonly Color Mud = new(0.47f, 0.40f, 0.29f);
     public static readonly Color Sand = new(0.86f, 0.76f, 0.54f);
-    public static readonly Color DryGrass = new(0.82f, 0.68f, 0.36f);
+    public static readonly Color DryGrass = new(0.80f, 0.67f, 0.38f);
     public static readonly Color GreenGrass = new(0.58f, 0.60f, 0.29f);
     public static readonly Color Straw = new(0.88f, 0.78f, 0.50f);
-    public static readonly Color Earth = new(0.70f, 0.52f, 0.34f);
+    public static readonly Color Earth = new(0.68f, 0.55f, 0.38f);
     public static readonly Color Rock = new(0.58f, 0.45f, 0.37f);
     public static readonly Color PaleRock = new(0.70f, 0.62f, 0.54f);
     public static readonly Color Bark = new(0.33f, 0.26f, 0.20f);
