@@ -5,7 +5,9 @@ IBenchmark[] benchmarks =
 [
     new UiDrawBenchmark(),
     new UiFrameBenchmark(),
+    new PhysicsBenchmark(),
     new PreferencesBenchmark(),
+    new RenderBenchmark(),
 ];
 
 if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))

@@ -28,7 +28,7 @@ public sealed class RaylibApp
         NativeMemory.KeepScratchMemory();
         NativeMemory.SetDefaultEnvironment("LP_NUM_THREADS", "4");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Herdmark");
         if (!IsWindowReady())
         {
@@ -48,6 +48,7 @@ public sealed class RaylibApp
 
     public void Run()
     {
+        var scene = new SceneRenderer();
         var frames = 0;
         var input = new RaylibInputSource();
         host.Input.Source = input;
@@ -65,9 +66,11 @@ public sealed class RaylibApp
             var last = options.Frames > 0 && frames >= options.Frames;
 
             BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));
-            DrawPlaceholder();
+            scene.Draw();
+
+            // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
             ui.Draw(host.Ui);
+
             if (last && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -80,20 +83,11 @@ public sealed class RaylibApp
             }
         }
 
-        // Textures belong to the window's GL context: free them before it closes.
+        // GPU resources go before the context that owns them.
         ui.Dispose();
         fonts.Dispose();
+        scene.Dispose();
         CloseWindow();
-    }
-
-    private static void DrawPlaceholder()
-    {
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        DrawRectangle(0, height * 2 / 3, width, height / 3, new Raylib_cs.Color(196, 164, 98, 255));
-        const string title = "Herdmark";
-        var size = Math.Max(24, height / 10);
-        DrawText(title, (width - MeasureText(title, size)) / 2, height / 3, size, new Raylib_cs.Color(60, 40, 20, 255));
     }
 
     private static void SaveScreenshot(string path)

@@ -39,6 +39,8 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneRegistry(this);
         Input = AddSystem(new InputSystem());
         Ui = AddSystem(new UiSystem(this));
+        Physics = AddSystem(new PhysicsWorld(this));
+        Visibility = AddSystem(new VisibilitySystem(this));
     }
 
     public static EngineHost? Current { get; private set; }
@@ -46,6 +48,8 @@ public sealed class EngineHost : IDisposable
     public EngineHostOptions Options { get; }
 
     public IClock Clock { get; }
+
+    public PhysicsWorld Physics { get; }
 
     public int Seed => Options.Seed;
 
@@ -55,6 +59,8 @@ public sealed class EngineHost : IDisposable
     public InputSystem Input { get; }
 
     public UiSystem Ui { get; }
+
+    public VisibilitySystem Visibility { get; }
 
     public IReadOnlyList<GameObject> Objects => Graph.Objects;
 
