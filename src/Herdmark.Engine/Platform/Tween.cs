@@ -11,6 +11,8 @@ namespace Herdmark.Engine;
 /// </summary>
 public sealed class Tween : Component
 {
+    private const float Tolerance = 1e-4f;
+
     private static readonly HashSet<(Type, string)> reportedMissing = new();
 
     private Vector3 startPosition;
@@ -71,7 +73,8 @@ public sealed class Tween : Component
         }
 
         elapsed += realTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        if (elapsed < duration)
+        // Summed frame times fall a hair short of the whole: a 1 s tween at 60 fps ends on its 60th frame.
+        if (elapsed < duration - Tolerance)
         {
             Apply(Easing.Evaluate(ease, elapsed / duration));
             return;

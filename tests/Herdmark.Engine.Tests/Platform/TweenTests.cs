@@ -24,6 +24,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void OneSecondAtSixtyFrames_EndsOnTheSixtiethFrame()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 1f / 60f });
+        var mover = new GameObject("mover");
+        var counter = mover.AddComponent<CompletionCounter>();
+        Tween.MoveToLocal(mover, Vector3.UnitX, 1f, completionTarget: mover, completionMethod: nameof(CompletionCounter.MovementComplete));
+        host.Step(59);
+        Assert.Equal(0, counter.calls);
+        host.Step();
+        Assert.Equal(1, counter.calls);
+    }
+
+    [Fact]
     public void Rotate_EndsOnTheEulerAngles()
     {
         using var host = new EngineHost();
