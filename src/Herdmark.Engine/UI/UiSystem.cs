@@ -174,8 +174,10 @@ public sealed class UiSystem : EngineSystem
     {
         for (var t = graphic?.transform; t is not null; t = t.parent)
         {
-            foreach (var component in t.gameObject.components)
+            var components = t.gameObject.components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is IPointerHandler handler && component.isActiveAndEnabled)
                 {
                     return handler;
@@ -374,8 +376,11 @@ public sealed class UiSystem : EngineSystem
 
     private void Walk(Transform node)
     {
-        foreach (var component in node.gameObject.components)
+        // Indexed loops: this runs for every widget several times a frame, and list interfaces box their enumerators.
+        var components = node.gameObject.components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.enabled)
             {
                 continue;
@@ -389,11 +394,12 @@ public sealed class UiSystem : EngineSystem
             }
         }
 
-        foreach (var child in node.children)
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.gameObject.activeSelf)
+            if (children[i].gameObject.activeSelf)
             {
-                Walk(child);
+                Walk(children[i]);
             }
         }
     }
