@@ -8,7 +8,7 @@ namespace Herdmark.Bench;
 
 /// <summary>
 /// Opens a window (under xvfb-run here), draws the demo canvas over a sky and ground, reports the median time
-/// of the interface pass and saves a screenshot. Options: --frames N, --screenshot PATH, and what the mouse does:
+/// of the interface pass and saves a screenshot. Options: --frames N, --screenshot PATH, --width W --height H, and what the mouse does:
 /// hovers the first button (default), --hold holds it down, --edit types into the name field, --live takes the
 /// window's real keyboard and mouse.
 /// </summary>
@@ -23,7 +23,9 @@ internal sealed class UiDrawBenchmark : IBenchmark
         var frames = Option(args, "--frames", 300);
         var screenshot = OptionText(args, "--screenshot");
         var mode = args.Contains("--hold") ? "hold" : args.Contains("--edit") ? "edit" : "hover";
-        var failure = RaylibApp.Open(new AppOptions { TargetFps = 0 });
+        var width = Option(args, "--width", 1280);
+        var height = Option(args, "--height", 720);
+        var failure = RaylibApp.Open(new AppOptions { TargetFps = 0, Width = width, Height = height });
         if (failure is not null)
         {
             Console.Error.WriteLine(failure);
