@@ -18,7 +18,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
-        uniform vec2 surface;
+        uniform vec3 surface;
         float fogAt(float distance)
         {
             return fogRange.z * (1.0 - surface.y) * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
@@ -30,27 +30,30 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Plain surfaces light each vertex: faces are flat, so this matches lighting each pixel, and two
-    // interpolated values cost the triangle setup far less than four.
+    // Plain surfaces are lit per pixel with the normal of the face under it, taken from how the position changes
+    // across the screen. Every face reads flat however the mesh shares its vertices, so the ground can share them
+    // and the driver shades a third of the vertices; colours still blend smoothly between shared vertices.
     private const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        """ + Uniforms + """
+        uniform vec3 viewPosition;
+        uniform vec3 surface;
         out vec4 fragColor;
-        out float fragFog;
+        out vec3 fragFromEye;
+        flat out float fragFace;
         void main()
         {
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            vec4 albedo = vertexColor * colDiffuse;
-            fragColor = vec4(lightAt(albedo.rgb, n), albedo.a);
-            fragFog = fogAt(length(viewPosition - world));
+            // A brightness step per face, from the position of the vertex that closes it, so faces that share
+            // their vertices still read as separate facets.
+            vec3 h = fract(vertexPosition * 0.1031);
+            h += dot(h, h.zyx + 31.32);
+            fragFace = 1.0 + surface.z * (fract((h.x + h.y) * h.z) * 2.0 - 1.0);
+            fragColor = vertexColor * colDiffuse;
+            fragFromEye = (matModel * vec4(vertexPosition, 1.0)).xyz - viewPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -58,12 +61,16 @@ internal sealed class LitShader : IDisposable
     private const string PlainFragment = """
         #version 330
         in vec4 fragColor;
-        in float fragFog;
-        uniform vec3 fogColor;
+        in vec3 fragFromEye;
+        flat in float fragFace;
+        """ + Uniforms + """
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+            vec3 n = normalize(cross(dFdx(fragFromEye), dFdy(fragFromEye)));
+            n = dot(n, fragFromEye) > 0.0 ? -n : n;
+            vec3 lit = lightAt(fragColor.rgb * fragFace, n);
+            finalColor = vec4(mix(lit, fogColor, fogAt(length(fragFromEye))), fragColor.a);
         }
         """;
 
@@ -132,7 +139,7 @@ internal sealed class LitShader : IDisposable
     private readonly int viewPositionLoc;
     private readonly int surfaceLoc;
     private readonly int uvTransformLoc;
-    private Vector2 lastSurface = new(-1f, -1f);
+    private Vector3 lastSurface = new(-1f);
     private Vector4 lastUvTransform = new(-1f);
 
     /// <param name="textured">With a texture and the sun's highlight, lit per pixel (water); else the cheap plain variant.</param>
@@ -164,17 +171,20 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
-        lastSurface = new Vector2(-1f, -1f);
+        lastSurface = new Vector3(-1f);
         lastUvTransform = new Vector4(-1f);
     }
 
-    /// <summary>Per-draw surface values, sent only when they change: highlight strength, unlit, texture placement.</summary>
-    public void SetSurface(float specular, bool unlit, Vector4 uvTransform)
+    /// <summary>
+    /// Per-draw surface values, sent only when they change: highlight strength, unlit, how much faces vary in
+    /// brightness (plain surfaces whose vertices stay put in their own space), texture placement.
+    /// </summary>
+    public void SetSurface(float specular, bool unlit, float faceVariation, Vector4 uvTransform)
     {
-        var surface = new Vector2(specular, unlit ? 1f : 0f);
+        var surface = new Vector3(specular, unlit ? 1f : 0f, faceVariation);
         if (surface != lastSurface)
         {
-            SetShaderValue(Shader, surfaceLoc, surface, ShaderUniformDataType.Vec2);
+            SetShaderValue(Shader, surfaceLoc, surface, ShaderUniformDataType.Vec3);
             lastSurface = surface;
         }
 

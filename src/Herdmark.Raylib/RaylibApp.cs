@@ -26,7 +26,9 @@ public sealed class RaylibApp
         }
 
         NativeMemory.KeepScratchMemory();
-        NativeMemory.SetDefaultEnvironment("LP_NUM_THREADS", "4");
+        // Six raster threads: the frame's pixels are shaded while the draws are still being submitted, so more threads
+        // than the earlier four pay off; beyond six they only compete with the submitting thread.
+        NativeMemory.SetDefaultEnvironment("LP_NUM_THREADS", "6");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Herdmark");

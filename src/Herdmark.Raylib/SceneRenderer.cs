@@ -19,6 +19,17 @@ public sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Brightness steps between neighbouring faces of plain static meshes (the ground, props): the facets.</summary>
+    private const float FaceVariation = 0.05f;
+
+    /// <summary>
+    /// The opaque pass is handed to the raster threads in about this many parts (of at least the minimum size), so
+    /// they shade the first parts while the rest is still being submitted; fewer parts overlap less, more cost more.
+    /// </summary>
+    private const int FlushParts = 20;
+
+    private const int MinTrianglesPerFlush = 1500;
+
     private readonly GpuCache cache = new();
     private readonly LitShader plainShader = new(textured: false);
     private readonly LitShader texturedShader = new(textured: true);
@@ -145,7 +156,13 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
+        // The sky dome covers every pixel the world leaves, so only depth needs clearing.
+        Rlgl.DrawRenderBatchActive();
+        if (!GlDirect.TryClear(color: false))
+        {
+            ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
+        }
+
         var eye = camera.transform.position;
         var rotation = camera.transform.rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -272,11 +289,19 @@ public sealed class SceneRenderer : IDisposable
 
         // Near to far, so the depth test rejects hidden pixels before they are shaded.
         opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
+        var flushedAt = 0;
+        var opaqueTriangles = 0;
+        foreach (var (_, mesh, batch, _) in opaque)
+        {
+            opaqueTriangles += batch?.triangleCount ?? mesh!.triangleCount;
+        }
+
+        var flushEvery = Math.Max(MinTrianglesPerFlush, opaqueTriangles / FlushParts);
         foreach (var (renderer, mesh, batch, _) in opaque)
         {
             if (batch is not null)
             {
-                plainShader.SetSurface(0f, false, new Vector4(1f, 1f, 0f, 0f));
+                plainShader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
                 batch.Draw(plainMaterial);
                 triangles += batch.triangleCount;
             }
@@ -287,6 +312,11 @@ public sealed class SceneRenderer : IDisposable
             }
 
             drawCalls++;
+            if (triangles - flushedAt >= flushEvery)
+            {
+                flushedAt = triangles;
+                GlDirect.Flush();
+            }
         }
 
         // The sky after the ground, so the depth test skips every pixel the world already covers.
@@ -345,7 +375,7 @@ public sealed class SceneRenderer : IDisposable
         var textured = surface is not null && (surface.mainTexture is not null || surface.specular > 0f);
         var shader = textured ? texturedShader : plainShader;
         var material = textured ? texturedMaterial : plainMaterial;
-        shader.SetSurface(surface?.specular ?? 0f, surface?.unlit ?? false, uvTransform);
+        shader.SetSurface(surface?.specular ?? 0f, surface?.unlit ?? false, surface is null ? FaceVariation : 0f, uvTransform);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         DrawMesh(cache.Get(mesh), material, Matrix4x4.Transpose(world));
@@ -357,7 +387,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         BeginBlendMode(BlendMode.Alpha);
         var material = plainMaterial;
-        plainShader.SetSurface(0f, false, new Vector4(1f, 1f, 0f, 0f));
+        plainShader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         var gpu = cache.Get(shadowDisc);

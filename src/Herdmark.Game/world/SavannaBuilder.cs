@@ -16,6 +16,10 @@ public static class SavannaBuilder
 
     public const float PropsFarDistance = 80f;
 
+    private const float GroundColorVariation = 0.045f;
+
+    private static readonly Color Skirt = SavannaPalette.Earth * 0.8f;
+
     public static SavannaWorld Build(SavannaLayout layout)
     {
         ApplyLook();
@@ -57,8 +61,8 @@ public static class SavannaBuilder
                 var z0 = cz * ChunkCells;
                 Color ColorOf(Vector3 center, Vector3 normal) =>
                     SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal(center.X / 70f, center.Z / 70f, 2)) * shade.At(center);
-                var near = GroundMesh(data, x0, z0, 1, ColorOf, layout.seed + (cx * 97) + cz);
-                var far = GroundMesh(data, x0, z0, 2, ColorOf, layout.seed + (cx * 97) + cz);
+                var near = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 1, ColorOf, GroundColorVariation, layout.seed, Skirt);
+                var far = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 2, ColorOf, GroundColorVariation, layout.seed, Skirt);
                 chunk.AddComponent<MeshRenderer>(r =>
                 {
                     r.mesh = near;
@@ -114,36 +118,6 @@ public static class SavannaBuilder
         RenderSettings.skyTopColor = new Color(0.33f, 0.55f, 0.84f);
         RenderSettings.ambientSkyColor = new Color(0.46f, 0.50f, 0.58f);
         RenderSettings.ambientGroundColor = new Color(0.40f, 0.32f, 0.22f);
-    }
-
-    private static Mesh GroundMesh(TerrainData data, int x0, int z0, int step, Func<Vector3, Vector3, Color> colorOf, int seed)
-    {
-        var b = new MeshBuilder(seed) { colorVariation = 0.045f };
-        var x1 = x0 + ChunkCells;
-        var z1 = z0 + ChunkCells;
-        b.AddHeightfield(data.heights, data.cellSize, data.origin, x0, z0, x1, z1, step, colorOf);
-
-        // Skirts hang below the chunk's edges and hide the cracks where a coarse chunk meets a fine one.
-        const float drop = 4f;
-        Vector3 At(int x, int z) => data.origin + new Vector3(x * data.cellSize, data.heights[x, z], z * data.cellSize);
-        var skirt = SavannaPalette.Earth * 0.8f;
-        for (var i = 0; i < ChunkCells; i += step)
-        {
-            var n = Math.Min(i + step, ChunkCells);
-            Skirt(b, At(x0 + i, z0), At(x0 + n, z0), drop, skirt);
-            Skirt(b, At(x0 + n, z1), At(x0 + i, z1), drop, skirt);
-            Skirt(b, At(x0, z0 + n), At(x0, z0 + i), drop, skirt);
-            Skirt(b, At(x1, z0 + i), At(x1, z0 + n), drop, skirt);
-        }
-
-        return b.ToMesh($"ground {x0},{z0} step {step}");
-    }
-
-    private static void Skirt(MeshBuilder b, Vector3 a, Vector3 c, float drop, Color color)
-    {
-        var down = new Vector3(0f, drop, 0f);
-        // Edges are walked so that this face looks out of the chunk, where a gap would be seen from.
-        b.AddQuad(a, c, c - down, a - down, color);
     }
 
     private static Mesh PropMesh(IEnumerable<PropPlacement> props, bool simple, int seed)
