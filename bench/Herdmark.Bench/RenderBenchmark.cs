@@ -80,6 +80,11 @@ internal sealed class RenderBenchmark : IBenchmark
             cameraObject.transform.LookAt(new Vector3(0f, -40f, -10f));
         }
 
+        if (shots is not null)
+        {
+            SaveStills(host, renderer, layout, cameraObject, shots);
+        }
+
         var results = new List<(string name, FrameTimes times)>();
         results.Add(("gameplay view", Measure(host, renderer, FollowWalker, seconds, shots, "gameplay")));
         SavannaBuilder.ApplyLook();
@@ -147,6 +152,46 @@ internal sealed class RenderBenchmark : IBenchmark
         var n = Math.Max(1, samples.Count);
         Console.WriteLine($"{label}: mean per frame: engine {hostMs / n:F2} ms, draw submit {submitMs / n:F2} ms, end of frame {endMs / n:F2} ms");
         return FrameTimes.Of(samples, (int)(draws / Math.Max(1, samples.Count)), (int)(triangles / Math.Max(1, samples.Count)));
+    }
+
+    /// <summary>Still pictures of the places whose look is easy to get wrong: the cave, a river bank, a lake shore.</summary>
+    private static void SaveStills(EngineHost host, SceneRenderer renderer, SavannaLayout layout, GameObject cameraObject, string directory)
+    {
+        Vector3 Ground(Vector2 p, float above) => new(p.X, MathF.Max(layout.terrain.SampleHeight(p.X, p.Y), layout.waterLevel) + above, p.Y);
+        var cave = new Vector2(layout.cavePosition.X, layout.cavePosition.Z);
+        var mouth = Vector2.Normalize(new Vector2(layout.caveMouthDirection.X, layout.caveMouthDirection.Z));
+        var river = layout.river[layout.river.Count / 3];
+        var across = Vector2.Normalize(river - layout.river[(layout.river.Count / 3) + 1]);
+        across = new Vector2(-across.Y, across.X);
+        var lake = layout.lakes[0];
+        var shots = new (string name, Vector3 eye, Vector3 target)[]
+        {
+            ("cave", Ground(cave + (mouth * 45f), 6f), Ground(cave, 6f)),
+            ("river", Ground(river + (across * (layout.riverHalfWidth + 14f)), 4f), Ground(river - (across * 40f), 0f)),
+            ("shore", Ground(lake.center + new Vector2(lake.radius + 18f, 0f), 5f), Ground(lake.center, 0f)),
+            ("meadow", Ground(new Vector2(layout.spawnPoint.X, layout.spawnPoint.Z) - new Vector2(0f, 12f), 6f), Ground(new Vector2(layout.spawnPoint.X, layout.spawnPoint.Z) + new Vector2(0f, 30f), 0f)),
+        };
+        Directory.CreateDirectory(directory);
+        foreach (var (name, eye, target) in shots)
+        {
+            cameraObject.transform.position = eye;
+            cameraObject.transform.LookAt(target);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                host.RunFrame(1f / 60f);
+                BeginDrawing();
+                renderer.Draw();
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                if (frame == 2)
+                {
+                    var image = LoadImageFromScreen();
+                    ExportImage(image, Path.Combine(directory, name + ".png"));
+                    UnloadImage(image);
+                }
+
+                EndDrawing();
+            }
+        }
     }
 
     private static FrameTimes MeasureEmpty(double seconds)

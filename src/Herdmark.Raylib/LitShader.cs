@@ -19,9 +19,20 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
         uniform vec3 surface;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
         float fogAt(float distance)
         {
-            return fogRange.z * (1.0 - surface.y) * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            // Eased in, so the middle distance keeps its colours and the haze gathers toward the far end.
+            float t = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            return fogRange.z * (1.0 - surface.y) * t * sqrt(t);
+        }
+        // The fog takes on the sky's change above the horizon (the sky dome's own curve), so far hills fade into
+        // the sky behind them instead of standing against it as flat walls.
+        vec3 fogColorAt(vec3 fromEye, float distance)
+        {
+            float up = clamp(fromEye.y / max(distance, 1e-3) * 1.4, 0.0, 1.0);
+            return fogColor + mix(skyHorizon, skyTop, pow(up, 0.8)) - skyHorizon;
         }
         vec3 lightAt(vec3 albedo, vec3 n)
         {
@@ -70,7 +81,8 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(cross(dFdx(fragFromEye), dFdy(fragFromEye)));
             n = dot(n, fragFromEye) > 0.0 ? -n : n;
             vec3 lit = lightAt(fragColor.rgb * fragFace, n);
-            finalColor = vec4(mix(lit, fogColor, fogAt(length(fragFromEye))), fragColor.a);
+            float distance = length(fragFromEye);
+            finalColor = vec4(mix(lit, fogColorAt(fragFromEye, distance), fogAt(distance)), fragColor.a);
         }
         """;
 
@@ -126,7 +138,7 @@ internal sealed class LitShader : IDisposable
                 lit = mix(lit, fogColor * 1.05, fresnel * 0.6);
                 alpha = mix(alpha, 1.0, fresnel);
             }
-            finalColor = vec4(mix(lit, fogColor, fogAt(distance)), alpha);
+            finalColor = vec4(mix(lit, fogColorAt(-toEye, distance), fogAt(distance)), alpha);
         }
         """;
 
@@ -137,6 +149,8 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
     private readonly int viewPositionLoc;
+    private readonly int skyTopLoc;
+    private readonly int skyHorizonLoc;
     private readonly int surfaceLoc;
     private readonly int uvTransformLoc;
     private Vector3 lastSurface = new(-1f);
@@ -153,6 +167,8 @@ internal sealed class LitShader : IDisposable
         fogColorLoc = GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = GetShaderLocation(Shader, "fogRange");
         viewPositionLoc = GetShaderLocation(Shader, "viewPosition");
+        skyTopLoc = GetShaderLocation(Shader, "skyTop");
+        skyHorizonLoc = GetShaderLocation(Shader, "skyHorizon");
         surfaceLoc = GetShaderLocation(Shader, "surface");
         uvTransformLoc = GetShaderLocation(Shader, "uvTransform");
     }
@@ -162,8 +178,10 @@ internal sealed class LitShader : IDisposable
     public bool IsValid => Shader.Id > 0 && IsShaderValid(Shader);
 
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround,
-        Vector3 fogColor, Vector3 fogRange, Vector3 viewPosition)
+        Vector3 fogColor, Vector3 fogRange, Vector3 viewPosition, Vector3 skyTop, Vector3 skyHorizon)
     {
+        SetShaderValue(Shader, skyTopLoc, skyTop, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, skyHorizonLoc, skyHorizon, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, sunDirectionLoc, sunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, sunColorLoc, sunColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientSkyLoc, ambientSky, ShaderUniformDataType.Vec3);

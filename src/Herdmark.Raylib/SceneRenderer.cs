@@ -192,7 +192,8 @@ public sealed class SceneRenderer : IDisposable
         {
             shader.SetFrame(sunDirection, sunColor, ColorConvert.ToVector3(RenderSettings.ambientSkyColor),
                 ColorConvert.ToVector3(RenderSettings.ambientGroundColor), ColorConvert.ToVector3(RenderSettings.fogColor),
-                new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn ? 1f : 0f), eye);
+                new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn ? 1f : 0f), eye,
+                ColorConvert.ToVector3(RenderSettings.skyTopColor), ColorConvert.ToVector3(RenderSettings.skyHorizonColor));
         }
 
         var frustum = Frustum.FromCamera(eye, rotation, camera.fieldOfView, aspect, camera.nearClipPlane, drawDistance);
@@ -241,6 +242,12 @@ public sealed class SceneRenderer : IDisposable
 
             var distance = DistanceToBox(eye, box);
             var mesh = renderer.farMesh is not null && distance > renderer.farDistance ? renderer.farMesh : renderer.mesh;
+            if (mesh.triangleCount == 0)
+            {
+                // An empty far mesh means "nothing out there"; the call alone would cost.
+                continue;
+            }
+
             if (shadows && renderer.castShadows)
             {
                 shadowCasters.Add(box);

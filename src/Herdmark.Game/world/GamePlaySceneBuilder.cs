@@ -55,8 +55,9 @@ public static class GamePlaySceneBuilder
                 continue;
             }
 
-            var size = prop.kind == PropKind.kPropAcacia ? new Vector3(0.7f, 6f, 0.7f) * prop.scale : new Vector3(2f, 1.2f, 1.6f) * prop.scale;
-            var obstacle = new GameObject(prop.kind == PropKind.kPropAcacia ? "Tree" : "Rock", obstacles.transform);
+            var tree = prop.kind is PropKind.kPropAcacia or PropKind.kPropDeadTree;
+            var size = tree ? new Vector3(0.7f, prop.kind == PropKind.kPropAcacia ? 6f : 4f, 0.7f) * prop.scale : new Vector3(2f, 1.2f, 1.6f) * prop.scale;
+            var obstacle = new GameObject(tree ? "Tree" : "Rock", obstacles.transform);
             obstacle.transform.position = prop.position + new Vector3(0f, size.Y * 0.5f - 0.3f, 0f);
             obstacle.transform.rotation = Rotation.Euler(0f, prop.yaw, 0f);
             obstacle.AddComponent<BoxCollider>(c => c.size = size);

@@ -5,4 +5,5 @@ public enum PropKind
     kPropAcacia,
     kPropBush,
     kPropRock,
+    kPropDeadTree,
 }

@@ -3,7 +3,7 @@ using Herdmark.Engine;
 
 namespace Herdmark.Game;
 
-/// <summary>Adds the savanna's props to a mesh builder at a placement: flat-topped acacias, bushes, rocks, the cave mound.</summary>
+/// <summary>Adds the savanna's props to a mesh builder at a placement: flat-topped acacias, dead trees, bushes, rocks, grass tufts, the cave mound.</summary>
 public static class PropMeshes
 {
     public static void Add(MeshBuilder builder, PropPlacement prop, bool simple)
@@ -16,6 +16,7 @@ public static class PropMeshes
             case PropKind.kPropAcacia: AddAcacia(builder, prop.variant, simple); break;
             case PropKind.kPropBush: AddBush(builder, prop.variant, simple); break;
             case PropKind.kPropRock: AddRock(builder, prop.variant, simple); break;
+            case PropKind.kPropDeadTree: AddDeadTree(builder, prop.variant, simple); break;
         }
 
         builder.transform = saved;
@@ -27,7 +28,7 @@ public static class PropMeshes
         var height = 4.2f + (variant * 0.5f);
         var lean = new Vector3(0.5f + (variant * 0.15f), 0f, 0.2f);
         var fork = new Vector3(0f, height * 0.55f, 0f) + (lean * 0.5f);
-        AddLimb(b, new Vector3(0f, -0.4f, 0f), fork, 0.32f, 0.24f, simple ? 4 : 5);
+        AddLimb(b, new Vector3(0f, -0.4f, 0f), fork, 0.32f, 0.24f, simple ? 4 : 5, SavannaPalette.Bark);
         var crownY = height;
         var crowns = new[]
         {
@@ -42,7 +43,7 @@ public static class PropMeshes
             var top = new Vector3(offset.X * 0.7f, crownY + offset.Y - 0.3f, offset.Z * 0.7f);
             if (!simple)
             {
-                AddLimb(b, fork, top, 0.2f, 0.1f, 4);
+                AddLimb(b, fork, top, 0.2f, 0.1f, 4, SavannaPalette.Bark);
             }
 
             var center = new Vector3(offset.X, crownY + offset.Y, offset.Z);
@@ -53,14 +54,50 @@ public static class PropMeshes
 
     private static void AddBush(MeshBuilder b, int variant, bool simple)
     {
+        // Half the bushes are the dry, yellowed kind, so the scrub is not one flat green.
+        var color = variant % 2 == 0 ? SavannaPalette.Bush : Color.Lerp(SavannaPalette.Bush, SavannaPalette.DryBush, 0.4f + (variant * 0.2f));
         var lobes = simple ? 1 : 2 + (variant % 2);
         for (var i = 0; i < lobes; i++)
         {
             var angle = i * 2.1f + variant;
             var offset = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(angle) * 0.9f, -0.15f, MathF.Sin(angle) * 0.9f);
             var r = i == 0 ? 1.25f : 0.9f;
-            b.AddEllipsoid(offset + new Vector3(0f, r * 0.55f, 0f), new Vector3(r, r * 0.8f, r), SavannaPalette.Bush, 6, 3, roughness: 0.12f);
+            b.AddEllipsoid(offset + new Vector3(0f, r * 0.55f, 0f), new Vector3(r, r * 0.8f, r), color, 6, 3, roughness: 0.12f);
         }
+    }
+
+    /// <summary>A bleached trunk that forks into a few bare, crooked branches.</summary>
+    private static void AddDeadTree(MeshBuilder b, int variant, bool simple)
+    {
+        var height = 2.6f + (variant * 0.35f);
+        var lean = new Vector3(0.25f * (variant - 1.5f), 0f, 0.3f);
+        var fork = new Vector3(0f, height, 0f) + lean;
+        AddLimb(b, new Vector3(0f, -0.3f, 0f), fork, 0.26f, 0.16f, simple ? 4 : 5, SavannaPalette.DeadWood);
+        var branches = simple ? 2 : 3 + (variant % 2);
+        for (var i = 0; i < branches; i++)
+        {
+            var angle = (i * 2.3f) + variant;
+            var reach = 1.3f + (0.4f * ((i + variant) % 3));
+            var tip = fork + new Vector3(MathF.Cos(angle) * reach, 1.1f + (0.3f * (i % 2)), MathF.Sin(angle) * reach);
+            AddLimb(b, fork - new Vector3(0f, 0.2f * i, 0f), tip, 0.12f, 0.04f, 4, SavannaPalette.DeadWood);
+        }
+    }
+
+    /// <summary>A tuft of a few grass blades leaning out from a point, each a thin three-sided spike.</summary>
+    public static void AddGrassTuft(MeshBuilder b, Vector3 position, float yaw, float size, Color color)
+    {
+        var saved = b.transform;
+        const int blades = 4;
+        for (var i = 0; i < blades; i++)
+        {
+            var angle = yaw + (i * MathF.Tau / blades);
+            var tilt = Matrix4x4.CreateRotationZ(0.3f + (0.1f * (i % 3))) * Matrix4x4.CreateRotationY(angle);
+            b.transform = tilt * Matrix4x4.CreateTranslation(position) * saved;
+            var shade = Color.Lerp(color, SavannaPalette.Straw, (i % 3) * 0.2f);
+            b.AddCylinder(new Vector3(0f, -0.1f, 0f), 0.16f * size, 0f, size * (0.6f + (0.15f * (i % 3))), shade, 3, caps: false);
+        }
+
+        b.transform = saved;
     }
 
     private static void AddRock(MeshBuilder b, int variant, bool simple)
@@ -97,14 +134,14 @@ public static class PropMeshes
         return b.ToMesh("cave mound");
     }
 
-    private static void AddLimb(MeshBuilder b, Vector3 from, Vector3 to, float bottomRadius, float topRadius, int segments)
+    private static void AddLimb(MeshBuilder b, Vector3 from, Vector3 to, float bottomRadius, float topRadius, int segments, Color color)
     {
         var axis = to - from;
         var length = axis.Length();
         var saved = b.transform;
         var align = Quaternion.Normalize(FromTo(Vector3.UnitY, axis / length));
         b.transform = Matrix4x4.CreateFromQuaternion(align) * Matrix4x4.CreateTranslation(from) * saved;
-        b.AddCylinder(Vector3.Zero, bottomRadius, topRadius, length, SavannaPalette.Bark, segments);
+        b.AddCylinder(Vector3.Zero, bottomRadius, topRadius, length, color, segments);
         b.transform = saved;
     }
 

@@ -16,6 +16,11 @@ public static class SavannaBuilder
 
     public const float PropsFarDistance = 80f;
 
+    public const float GrassFarDistance = 55f;
+
+    /// <summary>What a chunk's grass draws beyond <see cref="GrassFarDistance"/>: nothing.</summary>
+    private static readonly Mesh NoMesh = new([], [], [], [], name: "nothing");
+
     private const float GroundColorVariation = 0.045f;
 
     private static readonly Color Skirt = SavannaPalette.Earth * 0.8f;
@@ -28,8 +33,8 @@ public static class SavannaBuilder
         sun.transform.rotation = Rotation.Euler(48f, -35f, 0f);
         var light = sun.AddComponent<Light>(l =>
         {
-            l.color = new Color(1f, 0.93f, 0.80f);
-            l.intensity = 0.9f;
+            l.color = new Color(1f, 0.91f, 0.76f);
+            l.intensity = 1.0f;
             l.shadows = LightShadows.Soft;
         });
 
@@ -60,7 +65,8 @@ public static class SavannaBuilder
                 var x0 = cx * ChunkCells;
                 var z0 = cz * ChunkCells;
                 Color ColorOf(Vector3 center, Vector3 normal) =>
-                    SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal(center.X / 70f, center.Z / 70f, 2)) * shade.At(center);
+                    SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal(center.X / 70f, center.Z / 70f, 2),
+                        patches.Fractal((center.X / 13f) + 50f, center.Z / 13f, 2)) * shade.At(center);
                 var near = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 1, ColorOf, GroundColorVariation, layout.seed, Skirt);
                 var far = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 2, ColorOf, GroundColorVariation, layout.seed, Skirt);
                 chunk.AddComponent<MeshRenderer>(r =>
@@ -71,16 +77,35 @@ public static class SavannaBuilder
                 });
 
                 var props = propsByChunk[cx, cz];
-                if (props.Count > 0)
+                var full = new MeshBuilder(layout.seed + cx + (cz * 131)) { colorVariation = 0.07f };
+                foreach (var prop in props)
+                {
+                    PropMeshes.Add(full, prop, simple: false);
+                }
+
+                if (full.vertexCount > 0)
                 {
                     var propObject = new GameObject("Props", chunk.transform);
-                    var full = PropMesh(props, simple: false, layout.seed + cx + (cz * 131));
-                    var simple = PropMesh(props.Where(p => p.kind != PropKind.kPropBush), simple: true, layout.seed);
+                    var nearProps = full.ToMesh("props");
+                    var farProps = PropMesh(props.Where(p => p.kind != PropKind.kPropBush), simple: true, layout.seed);
                     propObject.AddComponent<MeshRenderer>(r =>
                     {
-                        r.mesh = full;
-                        r.farMesh = simple;
+                        r.mesh = nearProps;
+                        r.farMesh = farProps;
                         r.farDistance = PropsFarDistance;
+                    });
+                }
+
+                var grass = new MeshBuilder(layout.seed + cz + (cx * 131)) { colorVariation = 0.08f };
+                if (GrassTufts.Add(grass, layout, x0, z0, ChunkCells, ColorOf) > 0)
+                {
+                    // Tufts only near the camera: past that they would be specks costing as much as trees.
+                    var grassMesh = grass.ToMesh("grass");
+                    new GameObject("Grass", chunk.transform).AddComponent<MeshRenderer>(r =>
+                    {
+                        r.mesh = grassMesh;
+                        r.farMesh = NoMesh;
+                        r.farDistance = GrassFarDistance;
                     });
                 }
 
@@ -107,17 +132,17 @@ public static class SavannaBuilder
         };
     }
 
-    /// <summary>Warm afternoon light, a dusty haze that hides the far edge, a deep blue sky overhead.</summary>
+    /// <summary>Warm afternoon light, a light warm haze that hides the far edge, a deep blue sky overhead.</summary>
     public static void ApplyLook()
     {
         RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.87f, 0.80f, 0.66f);
-        RenderSettings.fogStartDistance = 70f;
-        RenderSettings.fogEndDistance = 280f;
-        RenderSettings.skyHorizonColor = new Color(0.87f, 0.80f, 0.66f);
-        RenderSettings.skyTopColor = new Color(0.33f, 0.55f, 0.84f);
-        RenderSettings.ambientSkyColor = new Color(0.46f, 0.50f, 0.58f);
-        RenderSettings.ambientGroundColor = new Color(0.40f, 0.32f, 0.22f);
+        RenderSettings.fogColor = new Color(0.82f, 0.80f, 0.72f);
+        RenderSettings.fogStartDistance = 60f;
+        RenderSettings.fogEndDistance = 290f;
+        RenderSettings.skyHorizonColor = new Color(0.82f, 0.80f, 0.72f);
+        RenderSettings.skyTopColor = new Color(0.29f, 0.51f, 0.82f);
+        RenderSettings.ambientSkyColor = new Color(0.42f, 0.48f, 0.60f);
+        RenderSettings.ambientGroundColor = new Color(0.38f, 0.30f, 0.20f);
     }
 
     private static Mesh PropMesh(IEnumerable<PropPlacement> props, bool simple, int seed)

@@ -249,6 +249,11 @@ public static class SavannaGenerator
         Scatter(PropKind.kPropAcacia, 360, 3f, 0.18f, 0.8f, 0.8f, 1.3f);
         Scatter(PropKind.kPropBush, 700, 1.5f, 0.3f, 0.6f, 0.7f, 1.4f);
         Scatter(PropKind.kPropRock, 260, 0.5f, 0.6f, 0f, 0.6f, 2.2f);
+
+        // Scrub and litter for the open grassland between the groves.
+        Scatter(PropKind.kPropBush, 500, 1.5f, 0.3f, 0.1f, 0.5f, 1.0f);
+        Scatter(PropKind.kPropDeadTree, 60, 2f, 0.2f, 0.3f, 0.8f, 1.3f);
+        Scatter(PropKind.kPropRock, 180, 0.5f, 0.6f, 0f, 0.3f, 0.8f);
         return props;
     }
 
