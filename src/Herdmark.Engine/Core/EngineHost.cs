@@ -34,6 +34,7 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneRegistry(this);
+        Audio = AddSystem(new AudioSystem());
     }
 
     public static EngineHost? Current { get; private set; }
@@ -41,6 +42,8 @@ public sealed class EngineHost : IDisposable
     public EngineHostOptions Options { get; }
 
     public IClock Clock { get; }
+
+    public AudioSystem Audio { get; }
 
     public int Seed => Options.Seed;
 
