@@ -9,6 +9,7 @@ public sealed class EngineHost : IDisposable
 {
     private readonly List<EngineSystem> systems = new();
     private readonly string? temporaryDataFolder;
+    private readonly PreferenceStore? ownedPreferences;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -30,6 +31,8 @@ public sealed class EngineHost : IDisposable
             Device.DataFolder = Options.DataFolder;
         }
 
+        ownedPreferences = Options.Preferences is null ? OpenPreferences() : null;
+        Preferences.Store = Options.Preferences ?? ownedPreferences;
         Graph = new SceneGraph(this);
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
@@ -160,6 +163,7 @@ public sealed class EngineHost : IDisposable
         }
 
         systems.Clear();
+        ClosePreferences();
         Current = null;
         if (temporaryDataFolder is not null)
         {
@@ -290,6 +294,20 @@ public sealed class EngineHost : IDisposable
         }
 
         PhysicsStepsLastFrame = steps;
+    }
+
+    /// <summary>The name of the store file in the data folder.</summary>
+    public const string PreferencesFileName = "preferences.db";
+
+    private PreferenceStore OpenPreferences() => temporaryDataFolder is null
+        ? PreferenceStore.OpenFile(Path.Combine(Device.DataFolder, PreferencesFileName), Clock)
+        : PreferenceStore.OpenInMemory();
+
+    private void ClosePreferences()
+    {
+        // A store handed in through the options belongs to whoever made it.
+        ownedPreferences?.Dispose();
+        Preferences.Store = null;
     }
 
     private static void Report(Component component, Exception e) =>

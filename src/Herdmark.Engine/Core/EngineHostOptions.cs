@@ -10,6 +10,12 @@ public sealed class EngineHostOptions
     /// <summary>The data folder; tests leave it unset and get a fresh temporary folder.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// The preference store to use. Unset: a store file in the given data folder, or an in-memory store when the
+    /// host makes a temporary folder (tests).
+    /// </summary>
+    public PreferenceStore? Preferences { get; init; }
+
     public DevicePlatform Platform { get; init; } = DevicePlatform.Android;
 
     /// <summary>The world seed the scenes build from.</summary>

@@ -6,6 +6,7 @@ public static class SplashSceneBuilder
 {
     public static void Build()
     {
-        _ = new GameObject("SplashRoot");
+        var root = new GameObject("SplashRoot");
+        root.AddComponent<Splash>();
     }
 }

@@ -1,0 +1,11 @@
+namespace Herdmark.Game;
+
+public static partial class Constants
+{
+    public enum AdventuresPanelType
+    {
+        kAdventuresPanelStart = 0,
+        kAdventuresPanelFailed = 1,
+        kAdventuresPanelCompleted = 2,
+    }
+}

@@ -1,0 +1,10 @@
+namespace Herdmark.Game;
+
+public static partial class Constants
+{
+    public enum BossType
+    {
+        kBossNormal = 0,
+        kBossSuper = 1,
+    }
+}

@@ -1,0 +1,42 @@
+namespace Herdmark.Game;
+
+public static partial class Controller
+{
+    /// <summary>Adds <paramref name="units"/> (negative to spend); only earnings count toward the total and the level.</summary>
+    public static void UpdateCurrency(int units)
+    {
+        SetValue(currencyKey, GetCurrency() + units);
+        if (units > 0)
+        {
+            SetValue(totalCurrencyKey, GetTotalCurrency() + units);
+        }
+    }
+
+    public static int GetCurrency() => GetValue(currencyKey);
+
+    public static int GetTotalCurrency() => GetValue(totalCurrencyKey);
+
+    public static int GetLevel()
+    {
+        var total = GetTotalCurrency();
+        return total == 0 ? 1 : Math.Max(1, total / levelIncrementScore + 1);
+    }
+
+    public static int GetNextLevel() => GetLevel() + 1;
+
+    public static int GetInvincibilites() => GetValue(invincibilityKey);
+
+    public static void UpdateInvincibilites(int n) => SetValue(invincibilityKey, GetInvincibilites() + n);
+
+    public static int GetHealings() => GetValue(healingKey);
+
+    public static void UpdateHealings(int n) => SetValue(healingKey, GetHealings() + n);
+
+    public static int GetFireballs() => GetValue(fireballKey);
+
+    public static void UpdateFireballs(int n) => SetValue(fireballKey, GetFireballs() + n);
+
+    public static int GetLightenings() => GetValue(lighteningBoltKey);
+
+    public static void UpdateLightenings(int n) => SetValue(lighteningBoltKey, GetLightenings() + n);
+}

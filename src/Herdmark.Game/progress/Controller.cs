@@ -1,0 +1,105 @@
+using Herdmark.Engine;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// The game's progress model. Nothing persisted is cached: every getter reads the preference store and every
+/// setter writes it, durable at once, so a crash never loses a reward already shown. Split by concern into
+/// partial files; this one holds the economy's fixed values and the state of one run.
+/// </summary>
+public static partial class Controller
+{
+    public const int levelIncrementScore = 1000;
+    public const int upgradesStartingPrice = 100;
+    public const int strengthStartingValue = 180;
+    public const int strengthIncreaseValue = 20;
+    public const int speedStartingValue = 10;
+    public const int speedIncreaseValue = 2;
+    public const int magicStartingValue = 10;
+    public const int magicIncreaseValue = 2;
+    public const int attackStartingValue = 65;
+    public const int attackIncreaseValue = 10;
+    public const int invincibilityPrice = 2000;
+    public const int healingPrice = 2000;
+    public const int lighteningBoltPrice = 4000;
+    public const int fireballPrice = 6000;
+    public const int removeAdsBonusPoints = 2000;
+    public const int inApp1Points = 30000;
+    public const int inApp2Points = 99000;
+    public const int battleEnemyCount = 3;
+    public const int maxAdventures = 12;
+    public const int egg1HatchTimeInMinutes = 6;
+    public const int egg2HatchTimeInMinutes = 45;
+    public const int egg3HatchTimeInMinutes = 30;
+    public const int egg4HatchTimeInMinutes = 90;
+
+    public const string appleBundleId = "com.tallgrass.herdmark";
+    public const string removeAdsInApp = appleBundleId + ".removeads";
+    public const string adventurePoints30000InApp = appleBundleId + ".adventurepoints30000";
+    public const string adventurePoints99000InApp = appleBundleId + ".adventurepoints99000";
+    public const string googlePackageName = "com.herdmark";
+    public const string amazonPackageName = googlePackageName + ".amazon";
+    public const bool isAmazon = false;
+    public const string appleId = "6444123987";
+    public const string facebookPageURL = "https://www.facebook.com/herdmarkgame";
+    public const string shareMsg =
+        "Come check out Herdmark. Build your clan, Defeat the other Clan Elephants and Super Bosses. " +
+        "Cheetahs, Leopards, Hyenas. Huge Open World. Free Free Free!! ";
+
+    /// <summary>Ads are removed for this run (set by <see cref="Init"/> and by the remove-ads purchase).</summary>
+    public static bool isProVersion;
+
+    public static int adventureNumber;
+
+    /// <summary>Tells the main menu to open its upgrades page when it next starts.</summary>
+    public static bool shouldSwitchToUpgrades;
+
+    /// <summary>The screen size at <see cref="Init"/>, the base the quality levels scale down from.</summary>
+    public static int originalWidth;
+
+    public static int originalHeight;
+
+    /// <summary>Replaces the wall clock the egg timers read; unset, they read the host's clock.</summary>
+    internal static IClock? clock;
+
+    private static readonly IClock systemClock = new SystemClock();
+
+    private static bool isInitialized;
+    private static Constants.GameType gameType = Constants.GameType.kGameTypeNormal;
+    private static Constants.EnemyType battleType = Constants.EnemyType.kEnemyNone;
+
+    static Controller()
+    {
+        StaticResets.Register(nameof(Controller), ResetRunState);
+    }
+
+    private static IClock Clock => clock ?? EngineHost.Current?.Clock ?? systemClock;
+
+    private static PreferenceStore Store => Preferences.Store;
+
+    private static int GetValue(string key) => VoPlayerPrefs.GetInt(key);
+
+    private static void SetValue(string key, int value) => VoPlayerPrefs.SetInt(key, value);
+
+    /// <summary>Writes past the wrapper, for the records whose earlier-release lookup has rules of its own.</summary>
+    private static void SetValueDirectly(string key, int value)
+    {
+        Store.SetInt(key, value);
+        Store.Save();
+    }
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static void ResetRunState()
+    {
+        isInitialized = false;
+        isProVersion = false;
+        gameType = Constants.GameType.kGameTypeNormal;
+        battleType = Constants.EnemyType.kEnemyNone;
+        adventureNumber = 0;
+        shouldSwitchToUpgrades = false;
+        originalWidth = 0;
+        originalHeight = 0;
+        clock = null;
+    }
+}
