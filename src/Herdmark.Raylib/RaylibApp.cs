@@ -49,6 +49,8 @@ public sealed class RaylibApp
     public void Run()
     {
         var frames = 0;
+        host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
+        using var overlays = new OverlayPainter();
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
             Engine.Screen.Width = GetScreenWidth();
@@ -60,7 +62,10 @@ public sealed class RaylibApp
 
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));
+            SkyBackdrop.Draw();
             DrawPlaceholder();
+            WeatherPainter.DrawWithOwnPass(CameraView.FromListener(host));
+            overlays.Draw(CameraView.FromListener(host));
             if (last && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -73,6 +78,7 @@ public sealed class RaylibApp
             }
         }
 
+        host.Audio.UseDevice(new SilentAudioDevice());
         CloseWindow();
     }
 

@@ -46,7 +46,6 @@ public sealed class AudioSystem : EngineSystem
 
         device.Dispose();
         device = newDevice;
-        ConsoleLog.Write("audio: " + newDevice.name);
     }
 
     /// <summary>What the listener hears of a source now: left and right gains.</summary>

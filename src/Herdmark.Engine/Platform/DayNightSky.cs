@@ -219,5 +219,5 @@ public sealed class DayNightSky : Component
         return Color.Lerp(color, grey.WithAlpha(color.a), rainAmount * strength);
     }
 
-    private Color Flashed(Color color) => flash <= 0f ? color : Color.Lerp(color, FlashWhite, flash * 0.8f);
+    private Color Flashed(Color color) => flash <= 0f ? color : Color.Lerp(color, FlashWhite, flash * 0.6f);
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Herdmark.Engine;
 
 /// <summary>
-/// One strike at a time: a jagged bolt from the sky to the ground somewhere around <see cref="target"/>, a flash of
+/// One strike at a time: a jagged bolt from the sky to the ground somewhere ahead of <see cref="target"/>, a flash of
 /// the sky, and thunder that arrives after the sound has travelled (capped, so it still belongs to its flash).
 /// Runs in game time. The renderer draws <see cref="boltPaths"/> with <see cref="boltAlpha"/> and the flash.
 /// </summary>
@@ -11,6 +11,7 @@ public sealed class LightningBolt : Component
 {
     private const float SpeedOfSound = 343f;
     private const float MaxThunderDelay = 2.2f;
+    private const float SpreadDegrees = 35f;
 
     // Brightness of the bolt over its life: two return strokes, then a fade.
     private static readonly (float until, float alpha)[] Flicker =
@@ -34,7 +35,7 @@ public sealed class LightningBolt : Component
 
     public static IReadOnlyList<LightningBolt> enabledBolts => enabledList;
 
-    /// <summary>Strikes land around this (the camera); without it, around the bolt's own object.</summary>
+    /// <summary>Strikes land ahead of this (the camera); without it, ahead of the bolt's own object.</summary>
     public Transform? target { get; set; }
 
     public float minDistance { get; set; } = 50f;
@@ -89,8 +90,13 @@ public sealed class LightningBolt : Component
     {
         random ??= new SynthRandom(HashCode.Combine(EngineHost.Current?.Seed ?? 1, gameObject.name));
         strikeIntensity = Maths.Clamp01(intensity);
-        var centre = (target ?? transform).position;
-        var angle = random.Range(0f, 2f * MathF.PI);
+        var around = target ?? transform;
+        var centre = around.position;
+
+        // Strikes land ahead of the target, within the view of a camera that carries it.
+        var ahead = Vectors.Flat(around.forward);
+        var facing = ahead.LengthSquared() > 1e-6f ? MathF.Atan2(ahead.Z, ahead.X) : 0f;
+        var angle = facing + (random.Range(-1f, 1f) * SpreadDegrees * Maths.Deg2Rad);
         var distance = random.Range(minDistance, MathF.Max(minDistance, maxDistance));
         var ground = centre + (new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance);
         ground.Y = groundHeight?.Invoke(ground) ?? centre.Y;
