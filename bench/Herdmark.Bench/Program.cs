@@ -5,6 +5,7 @@ IBenchmark[] benchmarks =
 [
     new PreferencesBenchmark(),
     new SoundSamplesBenchmark(),
+    new MixerBenchmark(),
 ];
 
 if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))

@@ -139,10 +139,29 @@ public sealed class AudioMixer
         }
 
         var step = voice.clip.sampleRate / (double)sampleRate;
+        if (voice.leftGain == 0f && voice.rightGain == 0f && voice.targetLeft == 0f && voice.targetRight == 0f)
+        {
+            // Muted or out of earshot: keep its place in the clip without mixing silence.
+            voice.cursor += frames * step;
+            if (voice.cursor >= count)
+            {
+                voice.ended = !voice.loop;
+                voice.cursor %= count;
+            }
+
+            return;
+        }
+
         var left = voice.leftGain;
         var right = voice.rightGain;
         var leftStep = (voice.targetLeft - left) / frames;
         var rightStep = (voice.targetRight - right) / frames;
+        if (step == 1.0 && voice.cursor == Math.Floor(voice.cursor))
+        {
+            MixVoiceAtOwnRate(voice, stereo, frames, leftStep, rightStep);
+            return;
+        }
+
         var cursor = voice.cursor;
         for (var f = 0; f < frames; f++)
         {
@@ -169,6 +188,47 @@ public sealed class AudioMixer
         }
 
         voice.cursor = cursor;
+        voice.leftGain = voice.targetLeft;
+        voice.rightGain = voice.targetRight;
+    }
+
+    // The common case, a clip at the mixer's own rate: whole samples, no interpolation.
+    private static void MixVoiceAtOwnRate(Voice voice, Span<float> stereo, int frames, float leftStep, float rightStep)
+    {
+        var samples = voice.clip.samples;
+        var count = samples.Length;
+        var index = (int)voice.cursor;
+        var left = voice.leftGain;
+        var right = voice.rightGain;
+        var f = 0;
+        while (f < frames)
+        {
+            if (index >= count)
+            {
+                if (!voice.loop)
+                {
+                    voice.ended = true;
+                    break;
+                }
+
+                index = 0;
+            }
+
+            var run = Math.Min(frames - f, count - index);
+            for (var k = 0; k < run; k++)
+            {
+                left += leftStep;
+                right += rightStep;
+                var sample = samples[index + k];
+                stereo[2 * (f + k)] += sample * left;
+                stereo[(2 * (f + k)) + 1] += sample * right;
+            }
+
+            f += run;
+            index += run;
+        }
+
+        voice.cursor = index;
         voice.leftGain = voice.targetLeft;
         voice.rightGain = voice.targetRight;
     }

@@ -44,6 +44,20 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Mix_ResamplesAClipOfAnotherRate_Smoothly()
+    {
+        var mixer = new AudioMixer(44100);
+        var ramp = new AudioClip("slow", [0f, 0.2f, 0.4f, 0.6f], 22050);
+        mixer.BeginVoices();
+        mixer.SetVoice(1, ramp, 1, false, 1f, 1f);
+        mixer.EndVoices();
+        var output = new float[2 * 10];
+        mixer.Mix(output);
+        float[] left = [.. Enumerable.Range(0, 10).Select(i => output[2 * i])];
+        Assert.Equal([0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.3f, 0f, 0f], left.Select(v => MathF.Round(v, 4)));
+    }
+
+    [Fact]
     public void Mix_LimitsLoudSums_AndDropsVoicesThatWereNotSet()
     {
         var mixer = new AudioMixer();

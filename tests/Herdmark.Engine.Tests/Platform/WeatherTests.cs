@@ -41,6 +41,24 @@ public class WeatherTests
     }
 
     [Fact]
+    public void Strikes_LandAheadOfTheCamera()
+    {
+        using var host = new EngineHost();
+        var camera = GameObject.Create("camera", new Vector3(10f, 0f, 10f), Rotation.Euler(0f, 90f, 0f));
+        var bolt = new GameObject("storm").AddComponent<LightningBolt>(b =>
+        {
+            b.target = camera.transform;
+            b.thunderClip = new AudioClip("t", new float[100]);
+        });
+        for (var i = 0; i < 40; i++)
+        {
+            bolt.Strike();
+            var away = Vectors.Flat(bolt.lastStrikePoint - camera.transform.position);
+            Assert.InRange(Vectors.Angle(camera.transform.forward, away), 0f, 36f);
+        }
+    }
+
+    [Fact]
     public void Volume_ReachesTheThunder()
     {
         using var host = new EngineHost();
