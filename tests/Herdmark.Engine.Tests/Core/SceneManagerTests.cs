@@ -43,10 +43,8 @@ public class SceneManagerTests
     public void UnknownScene_IsLoggedAndIgnored_ReleaseIsCounted()
     {
         using var host = new EngineHost();
-        var lines = new List<string>();
-        ConsoleLog.ToConsole = false;
-        ConsoleLog.Written += lines.Add;
-        try
+        using var log = new LogCapture();
+        var lines = log.Lines;
         {
             SceneManager.LoadScene("nowhere");
             host.Step();
@@ -57,11 +55,6 @@ public class SceneManagerTests
             SceneManager.ReleaseUnusedAssets();
             Assert.Equal(1, released);
             Assert.Equal(1, SceneManager.AssetReleaseCount);
-        }
-        finally
-        {
-            ConsoleLog.Written -= lines.Add;
-            ConsoleLog.ToConsole = true;
         }
     }
 

@@ -5,17 +5,13 @@ namespace Herdmark.Engine.Tests;
 public sealed class LegacyPreferencesReaderTests : IDisposable
 {
     private readonly EngineHost host = new();
-    private readonly List<string> log = new();
+    private readonly LogCapture capture = new();
 
-    public LegacyPreferencesReaderTests()
-    {
-        ConsoleLog.ToConsole = false;
-        ConsoleLog.Written += log.Add;
-    }
+    private List<string> log => capture.Lines;
 
     public void Dispose()
     {
-        ConsoleLog.Written -= log.Add;
+        capture.Dispose();
         host.Dispose();
     }
 

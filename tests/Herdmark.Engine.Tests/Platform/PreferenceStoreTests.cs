@@ -83,9 +83,8 @@ public sealed class PreferenceStoreTests : IDisposable
             ? System.Text.Encoding.ASCII.GetBytes(content)
             : SqliteHeaderWithGarbage();
         File.WriteAllBytes(StorePath, damaged);
-        var lines = new List<string>();
-        ConsoleLog.ToConsole = false;
-        ConsoleLog.Written += lines.Add;
+        var capture = new LogCapture();
+        var lines = capture.Lines;
         try
         {
             var clock = new ManualClock(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
@@ -95,7 +94,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         finally
         {
-            ConsoleLog.Written -= lines.Add;
+            capture.Dispose();
         }
 
         var movedTo = StorePath + ".damaged-20260304T050607Z";

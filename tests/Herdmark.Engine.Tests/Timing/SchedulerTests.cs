@@ -55,10 +55,8 @@ public class SchedulerTests
     public void UnknownMethod_LogsOnce_AndDoesNothing()
     {
         using var host = new EngineHost();
-        var lines = new List<string>();
-        ConsoleLog.ToConsole = false;
-        ConsoleLog.Written += lines.Add;
-        try
+        using var log = new LogCapture();
+        var lines = log.Lines;
         {
             var counter = new GameObject("c").AddComponent<Counter>();
             counter.Schedule("CheckForAds", 0.1f);
@@ -66,11 +64,6 @@ public class SchedulerTests
             host.Advance(1);
             Assert.Single(lines, l => l.Contains("CheckForAds"));
             Assert.False(counter.IsScheduled("CheckForAds"));
-        }
-        finally
-        {
-            ConsoleLog.Written -= lines.Add;
-            ConsoleLog.ToConsole = true;
         }
     }
 
