@@ -62,7 +62,7 @@ public sealed class RaylibApp
 
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));
-            SkyBackdrop.Draw();
+            SkyBackdrop.Draw(CameraView.FromListener(host));
             DrawPlaceholder();
             WeatherPainter.DrawWithOwnPass(CameraView.FromListener(host));
             overlays.Draw(CameraView.FromListener(host));
@@ -96,6 +96,8 @@ public sealed class RaylibApp
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Draw calls wait in raylib's batch; flush them so the screenshot holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         if (!ExportImage(image, full))
         {
