@@ -95,7 +95,7 @@ internal sealed class OverlayPainter : IDisposable
         DrawRectangleRec(new Rectangle(area.X - border, area.Y - border, area.Width + (2f * border), area.Height + (2f * border)), Frame);
         DrawGround(map, area);
         BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
-        foreach (var item in map.itemList)
+        foreach (var item in map.items)
         {
             if (item.visible)
             {

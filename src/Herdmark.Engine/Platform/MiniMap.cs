@@ -12,7 +12,7 @@ public sealed class MiniMap : Component
 {
     private static readonly List<MiniMap> enabledList = new();
 
-    private readonly List<MiniMapItem> items = new();
+    private readonly List<MiniMapItem> ownItems = new();
     private MapImage? pictureValue;
     private Vector2 worldMinValue = new(-400f, -400f);
     private Vector2 worldMaxValue = new(400f, 400f);
@@ -57,7 +57,7 @@ public sealed class MiniMap : Component
     /// <summary>The corner view's side in pixels at the interface's reference resolution.</summary>
     public float cornerSize { get; set; } = 210f;
 
-    public IReadOnlyList<MiniMapItem> itemList => source?.itemList ?? items;
+    public IReadOnlyList<MiniMapItem> items => source?.items ?? ownItems;
 
     /// <summary>The player's heading in degrees: 0 facing north (+Z), 90 east (+X).</summary>
     public float playerHeading
@@ -86,10 +86,10 @@ public sealed class MiniMap : Component
             return source.AddItem(target, configure);
         }
 
-        items.RemoveAll(old => !old.target.IsAlive());
+        ownItems.RemoveAll(old => !old.target.IsAlive());
         var item = new MiniMapItem(this, target);
         configure?.Invoke(item);
-        items.Add(item);
+        ownItems.Add(item);
         return item;
     }
 
@@ -134,7 +134,7 @@ public sealed class MiniMap : Component
     /// <summary>The topmost interactive visible item under a point of the view ([0, 1] across and down), if any.</summary>
     public MiniMapItem? ItemAt(Vector2 point, float viewPixels)
     {
-        var list = itemList;
+        var list = items;
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var item = list[i];
@@ -166,11 +166,11 @@ public sealed class MiniMap : Component
         return true;
     }
 
-    internal void Forget(MiniMapItem item) => items.Remove(item);
+    internal void Forget(MiniMapItem item) => ownItems.Remove(item);
 
     protected override void OnEnabled() => enabledList.Add(this);
 
     protected override void OnDisabled() => enabledList.Remove(this);
 
-    protected override void OnFrame() => items.RemoveAll(item => !item.target.IsAlive());
+    protected override void OnFrame() => ownItems.RemoveAll(item => !item.target.IsAlive());
 }

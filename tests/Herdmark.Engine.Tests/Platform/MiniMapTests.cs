@@ -26,12 +26,12 @@ public class MiniMapTests
             i.size = 15f;
             i.keepAtBorder = false;
         });
-        Assert.Equal([bossItem, guideItem], map.itemList);
+        Assert.Equal([bossItem, guideItem], map.items);
         Assert.Equal(15f, guideItem.size);
 
         bossItem.shown = false;
         Assert.False(bossItem.visible);
-        Assert.Contains(bossItem, map.itemList);
+        Assert.Contains(bossItem, map.items);
         bossItem.shown = true;
         boss.SetActive(false);
         Assert.False(bossItem.visible);
@@ -40,12 +40,12 @@ public class MiniMapTests
 
         guideItem.Remove();
         guideItem.Remove();
-        Assert.Equal([bossItem], map.itemList);
+        Assert.Equal([bossItem], map.items);
         Assert.False(guideItem.visible);
 
         GameObject.Destroy(boss);
         host.Step(2);
-        Assert.Empty(map.itemList);
+        Assert.Empty(map.items);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public class MiniMapTests
         far.transform.position = new Vector3(400f, 0f, -400f);
         var item = full.AddItem(far.transform);
         Assert.Same(corner, item.map);
-        Assert.Equal([item], full.itemList);
+        Assert.Equal([item], full.items);
         Assert.False(corner.Place(item).drawn);
         var placed = full.Place(item);
         Assert.True(placed.drawn);
@@ -127,7 +127,7 @@ public class MiniMapTests
         map.gameObject.SetActive(false);
         var marker = new GameObject("boss group").AddComponent<MiniMapMarker>(m => m.letter = "B");
         host.Step(1);
-        var item = Assert.Single(map.itemList);
+        var item = Assert.Single(map.items);
         Assert.Equal("B", item.letter);
         marker.enabled = false;
         Assert.False(item.visible);
@@ -135,6 +135,6 @@ public class MiniMapTests
         Assert.True(item.visible);
         GameObject.Destroy(marker);
         host.Step(1);
-        Assert.Empty(map.itemList);
+        Assert.Empty(map.items);
     }
 }
