@@ -3,6 +3,7 @@ using Herdmark.Bench;
 // dotnet run -c Release --project bench/Herdmark.Bench -- NAME [options]
 IBenchmark[] benchmarks =
 [
+    new PhysicsBenchmark(),
     new PreferencesBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),

@@ -37,6 +37,7 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneRegistry(this);
+        Physics = AddSystem(new PhysicsWorld(this));
         Audio = AddSystem(new AudioSystem());
     }
 
@@ -45,6 +46,8 @@ public sealed class EngineHost : IDisposable
     public EngineHostOptions Options { get; }
 
     public IClock Clock { get; }
+
+    public PhysicsWorld Physics { get; }
 
     public AudioSystem Audio { get; }
 

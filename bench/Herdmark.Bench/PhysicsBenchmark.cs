@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Numerics;
+using Herdmark.Engine;
+
+namespace Herdmark.Bench;
+
+/// <summary>
+/// One physics step (sync, simulation, write-back, events) with 100 dynamic boxes and balls on a 256 × 256-vertex
+/// terrain, first resting, then all steered around; then 1000 ray casts down onto the ground.
+/// Options: --threads (let the simulation use worker threads), --steps N (timed steps per phase, default 1000).
+/// </summary>
+internal sealed class PhysicsBenchmark : IBenchmark
+{
+    private const int BodyCount = 100;
+    private const int Resolution = 256;
+    private const float WorldSize = 800f;
+    private const float Step = 0.02f;
+
+    public string Name => "physics";
+
+    public string Description => "physics step: 100 bodies on a 256x256 terrain, resting and moving [--threads] [--steps N]";
+
+    public int Run(string[] args)
+    {
+        var threads = args.Contains("--threads");
+        var steps = 1000;
+        var index = Array.IndexOf(args, "--steps");
+        if (index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out var parsed) && parsed > 0)
+        {
+            steps = parsed;
+        }
+
+        using var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true });
+        var physics = host.Physics;
+        physics.multiThreaded = threads;
+        var build = Stopwatch.StartNew();
+        var terrain = BuildTerrain();
+        var bodies = SpawnBodies(terrain);
+        physics.OnPhysicsStep(Step);
+        Console.WriteLine($"terrain {Resolution}x{Resolution} and {BodyCount} bodies built and first step in {build.Elapsed.TotalMilliseconds:F0} ms; threads: {threads}");
+
+        // Play starts after loading has settled: the terrain's 130,000 triangles promoted out of the young
+        // generation, and the step's code compiled at its final tier, which takes about a second of running.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Warm(physics, 1500, null);
+        Report("resting", Measure(physics, steps, null), bodies, terrain);
+
+        var random = new Random(3);
+        var wander = bodies.Select(_ => RandomHeading(random)).ToArray();
+        void Steer()
+        {
+            for (var i = 0; i < bodies.Length; i++)
+            {
+                if (random.Next(100) == 0)
+                {
+                    wander[i] = RandomHeading(random);
+                }
+
+                var v = bodies[i].velocity;
+                var goal = wander[i];
+                bodies[i].velocity = new Vector3(v.X + ((goal.X - v.X) * 0.1f), v.Y, v.Z + ((goal.Z - v.Z) * 0.1f));
+            }
+        }
+
+        Warm(physics, 500, Steer);
+        Report("moving", Measure(physics, steps, Steer), bodies, terrain);
+
+        var rays = Stopwatch.StartNew();
+        var hits = 0;
+        for (var i = 0; i < 1000; i++)
+        {
+            var x = (float)((random.NextDouble() - 0.5) * WorldSize * 0.9);
+            var z = (float)((random.NextDouble() - 0.5) * WorldSize * 0.9);
+            if (Physics.Raycast(new Vector3(x, 200f, z), -Vector3.UnitY, out _))
+            {
+                hits++;
+            }
+        }
+
+        Console.WriteLine($"1000 rays down: {rays.Elapsed.TotalMilliseconds:F2} ms ({hits} hits)");
+        return 0;
+    }
+
+    private static TerrainCollider BuildTerrain()
+    {
+        var cell = WorldSize / (Resolution - 1);
+        var heights = new float[Resolution, Resolution];
+        for (var ix = 0; ix < Resolution; ix++)
+        {
+            for (var iz = 0; iz < Resolution; iz++)
+            {
+                var x = ix * cell;
+                var z = iz * cell;
+                heights[ix, iz] = (30f * MathF.Sin(x * 0.011f) * MathF.Cos(z * 0.013f)) + (8f * MathF.Sin((x + z) * 0.05f));
+            }
+        }
+
+        var ground = new GameObject("Terrain") { tag = "Terrain", layer = Layers.Terrain };
+        var terrain = ground.AddComponent<TerrainCollider>();
+        terrain.SetHeights(heights, cell, new Vector3(-WorldSize / 2f, 0f, -WorldSize / 2f));
+        return terrain;
+    }
+
+    private static Rigidbody[] SpawnBodies(TerrainCollider terrain)
+    {
+        var random = new Random(1);
+        var bodies = new Rigidbody[BodyCount];
+        for (var i = 0; i < BodyCount; i++)
+        {
+            var x = (float)((random.NextDouble() - 0.5) * 120.0);
+            var z = (float)((random.NextDouble() - 0.5) * 120.0);
+            var size = 0.6f + ((float)random.NextDouble() * 1.4f);
+            var gameObject = new GameObject("body" + i) { tag = "Enemy", layer = Layers.Enemy };
+            gameObject.transform.position = new Vector3(x, terrain.SampleHeight(x, z) + 3f, z);
+            if (i % 2 == 0)
+            {
+                gameObject.AddComponent<BoxCollider>(c => c.size = new Vector3(size));
+            }
+            else
+            {
+                gameObject.AddComponent<SphereCollider>(c => c.radius = size * 0.5f);
+            }
+
+            gameObject.AddComponent<ContactCounter>();
+            bodies[i] = gameObject.AddComponent<Rigidbody>();
+        }
+
+        return bodies;
+    }
+
+    private static Vector3 RandomHeading(Random random)
+    {
+        var angle = random.NextDouble() * Math.PI * 2.0;
+        var speed = 2.0 + (random.NextDouble() * 4.0);
+        return new Vector3((float)(Math.Cos(angle) * speed), 0f, (float)(Math.Sin(angle) * speed));
+    }
+
+    private static void Warm(PhysicsWorld physics, int steps, Action? steer)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            steer?.Invoke();
+            physics.OnPhysicsStep(Step);
+        }
+    }
+
+    private static double[] Measure(PhysicsWorld physics, int steps, Action? steer)
+    {
+        var times = new double[steps];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < steps; i++)
+        {
+            steer?.Invoke();
+            var start = Stopwatch.GetTimestamp();
+            physics.OnPhysicsStep(Step);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"  {allocated / steps} bytes allocated per step on this thread, {GC.CollectionCount(0) - collections} gen-0 collections");
+        Array.Sort(times);
+        return times;
+    }
+
+    private static void Report(string phase, double[] sorted, Rigidbody[] bodies, TerrainCollider terrain)
+    {
+        double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        var awake = bodies.Count(b => !b.IsSleeping());
+        var speed = bodies.Average(b => new Vector3(b.velocity.X, 0f, b.velocity.Z).Length());
+        var lowest = bodies.Min(b => b.transform.position.Y - terrain.SampleHeight(b.transform.position.X, b.transform.position.Z));
+        var touching = bodies.Count(b => b.GetComponent<ContactCounter>()!.touching > 0);
+        Console.WriteLine(
+            $"{phase,-8} median {At(0.5):F3} ms  p99 {At(0.99):F3} ms  max {sorted[^1]:F3} ms  " +
+            $"awake {awake}/{bodies.Length}  mean speed {speed:F1} m/s  touching ground {touching}  lowest above ground {lowest:F2} m");
+    }
+
+    /// <summary>Counts open contacts, so the benchmark pays for delivering contact events as the game will.</summary>
+    private sealed class ContactCounter : Component
+    {
+        public int touching;
+
+        protected override void OnContactBegin(Contact contact) => touching++;
+
+        protected override void OnContactEnd(Contact contact) => touching--;
+    }
+}

@@ -1,0 +1,130 @@
+namespace Herdmark.Engine;
+
+/// <summary>
+/// The 32 named layers an object can sit on, their masks, and which pairs of layers collide.
+/// Physics queries take a mask of layers; the collision matrix decides which solid pairs touch and which triggers fire.
+/// </summary>
+public static class Layers
+{
+    public const int Count = 32;
+
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
+
+    public const int Default = 0;
+    public const int TransparentFX = 1;
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+    public const int UI = 5;
+    public const int Player = 8;
+    public const int Enemy = 9;
+    public const int Terrain = 10;
+    public const int Family = 11;
+    public const int Trigger = 12;
+
+    /// <summary>What queries search when no mask is given: everything but "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
+
+    private static readonly string[] names = new string[Count];
+
+    // Bit b of ignored[a] set: layers a and b pass through each other.
+    private static readonly uint[] ignored = new uint[Count];
+
+    static Layers()
+    {
+        StaticResets.Register(nameof(Layers), Reset);
+        Reset();
+    }
+
+    /// <summary>The index of a named layer, or -1 when no layer has that name.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return -1;
+        }
+
+        return Array.IndexOf(names, name);
+    }
+
+    /// <summary>The name of a layer, or the empty text for an unnamed or out-of-range index.</summary>
+    public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] : string.Empty;
+
+    /// <summary>Names a free layer (or renames one) so scenes can add layers of their own.</summary>
+    public static void SetName(int layer, string name)
+    {
+        CheckLayer(layer);
+        names[layer] = name ?? string.Empty;
+    }
+
+    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        var mask = 0;
+        foreach (var name in layerNames)
+        {
+            var layer = NameToLayer(name);
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>Makes two layers pass through each other (or collide again); a layer may ignore itself.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            ignored[layerA] |= 1u << layerB;
+            ignored[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            ignored[layerA] &= ~(1u << layerB);
+            ignored[layerB] &= ~(1u << layerA);
+        }
+
+        MatrixVersion++;
+    }
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !Collide(layerA, layerB);
+
+    /// <summary>Counts changes of the collision matrix, so the simulation can part pairs that stop colliding.</summary>
+    internal static int MatrixVersion { get; private set; }
+
+    /// <summary>Read from the physics worker threads during a step; the table only changes between steps.</summary>
+    internal static bool Collide(int layerA, int layerB) =>
+        (uint)layerA >= Count || (uint)layerB >= Count || (ignored[layerA] & (1u << layerB)) == 0;
+
+    internal static bool InMask(int layer, int mask) => (uint)layer < Count && (mask & (1 << layer)) != 0;
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "a layer is 0 to 31");
+        }
+    }
+
+    private static void Reset()
+    {
+        Array.Fill(names, string.Empty);
+        Array.Clear(ignored);
+        MatrixVersion++;
+        names[Default] = "Default";
+        names[TransparentFX] = "TransparentFX";
+        names[IgnoreRaycast] = "Ignore Raycast";
+        names[Water] = "Water";
+        names[UI] = "UI";
+        names[Player] = "Player";
+        names[Enemy] = "Enemy";
+        names[Terrain] = "Terrain";
+        names[Family] = "Family";
+        names[Trigger] = "Trigger";
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+
+namespace Herdmark.Engine;
+
+/// <summary>
+/// The host's physics simulation (Jitter2 underneath), stepped at the fixed step after the components' own
+/// physics steps. Around each step it carries game-code changes of transforms into the bodies, writes the moved
+/// bodies back to their transforms, and then reports trigger and contact events to the components of both objects.
+/// <para>
+/// A pair that is open (touching, or inside a trigger) is closed with an exit or end event as soon as either
+/// collider leaves the simulation: disabled, destroyed, or on a deactivated object. Only components that are still
+/// enabled and active hear it, so the side that left hears nothing. Sleeping bodies keep their pairs open.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    /// <summary>No shape is thinner than this, so every shape keeps a volume and a mass.</summary>
+    internal const float MinimumSize = 1e-3f;
+
+    private readonly EngineHost host;
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts;
+    private bool disposed;
+
+    public PhysicsWorld(EngineHost host)
+    {
+        this.host = host;
+        world = new World
+        {
+            Gravity = new Vector3(0f, -9.81f, 0f),
+        };
+        world.BroadPhaseFilter = new CollisionFilter();
+        triggers = new TriggerTracker(this);
+        contacts = new ContactTracker(this);
+        rayPreFilter = AcceptRayCandidate;
+        rayPostFilter = AcceptRayHit;
+    }
+
+    public Vector3 gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>
+    /// Lets the simulation use worker threads. Off by default: at the game's body counts one thread is as fast and
+    /// never waits on a thread waking up, while the renderer's threads want the cores.
+    /// </summary>
+    public bool multiThreaded { get; set; }
+
+    /// <summary>Bodies in the simulation, counting those that join at the next step: one per rigidbody, per static collider and per terrain.</summary>
+    public int bodyCount
+    {
+        get
+        {
+            if (!disposed)
+            {
+                Flush();
+            }
+
+            return bodies.Count;
+        }
+    }
+
+    internal World Simulation => world;
+
+    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    internal EngineHost Host => host;
+
+    public override void OnPhysicsStep(float fixedDeltaTime)
+    {
+        if (disposed || fixedDeltaTime <= 0f)
+        {
+            return;
+        }
+
+        Prepare(fixedDeltaTime);
+        world.Step(fixedDeltaTime, multiThreaded);
+        WriteBack();
+        triggers.Collect();
+        contacts.Collect();
+        triggers.Dispatch();
+        contacts.Dispatch();
+    }
+
+    public override void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        bodies.Clear();
+        world.Dispose();
+    }
+
+    /// <summary>The collider a shape in the simulation stands for. Safe on worker threads during a step.</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape) =>
+        shape is ColliderShape owned ? owned.owner : (shape.RigidBody?.Tag as PhysicsBody)?.terrain;
+
+    /// <summary>Runs a callback on every enabled component of the collider's object and of its rigidbody's object.</summary>
+    internal void Deliver(Collider self, GameObject? bodyObject, Action<Component> call)
+    {
+        DeliverTo(self.gameObject, call);
+        if (bodyObject is not null && bodyObject != self.gameObject)
+        {
+            DeliverTo(bodyObject, call);
+        }
+    }
+
+    private void DeliverTo(GameObject target, Action<Component> call)
+    {
+        if (target.destroyed)
+        {
+            return;
+        }
+
+        foreach (var component in target.components.ToArray())
+        {
+            if (component.live)
+            {
+                host.Dispatch(component, () => call(component));
+            }
+        }
+    }
+}

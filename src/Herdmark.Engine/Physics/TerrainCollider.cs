@@ -1,0 +1,357 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Herdmark.Engine;
+
+/// <summary>
+/// Static ground made from a grid of heights. Vertex (ix, iz) stands at
+/// <c>transform.position + origin + (ix × cellSize, heights[ix, iz], iz × cellSize)</c>; each cell is split into two
+/// triangles along its diagonal from (ix, iz) to (ix + 1, iz + 1). The terrain is axis-aligned: its object's
+/// position moves it, rotation and scale do not apply. It is always solid, and static even under a rigidbody.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    private float[,]? heights;
+    private float cellSizeValue = 1f;
+    private Vector3 originValue;
+    private float minHeight;
+    private float maxHeight;
+
+    public bool hasHeights => heights is not null;
+
+    /// <summary>Vertices along x.</summary>
+    public int resolutionX => heights?.GetLength(0) ?? 0;
+
+    /// <summary>Vertices along z.</summary>
+    public int resolutionZ => heights?.GetLength(1) ?? 0;
+
+    public float cellSize => cellSizeValue;
+
+    /// <summary>Where vertex (0, 0) sits relative to the object's position, before its height is added.</summary>
+    public Vector3 origin => originValue;
+
+    public override Bounds bounds
+    {
+        get
+        {
+            if (heights is null)
+            {
+                return new Bounds(transform.position + originValue, Vector3.Zero);
+            }
+
+            var min = transform.position + originValue + new Vector3(0f, minHeight, 0f);
+            var max = transform.position + originValue +
+                new Vector3((resolutionX - 1) * cellSizeValue, maxHeight, (resolutionZ - 1) * cellSizeValue);
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    internal override bool IsTriggerShape => false;
+
+    internal override Vector3 ShapeCenter => Vector3.Zero;
+
+    /// <summary>
+    /// Takes a copy of the grid, indexed [x, z], at least 2 × 2, with a positive cell size and finite heights;
+    /// the simulation's triangles are rebuilt before the next step or query.
+    /// </summary>
+    public void SetHeights(float[,] heights, float cellSize, Vector3 origin)
+    {
+        ArgumentNullException.ThrowIfNull(heights);
+        if (heights.GetLength(0) < 2 || heights.GetLength(1) < 2)
+        {
+            throw new ArgumentException("a height grid needs at least 2 × 2 vertices", nameof(heights));
+        }
+
+        if (!float.IsFinite(cellSize) || cellSize <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "the cell size must be positive");
+        }
+
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
+        {
+            throw new ArgumentException("the origin must be finite", nameof(origin));
+        }
+
+        var min = float.PositiveInfinity;
+        var max = float.NegativeInfinity;
+        foreach (var h in heights)
+        {
+            if (!float.IsFinite(h))
+            {
+                throw new ArgumentException("every height must be finite", nameof(heights));
+            }
+
+            min = MathF.Min(min, h);
+            max = MathF.Max(max, h);
+        }
+
+        this.heights = (float[,])heights.Clone();
+        cellSizeValue = cellSize;
+        originValue = origin;
+        minHeight = min;
+        maxHeight = max;
+        Changed();
+    }
+
+    /// <summary>
+    /// The world height of the ground at a world (x, z), on the same triangles the simulation uses.
+    /// Points outside the grid take the height of its nearest edge; without heights the answer is the object's height.
+    /// </summary>
+    public float SampleHeight(float x, float z)
+    {
+        var basePosition = transform.position + originValue;
+        if (heights is null)
+        {
+            return basePosition.Y;
+        }
+
+        var lastX = resolutionX - 1;
+        var lastZ = resolutionZ - 1;
+        var u = Math.Clamp((x - basePosition.X) / cellSizeValue, 0f, lastX);
+        var v = Math.Clamp((z - basePosition.Z) / cellSizeValue, 0f, lastZ);
+        var ix = Math.Min((int)u, lastX - 1);
+        var iz = Math.Min((int)v, lastZ - 1);
+        var fu = u - ix;
+        var fv = v - iz;
+        var ha = heights[ix, iz];
+        var hb = heights[ix + 1, iz];
+        var hc = heights[ix, iz + 1];
+        var hd = heights[ix + 1, iz + 1];
+        var h = fv >= fu
+            ? ha + (fv * (hc - ha)) + (fu * (hd - hc))
+            : ha + (fu * (hb - ha)) + (fv * (hd - hb));
+        return basePosition.Y + h;
+    }
+
+    /// <summary>Whether a world (x, z) lies over the grid.</summary>
+    public bool Covers(float x, float z)
+    {
+        if (heights is null)
+        {
+            return false;
+        }
+
+        var basePosition = transform.position + originValue;
+        var u = (x - basePosition.X) / cellSizeValue;
+        var v = (z - basePosition.Z) / cellSizeValue;
+        return u >= 0f && v >= 0f && u <= resolutionX - 1 && v <= resolutionZ - 1;
+    }
+
+    /// <summary>
+    /// The first crossing of a ray with the terrain's triangles, walking the cells the ray passes over. Points on
+    /// shared edges and vertices count, so a ray down through a grid line never slips between two triangles.
+    /// </summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.UnitY;
+        if (heights is null)
+        {
+            return false;
+        }
+
+        var local = origin - (transform.position + originValue);
+        var width = (resolutionX - 1) * cellSizeValue;
+        var depth = (resolutionZ - 1) * cellSizeValue;
+        var min = new Vector3(0f, minHeight - 1e-3f, 0f);
+        var max = new Vector3(width, maxHeight + 1e-3f, depth);
+        if (!ClipToBox(local, direction, min, max, maxDistance, out var enter, out var exit))
+        {
+            return false;
+        }
+
+        var start = local + (direction * enter);
+        var ix = Math.Clamp((int)MathF.Floor(start.X / cellSizeValue), 0, resolutionX - 2);
+        var iz = Math.Clamp((int)MathF.Floor(start.Z / cellSizeValue), 0, resolutionZ - 2);
+        var stepX = direction.X > 0f ? 1 : -1;
+        var stepZ = direction.Z > 0f ? 1 : -1;
+        var nextX = direction.X == 0f ? float.PositiveInfinity : ((ix + (stepX > 0 ? 1 : 0)) * cellSizeValue - local.X) / direction.X;
+        var nextZ = direction.Z == 0f ? float.PositiveInfinity : ((iz + (stepZ > 0 ? 1 : 0)) * cellSizeValue - local.Z) / direction.Z;
+        var deltaX = direction.X == 0f ? float.PositiveInfinity : cellSizeValue / MathF.Abs(direction.X);
+        var deltaZ = direction.Z == 0f ? float.PositiveInfinity : cellSizeValue / MathF.Abs(direction.Z);
+        while (true)
+        {
+            if (HitCell(ix, iz, local, direction, enter, exit, out distance, out normal))
+            {
+                return true;
+            }
+
+            // Onwards to the neighbouring cell the ray reaches first.
+            if (nextX < nextZ)
+            {
+                if (nextX > exit)
+                {
+                    return false;
+                }
+
+                ix += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                if (nextZ > exit)
+                {
+                    return false;
+                }
+
+                iz += stepZ;
+                nextZ += deltaZ;
+            }
+
+            if (ix < 0 || iz < 0 || ix > resolutionX - 2 || iz > resolutionZ - 2)
+            {
+                return false;
+            }
+        }
+    }
+
+    private bool HitCell(int ix, int iz, Vector3 origin, Vector3 direction, float from, float to, out float distance, out Vector3 normal)
+    {
+        var h = heights!;
+        var a = new Vector3(ix * cellSizeValue, h[ix, iz], iz * cellSizeValue);
+        var b = new Vector3((ix + 1) * cellSizeValue, h[ix + 1, iz], iz * cellSizeValue);
+        var c = new Vector3(ix * cellSizeValue, h[ix, iz + 1], (iz + 1) * cellSizeValue);
+        var d = new Vector3((ix + 1) * cellSizeValue, h[ix + 1, iz + 1], (iz + 1) * cellSizeValue);
+        var hitFirst = HitTriangle(a, c, d, origin, direction, out var t1, out var n1) && t1 >= from - 1e-4f && t1 <= to + 1e-4f;
+        var hitSecond = HitTriangle(a, d, b, origin, direction, out var t2, out var n2) && t2 >= from - 1e-4f && t2 <= to + 1e-4f;
+        if (hitFirst && (!hitSecond || t1 <= t2))
+        {
+            distance = MathF.Max(t1, from);
+            normal = n1;
+            return true;
+        }
+
+        if (hitSecond)
+        {
+            distance = MathF.Max(t2, from);
+            normal = n2;
+            return true;
+        }
+
+        distance = 0f;
+        normal = Vector3.UnitY;
+        return false;
+    }
+
+    private static bool HitTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
+    {
+        const float edgeTolerance = 1e-5f;
+        var edge1 = b - a;
+        var edge2 = c - a;
+        normal = Vector3.Normalize(Vector3.Cross(edge1, edge2));
+        var p = Vector3.Cross(direction, edge2);
+        var determinant = Vector3.Dot(edge1, p);
+        t = 0f;
+        if (MathF.Abs(determinant) < 1e-12f)
+        {
+            return false;
+        }
+
+        var inverse = 1f / determinant;
+        var s = origin - a;
+        var u = Vector3.Dot(s, p) * inverse;
+        if (u < -edgeTolerance || u > 1f + edgeTolerance)
+        {
+            return false;
+        }
+
+        var q = Vector3.Cross(s, edge1);
+        var v = Vector3.Dot(direction, q) * inverse;
+        if (v < -edgeTolerance || u + v > 1f + edgeTolerance)
+        {
+            return false;
+        }
+
+        t = Vector3.Dot(edge2, q) * inverse;
+        return t >= 0f;
+    }
+
+    private static bool ClipToBox(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance, out float enter, out float exit)
+    {
+        enter = 0f;
+        exit = maxDistance;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var dir = direction[axis];
+            if (MathF.Abs(dir) < 1e-12f)
+            {
+                if (o < min[axis] || o > max[axis])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t0 = (min[axis] - o) / dir;
+            var t1 = (max[axis] - o) / dir;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+
+            enter = MathF.Max(enter, t0);
+            exit = MathF.Min(exit, t1);
+            if (enter > exit)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    internal override Vector3 ScaledDimensions(Vector3 lossyScale) => Vector3.Zero;
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 dimensions) =>
+        throw new InvalidOperationException("a terrain is made of triangles, not one primitive");
+
+    /// <summary>The triangles in the terrain body's frame (the object's position), one shape each.</summary>
+    internal IEnumerable<TriangleShape> CreateTriangles()
+    {
+        if (heights is null)
+        {
+            return [];
+        }
+
+        var nx = resolutionX;
+        var nz = resolutionZ;
+        var vertices = new JVector[nx * nz];
+        for (var ix = 0; ix < nx; ix++)
+        {
+            for (var iz = 0; iz < nz; iz++)
+            {
+                vertices[(iz * nx) + ix] = new JVector(
+                    originValue.X + (ix * cellSizeValue),
+                    originValue.Y + heights[ix, iz],
+                    originValue.Z + (iz * cellSizeValue));
+            }
+        }
+
+        var indices = new int[(nx - 1) * (nz - 1) * 6];
+        var n = 0;
+        for (var iz = 0; iz < nz - 1; iz++)
+        {
+            for (var ix = 0; ix < nx - 1; ix++)
+            {
+                var a = (iz * nx) + ix;
+                var b = a + 1;
+                var c = a + nx;
+                var d = c + 1;
+
+                // Counter-clockwise seen from above, so both faces point up.
+                indices[n++] = a;
+                indices[n++] = c;
+                indices[n++] = d;
+                indices[n++] = a;
+                indices[n++] = d;
+                indices[n++] = b;
+            }
+        }
+
+        var mesh = new TriangleMesh(vertices, indices, true);
+        return TriangleShape.CreateAllShapes(mesh);
+    }
+}

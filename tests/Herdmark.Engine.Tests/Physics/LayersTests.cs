@@ -1,0 +1,26 @@
+using Herdmark.Engine;
+
+namespace Herdmark.Engine.Tests;
+
+public class LayersTests
+{
+    [Fact]
+    public void NamedLayers_MasksAndTheMatrix_StartFreshWithEachHost()
+    {
+        using (new EngineHost())
+        {
+            Assert.Equal(Layers.Enemy, Layers.NameToLayer("Enemy"));
+            Assert.Equal(-1, Layers.NameToLayer("Dragons"));
+            Assert.Equal((1 << Layers.Enemy) | (1 << Layers.Water), Layers.GetMask("Enemy", "Water", "Dragons"));
+            Assert.Equal("Ignore Raycast", Layers.LayerToName(2));
+            Layers.SetName(20, "Boss");
+            Layers.IgnoreLayerCollision(Layers.Enemy, Layers.Family);
+            Assert.True(Layers.GetIgnoreLayerCollision(Layers.Family, Layers.Enemy));
+        }
+
+        using var host = new EngineHost();
+        Assert.Equal(-1, Layers.NameToLayer("Boss"));
+        Assert.False(Layers.GetIgnoreLayerCollision(Layers.Family, Layers.Enemy));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.IgnoreLayerCollision(32, 0));
+    }
+}
