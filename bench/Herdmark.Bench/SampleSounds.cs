@@ -110,6 +110,23 @@ internal static class SampleSounds
         return tick.Mix(body).Normalize(0.6f);
     }
 
+    public static SoundBuffer LevelUp()
+    {
+        // A rising major arpeggio on a soft square, doubled an octave up by a bell-like FM shimmer.
+        (float, float)[] notes = [(72f, 0.09f), (76f, 0.09f), (79f, 0.09f), (84f, 0.35f)];
+        var lead = Synth.Melody(Waveform.kWaveformSquare, notes, Envelope.Adsr(0.005f, 0.08f, 0.5f, 0.12f), 0.15f).LowPass(3500f);
+        var shimmer = SoundBuffer.Silence(lead.length);
+        var at = 0f;
+        foreach (var (note, seconds) in notes)
+        {
+            shimmer.Mix(Synth.Fm(_ => Synth.MidiToHz(note + 12f), 3.5f, t => 2f * MathF.Exp(-t * 8f), 0.5f)
+                .Envelope(Envelope.Percussive(0.002f, 0.45f)), at, 0.25f);
+            at += seconds;
+        }
+
+        return lead.Gain(0.6f).Mix(shimmer).Echo(0.11f, 0.3f, 0.2f).Normalize(0.7f);
+    }
+
     private static SoundBuffer BirdCall(SynthRandom random)
     {
         var notes = random.Range(2, 5);

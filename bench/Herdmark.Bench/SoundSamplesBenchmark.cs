@@ -23,6 +23,7 @@ internal sealed class SoundSamplesBenchmark : IBenchmark
             ("rain", SampleSounds.Rain),
             ("thunder", SampleSounds.Thunder),
             ("click", SampleSounds.Click),
+            ("levelup", SampleSounds.LevelUp),
         ];
         Console.WriteLine($"{"sound",-10} {"seconds",8} {"peak",6} {"rms dB",7} {"made in",9}");
         foreach (var (name, make) in recipes)

@@ -141,6 +141,29 @@ public sealed class SoundBuffer
         return this;
     }
 
+    /// <summary>
+    /// Plays the sound faster (above 1: higher and shorter) or slower, as a tape would: a cheap way to make
+    /// variants of one footstep or call.
+    /// </summary>
+    public SoundBuffer Pitch(float ratio)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(ratio, 0f);
+        var count = Math.Max(1, (int)(samples.Length / ratio));
+        var result = new float[samples.Length == 0 ? 0 : count];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var position = i * ratio;
+            var index = (int)position;
+            var fraction = position - index;
+            var a = samples[Math.Min(index, samples.Length - 1)];
+            var b = samples[Math.Min(index + 1, samples.Length - 1)];
+            result[i] = a + ((b - a) * fraction);
+        }
+
+        samples = result;
+        return this;
+    }
+
     /// <summary>Soft saturation: warms a tone and tames peaks; <paramref name="drive"/> above 1 adds grit.</summary>
     public SoundBuffer SoftClip(float drive = 1f)
     {

@@ -90,6 +90,29 @@ public static class Synth
         return buffer;
     }
 
+    /// <summary>
+    /// A tune: each note (a MIDI number, or below 0 for a rest) lasts its seconds and is shaped by
+    /// <paramref name="envelope"/>, ringing on for <paramref name="ring"/> seconds under the next one. Jingles, alerts.
+    /// </summary>
+    public static SoundBuffer Melody(Waveform waveform, (float note, float seconds)[] notes, Envelope envelope, float ring = 0.1f)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        var total = notes.Sum(n => MathF.Max(0f, n.seconds)) + ring;
+        var tune = SoundBuffer.Silence(total);
+        var at = 0f;
+        foreach (var (note, seconds) in notes)
+        {
+            if (note >= 0f && seconds > 0f)
+            {
+                tune.Mix(Tone(waveform, MidiToHz(note), seconds + ring).Envelope(envelope), at);
+            }
+
+            at += MathF.Max(0f, seconds);
+        }
+
+        return tune;
+    }
+
     /// <summary>Noise of the given colour, peaking near ±1.</summary>
     public static SoundBuffer Noise(NoiseColor color, float seconds, int seed)
     {

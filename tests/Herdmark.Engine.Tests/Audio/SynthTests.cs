@@ -40,6 +40,24 @@ public class SynthTests
     }
 
     [Fact]
+    public void Melody_PlaysEachNoteAtItsTime_AndRestsAreSilent()
+    {
+        var tune = Synth.Melody(Waveform.kWaveformSine, [(69f, 0.5f), (-1f, 0.25f), (81f, 0.5f)], Envelope.Adsr(0.01f, 0f, 1f, 0.01f), ring: 0f);
+        Assert.Equal(1.25f, tune.length, 3);
+        Assert.InRange(RisingZeroCrossings(tune.samples[..22050]), 219, 221);
+        Assert.Equal(0f, new SoundBuffer(tune.samples[23000..33000]).Peak());
+        Assert.InRange(RisingZeroCrossings(tune.samples[33075..]), 438, 442);
+    }
+
+    [Fact]
+    public void Pitch_RaisesTheToneAndShortensTheSound()
+    {
+        var tone = Synth.Tone(Waveform.kWaveformSine, 200f, 1f).Pitch(2f);
+        Assert.Equal(22050, tone.samples.Length);
+        Assert.InRange(RisingZeroCrossings(tone.samples), 199, 201);
+    }
+
+    [Fact]
     public void Noise_IsTheSameForASeed_AndDiffersBetweenSeeds()
     {
         foreach (var color in Enum.GetValues<NoiseColor>())
