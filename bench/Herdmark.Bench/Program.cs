@@ -5,6 +5,7 @@ IBenchmark[] benchmarks =
 [
     new PhysicsBenchmark(),
     new PreferencesBenchmark(),
+    new RenderBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
 ];

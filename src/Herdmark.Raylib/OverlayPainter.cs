@@ -2,13 +2,14 @@ using System.Numerics;
 using Herdmark.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineCamera = Herdmark.Engine.Camera;
 using EngineColor = Herdmark.Engine.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Herdmark.Raylib;
 
 /// <summary>
-/// The 2D pass over the scene: the lightning flash, floating health bars, and the corner and full-screen maps.
+/// The 2D pass over the scene: floating health bars, and the corner and full-screen maps.
 /// Sizes are given at the interface's reference resolution of 1280x720 and scaled to the window.
 /// </summary>
 internal sealed class OverlayPainter : IDisposable
@@ -22,11 +23,10 @@ internal sealed class OverlayPainter : IDisposable
 
     private readonly MapTextures textures = new();
 
-    public void Draw(CameraView? view)
+    public void Draw()
     {
         var scale = MathF.Min(GetScreenWidth() / ReferenceWidth, GetScreenHeight() / ReferenceHeight);
-        DrawFlash();
-        if (view is { } camera)
+        if (EngineCamera.main is { } camera)
         {
             DrawHealthBars(camera, scale);
         }
@@ -42,34 +42,29 @@ internal sealed class OverlayPainter : IDisposable
 
     public void Dispose() => textures.Dispose();
 
-    private static void DrawFlash()
+    private static void DrawHealthBars(EngineCamera camera, float scale)
     {
-        var flash = DayNightSky.current?.flash ?? LightningBolt.enabledBolts.Select(b => b.boltAlpha).DefaultIfEmpty(0f).Max();
-        if (flash > 0.01f)
-        {
-            DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), new RColor(225, 230, 255, (int)(flash * 55f)));
-        }
-    }
-
-    private static void DrawHealthBars(CameraView view, float scale)
-    {
+        var eye = camera.transform.position;
         foreach (var bar in HealthBarWidget.enabledBars)
         {
-            if (!bar.isDrawn || Vector3.Distance(bar.anchor, view.position) > bar.maxViewDistance)
+            if (!bar.isDrawn || Vector3.Distance(bar.anchor, eye) > bar.maxViewDistance)
             {
                 continue;
             }
 
-            if (view.WorldToScreen(bar.anchor) is not { } centre)
+            var screen = camera.WorldToScreenPoint(bar.anchor);
+            if (screen.Z < camera.nearClipPlane)
             {
                 continue;
             }
+
+            var centre = new Vector2(screen.X, screen.Y);
 
             var size = bar.size * scale;
             var box = new Rectangle(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
-            DrawRectangleRec(box, ToRaylib(bar.backgroundColor));
+            DrawRectangleRec(box, ColorConvert.ToRaylib(bar.backgroundColor));
             var inner = new Rectangle(box.X + 1f, box.Y + 1f, (box.Width - 2f) * bar.fillAmount, box.Height - 2f);
-            DrawRectangleRec(inner, ToRaylib(bar.fillColor));
+            DrawRectangleRec(inner, ColorConvert.ToRaylib(bar.fillColor));
             DrawRectangleLinesEx(box, 1f, new RColor(0, 0, 0, 200));
         }
     }
@@ -138,7 +133,7 @@ internal sealed class OverlayPainter : IDisposable
 
         var size = item.size * scale * (placed.atBorder ? 0.8f : 1f);
         var at = ToArea(placed.point, area, size * 0.5f);
-        var color = ToRaylib(item.color);
+        var color = ColorConvert.ToRaylib(item.color);
         if (item.highlight)
         {
             var pulse = 0.5f + (0.5f * MathF.Sin((float)GetTime() * 6f));
@@ -195,10 +190,4 @@ internal sealed class OverlayPainter : IDisposable
 
     private static RColor Contrast(EngineColor c) =>
         (0.3f * c.r) + (0.59f * c.g) + (0.11f * c.b) > 0.55f ? new RColor(20, 20, 20, 255) : RColor.White;
-
-    private static RColor ToRaylib(EngineColor c) => new(
-        (byte)Math.Clamp((int)(c.r * 255f), 0, 255),
-        (byte)Math.Clamp((int)(c.g * 255f), 0, 255),
-        (byte)Math.Clamp((int)(c.b * 255f), 0, 255),
-        (byte)Math.Clamp((int)(c.a * 255f), 0, 255));
 }

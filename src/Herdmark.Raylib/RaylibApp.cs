@@ -28,7 +28,7 @@ public sealed class RaylibApp
         NativeMemory.KeepScratchMemory();
         NativeMemory.SetDefaultEnvironment("LP_NUM_THREADS", "4");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Herdmark");
         if (!IsWindowReady())
         {
@@ -48,9 +48,10 @@ public sealed class RaylibApp
 
     public void Run()
     {
+        var scene = new SceneRenderer();
         var frames = 0;
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
-        using var overlays = new OverlayPainter();
+        var overlays = new OverlayPainter();
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
             Engine.Screen.Width = GetScreenWidth();
@@ -61,11 +62,11 @@ public sealed class RaylibApp
             var last = options.Frames > 0 && frames >= options.Frames;
 
             BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));
-            SkyBackdrop.Draw(CameraView.FromListener(host));
-            DrawPlaceholder();
-            WeatherPainter.DrawWithOwnPass(CameraView.FromListener(host));
-            overlays.Draw(CameraView.FromListener(host));
+            scene.Draw();
+            WeatherPass.Draw();
+
+            // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
+            overlays.Draw();
             if (last && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -79,17 +80,11 @@ public sealed class RaylibApp
         }
 
         host.Audio.UseDevice(new SilentAudioDevice());
-        CloseWindow();
-    }
 
-    private static void DrawPlaceholder()
-    {
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        DrawRectangle(0, height * 2 / 3, width, height / 3, new Raylib_cs.Color(196, 164, 98, 255));
-        const string title = "Herdmark";
-        var size = Math.Max(24, height / 10);
-        DrawText(title, (width - MeasureText(title, size)) / 2, height / 3, size, new Raylib_cs.Color(60, 40, 20, 255));
+        // GPU resources go before the context that owns them.
+        overlays.Dispose();
+        scene.Dispose();
+        CloseWindow();
     }
 
     private static void SaveScreenshot(string path)

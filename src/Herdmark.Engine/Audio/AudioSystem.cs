@@ -32,8 +32,25 @@ public sealed class AudioSystem : EngineSystem
 
     public IReadOnlyList<AudioSource> playingSources => playing;
 
-    /// <summary>The listener that hears, or none (then every source is heard as if at the listener).</summary>
+    /// <summary>The listener that hears, if any.</summary>
     public AudioListener? listener => listeners.Count == 0 ? null : listeners[^1];
+
+    /// <summary>
+    /// Where the scene is heard from: the listener, else the main camera (where the listener belongs). With
+    /// neither, every source is heard as if at the ears.
+    /// </summary>
+    public Transform? hearingTransform
+    {
+        get
+        {
+            if (listener is { } ears && ears.IsAliveComponent)
+            {
+                return ears.transform;
+            }
+
+            return Camera.main is { } camera && camera.IsAlive() ? camera.transform : null;
+        }
+    }
 
     /// <summary>Replaces the device; the old one is closed.</summary>
     public void UseDevice(IAudioDevice newDevice)
@@ -56,13 +73,13 @@ public sealed class AudioSystem : EngineSystem
             return (0f, 0f);
         }
 
-        var ears = listener;
-        if (ears is null || !ears.IsAliveComponent)
+        var ears = hearingTransform;
+        if (ears is null)
         {
             return (source.volume, source.volume);
         }
 
-        var offset = source.transform.position - ears.transform.position;
+        var offset = source.transform.position - ears.position;
         var distance = offset.Length();
         var gain = source.volume * source.DistanceGain(distance);
         if (source.rolloffMode == AudioRolloff.kAudioRolloffNone || distance < 1e-4f)
@@ -70,7 +87,7 @@ public sealed class AudioSystem : EngineSystem
             return (gain, gain);
         }
 
-        var side = Vector3.Dot(offset / distance, ears.transform.right);
+        var side = Vector3.Dot(offset / distance, ears.right);
         return (gain * (1f - (PanDepth * MathF.Max(0f, side))), gain * (1f - (PanDepth * MathF.Max(0f, -side))));
     }
 

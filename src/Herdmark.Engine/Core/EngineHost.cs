@@ -38,6 +38,7 @@ public sealed class EngineHost : IDisposable
         Sequences = new SequenceRunner(this);
         Scenes = new SceneRegistry(this);
         Physics = AddSystem(new PhysicsWorld(this));
+        Visibility = AddSystem(new VisibilitySystem(this));
         Audio = AddSystem(new AudioSystem());
     }
 
@@ -54,6 +55,8 @@ public sealed class EngineHost : IDisposable
     public int Seed => Options.Seed;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
+
+    public VisibilitySystem Visibility { get; }
 
     public IReadOnlyList<GameObject> Objects => Graph.Objects;
 

@@ -19,18 +19,22 @@ public sealed class DayNightSky : Component
     // How long rain takes to darken or clear the sky, in seconds.
     private const float RainFadeSeconds = 6f;
 
+    // Noon matches the renderer's warm savanna haze; dawn and dusk glow orange; night is a deep blue.
     private static readonly SkyKey[] Keys =
     [
-        new(0f, new(0.02f, 0.03f, 0.09f), new(0.06f, 0.08f, 0.16f), new(0.10f, 0.12f, 0.20f), new(0.6f, 0.3f, 0.2f)),
-        new(4.8f, new(0.03f, 0.04f, 0.12f), new(0.10f, 0.10f, 0.20f), new(0.12f, 0.13f, 0.21f), new(0.8f, 0.35f, 0.2f)),
+        new(0f, new(0.02f, 0.03f, 0.09f), new(0.07f, 0.09f, 0.17f), new(0.10f, 0.12f, 0.20f), new(0.6f, 0.3f, 0.2f)),
+        new(4.8f, new(0.03f, 0.04f, 0.12f), new(0.11f, 0.10f, 0.20f), new(0.12f, 0.13f, 0.21f), new(0.8f, 0.35f, 0.2f)),
         new(6f, new(0.25f, 0.33f, 0.58f), new(0.96f, 0.58f, 0.32f), new(0.45f, 0.38f, 0.35f), new(1f, 0.58f, 0.32f)),
-        new(8f, new(0.32f, 0.56f, 0.88f), new(0.78f, 0.83f, 0.87f), new(0.55f, 0.55f, 0.54f), new(1f, 0.9f, 0.76f)),
-        new(12f, new(0.28f, 0.52f, 0.88f), new(0.74f, 0.83f, 0.91f), new(0.60f, 0.60f, 0.58f), new(1f, 0.97f, 0.9f)),
-        new(16f, new(0.30f, 0.53f, 0.85f), new(0.82f, 0.80f, 0.74f), new(0.58f, 0.55f, 0.50f), new(1f, 0.88f, 0.7f)),
+        new(8f, new(0.34f, 0.56f, 0.86f), new(0.88f, 0.78f, 0.62f), new(0.50f, 0.52f, 0.56f), new(1f, 0.9f, 0.76f)),
+        new(12f, new(0.36f, 0.58f, 0.85f), new(0.86f, 0.80f, 0.68f), new(0.52f, 0.56f, 0.62f), new(1f, 0.96f, 0.88f)),
+        new(16f, new(0.35f, 0.56f, 0.84f), new(0.90f, 0.78f, 0.60f), new(0.52f, 0.52f, 0.54f), new(1f, 0.88f, 0.7f)),
         new(18f, new(0.28f, 0.28f, 0.52f), new(1f, 0.52f, 0.26f), new(0.48f, 0.36f, 0.30f), new(1f, 0.46f, 0.2f)),
         new(19.3f, new(0.06f, 0.06f, 0.18f), new(0.30f, 0.18f, 0.26f), new(0.16f, 0.14f, 0.22f), new(0.8f, 0.3f, 0.2f)),
-        new(24f, new(0.02f, 0.03f, 0.09f), new(0.06f, 0.08f, 0.16f), new(0.10f, 0.12f, 0.20f), new(0.6f, 0.3f, 0.2f)),
+        new(24f, new(0.02f, 0.03f, 0.09f), new(0.07f, 0.09f, 0.17f), new(0.10f, 0.12f, 0.20f), new(0.6f, 0.3f, 0.2f)),
     ];
+
+    // Light bounced off the dry ground is warmer and dimmer than the sky's.
+    private static readonly Color GroundBounce = new(0.69f, 0.54f, 0.35f);
 
     private static readonly Color StormGrey = new(0.42f, 0.44f, 0.47f);
     private static readonly Color FlashWhite = new(0.86f, 0.89f, 1f);
@@ -129,6 +133,17 @@ public sealed class DayNightSky : Component
     /// <summary>The player's lamp now: full <see cref="lampBrightness"/> in the dark, off in daylight.</summary>
     public float lampIntensity => lampBrightness * (1f - Maths.SmoothStep(0f, 1f, (sunDirection.Y + 0.05f) / 0.25f));
 
+    /// <summary>Whether the sky sets <see cref="RenderSettings"/> and the sun light every frame.</summary>
+    public bool driveScene { get; set; } = true;
+
+    /// <summary>The light the sky turns and colours (the sun by day, the moon by night); without it, the main light.</summary>
+    public Light? sunLight { get; set; }
+
+    /// <summary>Fog distances on a clear day; night and rain draw the fog in from these.</summary>
+    public float clearFogStart { get; set; } = 120f;
+
+    public float clearFogEnd { get; set; } = 330f;
+
     /// <summary>Raised with the new <see cref="isDay"/> when the sun rises or sets.</summary>
     public event Action<bool>? DayNightChanged;
 
@@ -142,6 +157,49 @@ public sealed class DayNightSky : Component
         var angle = (hour - SunriseHour) / 24f * 2f * MathF.PI;
         var tilt = PathTilt * Maths.Deg2Rad;
         return new Vector3(MathF.Cos(angle), MathF.Sin(angle) * MathF.Cos(tilt), -MathF.Sin(angle) * MathF.Sin(tilt));
+    }
+
+    /// <summary>Sets the scene's fog, ambient light, sky gradient, flash and sun light from the sky's state now.</summary>
+    public void ApplyToScene()
+    {
+        var horizon = horizonColor;
+        var ambient = ambientColor;
+        RenderSettings.fogColor = horizon;
+        RenderSettings.fogStartDistance = clearFogStart * visibility;
+        RenderSettings.fogEndDistance = MathF.Max(RenderSettings.fogStartDistance + 1f, clearFogEnd * visibility);
+        RenderSettings.ambientSkyColor = ambient;
+        RenderSettings.ambientGroundColor = ambient * GroundBounce;
+        RenderSettings.skyTopColor = zenithColor;
+        RenderSettings.skyHorizonColor = horizon;
+        RenderSettings.flashColor = FlashWhite.WithAlpha(flash * 0.35f);
+
+        var light = sunLight.IsAlive() ? sunLight : Light.main;
+        if (light is null)
+        {
+            return;
+        }
+
+        // Whichever of the two is up lights the land; they cross over while both are dim.
+        var sunUp = sunDirection.Y > -0.02f;
+        light.transform.rotation = sunUp ? sunRotation : Rotation.LookRotation(-moonDirection, MathF.Abs(moonDirection.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY);
+        light.color = sunUp ? sunColor : moonColor;
+        light.intensity = sunUp ? sunIntensity : moonIntensity;
+    }
+
+    protected override void OnStart()
+    {
+        if (driveScene)
+        {
+            ApplyToScene();
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (driveScene)
+        {
+            ApplyToScene();
+        }
     }
 
     protected override void OnEnabled()

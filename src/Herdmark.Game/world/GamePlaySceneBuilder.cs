@@ -1,3 +1,4 @@
+using System.Numerics;
 using Herdmark.Engine;
 
 namespace Herdmark.Game;
@@ -6,6 +7,59 @@ public static class GamePlaySceneBuilder
 {
     public static void Build()
     {
-        _ = new GameObject("GamePlayRoot");
+        var seed = EngineHost.Current?.Seed ?? 1;
+        var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
+        AttachColliders(world);
+
+        // Until the gameplay camera exists, a gliding camera shows the world.
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<FlyCamera>(f =>
+        {
+            f.terrain = world.layout.terrain;
+            f.center = world.layout.spawnPoint;
+        });
+    }
+
+    /// <summary>Colliders for the ground, the water surface, the map's edge, the cave mound and the trunks and rocks.</summary>
+    public static void AttachColliders(SavannaWorld world)
+    {
+        var layout = world.layout;
+        var data = layout.terrain;
+        world.terrain.layer = Layers.Terrain;
+        world.terrain.AddComponent<TerrainCollider>(c => c.SetHeights(data.heights, data.cellSize, data.origin));
+
+        // A solid sheet at the water line: animals wade on it and the player's contacts see "Water".
+        world.water.layer = Layers.Water;
+        world.water.transform.position = new Vector3(data.center.X, layout.waterLevel - 0.5f, data.center.Z);
+        world.water.AddComponent<BoxCollider>(c => c.size = new Vector3(data.size.X, 1f, data.size.Y));
+
+        foreach (var wall in world.boundaries)
+        {
+            var alongX = MathF.Abs(wall.transform.position.Z - data.center.Z) > 1f;
+            wall.transform.position = wall.transform.position with { Y = 50f };
+            wall.AddComponent<BoxCollider>(c => c.size = alongX ? new Vector3(data.size.X + 20f, 200f, 10f) : new Vector3(10f, 200f, data.size.Y + 20f));
+        }
+
+        world.caveMound.AddComponent<SphereCollider>(c =>
+        {
+            c.center = layout.cavePosition;
+            c.radius = layout.caveRadius * 0.8f;
+        });
+
+        var obstacles = new GameObject("Obstacles", world.root.transform);
+        foreach (var prop in layout.props)
+        {
+            if (prop.kind == PropKind.kPropBush)
+            {
+                continue;
+            }
+
+            var size = prop.kind == PropKind.kPropAcacia ? new Vector3(0.7f, 6f, 0.7f) * prop.scale : new Vector3(2f, 1.2f, 1.6f) * prop.scale;
+            var obstacle = new GameObject(prop.kind == PropKind.kPropAcacia ? "Tree" : "Rock", obstacles.transform);
+            obstacle.transform.position = prop.position + new Vector3(0f, size.Y * 0.5f - 0.3f, 0f);
+            obstacle.transform.rotation = Rotation.Euler(0f, prop.yaw, 0f);
+            obstacle.AddComponent<BoxCollider>(c => c.size = size);
+        }
     }
 }

@@ -140,6 +140,17 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void WithoutAListener_TheMainCameraHears()
+    {
+        using var host = new EngineHost();
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, 250f);
+        var source = new GameObject("s").AddComponent<AudioSource>(s => s.clip = Clip(1f));
+        Assert.Same(camera.transform, host.Audio.hearingTransform);
+        Assert.Equal(0.5f, host.Audio.HeardGains(source).left, 2);
+    }
+
+    [Fact]
     public void MutedSource_StillCountsItsTimeAndEnds()
     {
         using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.1f });

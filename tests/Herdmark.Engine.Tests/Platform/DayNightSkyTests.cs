@@ -103,6 +103,30 @@ public class DayNightSkyTests
     }
 
     [Fact]
+    public void Sky_DrivesFogAmbientSkyFlashAndTheSunLight()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.1f });
+        var sun = new GameObject("sun").AddComponent<Light>();
+        var sky = Sky(12f, 0f);
+        host.Step(1);
+        Assert.Equal(sky.horizonColor, RenderSettings.fogColor);
+        Assert.Equal(sky.zenithColor, RenderSettings.skyTopColor);
+        Assert.Equal(sky.ambientColor, RenderSettings.ambientSkyColor);
+        Assert.Equal(sky.clearFogEnd, RenderSettings.fogEndDistance, 2);
+        Assert.True(Vector3.Distance(sun.direction, -sky.sunDirection) < 1e-3f);
+        Assert.Equal(1f, sun.intensity, 3);
+
+        sky.hour = 0f;
+        sky.flash = 1f;
+        host.Step(1);
+        Assert.True(Vector3.Distance(sun.direction, -sky.moonDirection) < 1e-3f, "the moon lights the night");
+        Assert.Equal(sky.moonColor, sun.color);
+        Assert.InRange(sun.intensity, 0.05f, 0.3f);
+        Assert.True(RenderSettings.fogEndDistance < sky.clearFogEnd, "the night draws the fog in");
+        Assert.True(RenderSettings.flashColor.a > 0f);
+    }
+
+    [Fact]
     public void DayNightSwitch_AppliesTheStateAtStartAndFollowsChanges()
     {
         using var host = new EngineHost();

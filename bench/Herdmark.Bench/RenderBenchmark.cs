@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Numerics;
+using Herdmark.Engine;
+using Herdmark.Game;
+using Herdmark.Raylib;
+using static Raylib_cs.Raylib;
+
+namespace Herdmark.Bench;
+
+/// <summary>
+/// Frame times of the savanna in a window: the gameplay view (a camera 12 behind and 6 above a point walking
+/// through the world, with ~65 stand-in animals around it), a high view over the whole map, and an empty frame.
+/// Needs a display: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Herdmark.Bench -- render</c>.
+/// </summary>
+internal sealed class RenderBenchmark : IBenchmark
+{
+    public string Name => "render";
+
+    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5]";
+
+    public int Run(string[] args)
+    {
+        var seconds = 5.0;
+        string? shots = null;
+        var scale = 1f;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--seconds": seconds = double.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--shots": shots = args[i + 1]; break;
+                case "--scale": scale = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+            }
+        }
+
+        var failure = RaylibApp.Open(new AppOptions { TargetFps = 0 });
+        if (failure is not null)
+        {
+            Console.Error.WriteLine("render: " + failure);
+            return 1;
+        }
+
+        using var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true });
+        var build = Stopwatch.StartNew();
+        var layout = SavannaGenerator.Generate(1);
+        var generated = build.Elapsed.TotalMilliseconds;
+        var world = SavannaBuilder.Build(layout);
+        Console.WriteLine($"world: generated in {generated:F0} ms, built in {build.Elapsed.TotalMilliseconds - generated:F0} ms, " +
+            $"{MeshRenderer.All.Count} renderers, {layout.props.Count} props");
+
+        var path = new WalkPath(layout);
+        var animals = StandInAnimals.Spawn(65, i => path.AnimalSpot(i), 7);
+        foreach (var animal in animals)
+        {
+            animal.GetComponent<StandInAnimals.Wander>()!.groundAt = layout.terrain.SampleHeight;
+        }
+
+        var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
+        cameraObject.AddComponent<Engine.Camera>();
+        Engine.Screen.Width = GetScreenWidth();
+        Engine.Screen.Height = GetScreenHeight();
+        if (scale < 1f)
+        {
+            Engine.Screen.SetResolution((int)(Engine.Screen.Width * scale), (int)(Engine.Screen.Height * scale), true);
+        }
+
+        var renderer = new SceneRenderer();
+        var walked = 0f;
+        void FollowWalker(float dt)
+        {
+            walked += 4f * dt;
+            var (point, heading) = path.At(walked);
+            cameraObject.transform.position = point - (heading * 12f) + new Vector3(0f, 6f, 0f);
+            cameraObject.transform.LookAt(point + new Vector3(0f, 1.5f, 0f));
+        }
+
+        void Overview(float dt)
+        {
+            cameraObject.transform.position = new Vector3(0f, 480f, -700f);
+            cameraObject.transform.LookAt(new Vector3(0f, -40f, -10f));
+        }
+
+        var results = new List<(string name, FrameTimes times)>();
+        results.Add(("gameplay view", Measure(host, renderer, FollowWalker, seconds, shots, "gameplay")));
+        SavannaBuilder.ApplyLook();
+        RenderSettings.fogStartDistance = 700f;
+        RenderSettings.fogEndDistance = 1400f;
+        results.Add(("whole-map view", Measure(host, renderer, Overview, seconds, shots, "overview")));
+        results.Add(("empty frame", MeasureEmpty(seconds)));
+
+        renderer.Dispose();
+        CloseWindow();
+        Console.WriteLine($"{"scene",-16} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10}");
+        foreach (var (name, t) in results)
+        {
+            Console.WriteLine($"{name,-16} {1000.0 / t.Median,7:F0} {t.Median,10:F2} {t.P99,8:F2} {t.DrawCalls,6} {t.Triangles,10}");
+        }
+
+        return 0;
+    }
+
+    private static FrameTimes Measure(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds, string? shots, string label)
+    {
+        var samples = new List<double>();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        var warmUp = 1.5 * 1000;
+        long draws = 0, triangles = 0;
+        double hostMs = 0, submitMs = 0, endMs = 0;
+        var shotTaken = false;
+        while (clock.Elapsed.TotalMilliseconds < warmUp + (seconds * 1000))
+        {
+            var dt = Math.Min(GetFrameTime(), 0.1f);
+            var t0 = clock.Elapsed.TotalMilliseconds;
+            moveCamera(dt);
+            host.RunFrame(dt);
+            var t1 = clock.Elapsed.TotalMilliseconds;
+            BeginDrawing();
+            renderer.Draw();
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var t2 = clock.Elapsed.TotalMilliseconds;
+            var measuring = clock.Elapsed.TotalMilliseconds >= warmUp;
+            if (measuring && shots is not null && !shotTaken)
+            {
+                Directory.CreateDirectory(shots);
+                var image = LoadImageFromScreen();
+                ExportImage(image, Path.Combine(shots, label + ".png"));
+                UnloadImage(image);
+                shotTaken = true;
+            }
+
+            EndDrawing();
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (measuring)
+            {
+                samples.Add(now - last);
+                hostMs += t1 - t0;
+                submitMs += t2 - t1;
+                endMs += now - t2;
+                draws += renderer.LastFrame.drawCalls;
+                triangles += renderer.LastFrame.triangles;
+            }
+
+            last = now;
+        }
+
+        var n = Math.Max(1, samples.Count);
+        Console.WriteLine($"{label}: mean per frame: engine {hostMs / n:F2} ms, draw submit {submitMs / n:F2} ms, end of frame {endMs / n:F2} ms");
+        return FrameTimes.Of(samples, (int)(draws / Math.Max(1, samples.Count)), (int)(triangles / Math.Max(1, samples.Count)));
+    }
+
+    private static FrameTimes MeasureEmpty(double seconds)
+    {
+        var samples = new List<double>();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        while (clock.Elapsed.TotalSeconds < 1.5 + seconds)
+        {
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.SkyBlue);
+            EndDrawing();
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (clock.Elapsed.TotalSeconds >= 1.5)
+            {
+                samples.Add(now - last);
+            }
+
+            last = now;
+        }
+
+        return FrameTimes.Of(samples, 0, 0);
+    }
+
+    private sealed record FrameTimes(double Median, double P99, int DrawCalls, int Triangles)
+    {
+        public static FrameTimes Of(List<double> samples, int draws, int triangles)
+        {
+            samples.Sort();
+            double At(double q) => samples.Count == 0 ? 0 : samples[Math.Min(samples.Count - 1, (int)(q * samples.Count))];
+            return new FrameTimes(At(0.5), At(0.99), draws, triangles);
+        }
+    }
+
+    /// <summary>A loop through the savanna that keeps to dry land, and spots for animals around it.</summary>
+    private sealed class WalkPath
+    {
+        private readonly SavannaLayout layout;
+        private readonly Random random = new(11);
+        private const float Radius = 110f;
+
+        public WalkPath(SavannaLayout layout) => this.layout = layout;
+
+        public (Vector3 point, Vector3 heading) At(float distance)
+        {
+            var a = distance / Radius;
+            var c = layout.spawnPoint;
+            var p = new Vector3(c.X + (MathF.Cos(a) * Radius), 0f, c.Z + (MathF.Sin(a) * Radius));
+            p.Y = MathF.Max(layout.terrain.SampleHeight(p.X, p.Z), layout.waterLevel);
+            var heading = Vector3.Normalize(new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a)));
+            return (p, heading);
+        }
+
+        public Vector3 AnimalSpot(int i)
+        {
+            // Spread over the stretch the walker covers and sees ahead, 8 to 50 units to either side of it.
+            var (point, heading) = At(i * 150f / 65f);
+            var side = Vector3.Cross(Vector3.UnitY, heading);
+            var offset = (side * (random.Next(2) == 0 ? -1f : 1f) * (8f + ((float)random.NextDouble() * 42f))) + (heading * ((float)random.NextDouble() * 20f));
+            var p = point + offset;
+            p.Y = layout.terrain.SampleHeight(p.X, p.Z);
+            return p;
+        }
+    }
+}

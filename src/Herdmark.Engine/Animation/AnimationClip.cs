@@ -1,0 +1,34 @@
+namespace Herdmark.Engine;
+
+/// <summary>
+/// A named, timed pose function over a rig's joints: <c>sample(pose, seconds)</c> writes the pose at a time in
+/// [0, length]. Procedural clips replace keyframed files.
+/// </summary>
+public sealed class AnimationClip
+{
+    public AnimationClip(string name, float length, Action<Pose, float> sample, WrapMode wrapMode = WrapMode.Loop, float speed = 1f)
+    {
+        if (length <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(length), "a clip lasts some time");
+        }
+
+        this.name = name;
+        this.length = length;
+        this.sample = sample;
+        this.wrapMode = wrapMode;
+        this.speed = speed;
+    }
+
+    public string name { get; }
+
+    /// <summary>Seconds at speed 1.</summary>
+    public float length { get; }
+
+    public WrapMode wrapMode { get; }
+
+    /// <summary>The playback speed a player starts this clip's state with.</summary>
+    public float speed { get; }
+
+    public Action<Pose, float> sample { get; }
+}

@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Herdmark.Engine;
+
+/// <summary>
+/// Plays procedural clips on a rig: the joints are the descendant transforms named by the clips' poses, each
+/// posed relative to the rest pose it had when the player first moved it. Clips keep the order they were added
+/// in, which is the order the player enumerates them (a clip's position is its "slot"). Cross-fading blends
+/// the poses of the clips fading in and out.
+/// </summary>
+public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
+{
+    public const float DefaultFadeLength = 0.3f;
+
+    private readonly List<AnimationState> states = new();
+    private readonly Dictionary<string, Joint?> joints = new();
+    private readonly HashSet<string> reportedMissing = new();
+
+    /// <summary>Plays the first clip when the player starts, if nothing was asked for before.</summary>
+    public bool playAutomatically { get; set; } = true;
+
+    public int clipCount => states.Count;
+
+    /// <summary>Whether any clip is playing.</summary>
+    public bool isPlaying => states.Exists(s => s.enabled && s.targetWeight > 0f);
+
+    /// <summary>The state of a clip by name, or null.</summary>
+    public AnimationState? this[string name] => Find(name);
+
+    public AnimationState this[int slot] => states[slot];
+
+    public void AddClip(AnimationClip clip)
+    {
+        if (Find(clip.name) is not null)
+        {
+            throw new ArgumentException($"the player already has a clip named {clip.name}");
+        }
+
+        states.Add(new AnimationState(clip));
+    }
+
+    public float GetClipLength(string name) => Find(name)?.length ?? 0f;
+
+    /// <summary>True for the clip asked for last while it runs; a clip fading out no longer counts.</summary>
+    public bool IsPlaying(string name) => Find(name) is { enabled: true, targetWeight: > 0f };
+
+    /// <summary>Plays a clip at once at full weight and stops every other.</summary>
+    public bool Play(string name)
+    {
+        var target = Lookup(name);
+        if (target is null)
+        {
+            return false;
+        }
+
+        foreach (var state in states)
+        {
+            if (state != target)
+            {
+                StopState(state);
+            }
+        }
+
+        Enable(target);
+        target.weight = 1f;
+        target.targetWeight = 1f;
+        target.fadeRate = 0f;
+        return true;
+    }
+
+    /// <summary>Fades a clip in and every other clip out over <paramref name="fadeLength"/> seconds.</summary>
+    public bool CrossFade(string name, float fadeLength = DefaultFadeLength)
+    {
+        var target = Lookup(name);
+        if (target is null)
+        {
+            return false;
+        }
+
+        if (fadeLength <= 0f)
+        {
+            return Play(name);
+        }
+
+        var rate = 1f / fadeLength;
+        foreach (var state in states)
+        {
+            if (state == target)
+            {
+                Enable(state);
+                state.targetWeight = 1f;
+            }
+            else if (state.enabled)
+            {
+                state.targetWeight = 0f;
+            }
+
+            state.fadeRate = rate;
+        }
+
+        return true;
+    }
+
+    public void Stop()
+    {
+        foreach (var state in states)
+        {
+            StopState(state);
+        }
+    }
+
+    public void Stop(string name)
+    {
+        if (Find(name) is { } state)
+        {
+            StopState(state);
+        }
+    }
+
+    /// <summary>Advances every playing clip by a time and poses the rig.</summary>
+    public void Advance(float deltaTime)
+    {
+        foreach (var state in states)
+        {
+            if (!state.enabled)
+            {
+                continue;
+            }
+
+            state.time += deltaTime * state.speed;
+            state.weight = Maths.MoveTowards(state.weight, state.targetWeight, state.fadeRate * deltaTime);
+        }
+
+        ApplyPose();
+        foreach (var state in states)
+        {
+            if (!state.enabled)
+            {
+                continue;
+            }
+
+            var finished = state.wrapMode == WrapMode.Once && (state.speed >= 0f ? state.time >= state.length : state.time <= 0f);
+            if ((state.targetWeight <= 0f && state.weight <= 0f) || finished)
+            {
+                StopState(state);
+            }
+        }
+    }
+
+    public IEnumerator<AnimationState> GetEnumerator() => states.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    protected override void OnStart()
+    {
+        if (playAutomatically && states.Count > 0 && !states.Exists(s => s.enabled))
+        {
+            Play(states[0].name);
+        }
+    }
+
+    protected override void OnFrame() => Advance(Time.DeltaTime);
+
+    private void ApplyPose()
+    {
+        var total = 0f;
+        foreach (var state in states)
+        {
+            if (!state.enabled || state.weight <= 0f)
+            {
+                continue;
+            }
+
+            state.pose.Clear();
+            state.clip.sample(state.pose, state.SampleTime);
+            foreach (var joint in state.pose.jointNames)
+            {
+                Resolve(joint);
+            }
+
+            total += state.weight;
+        }
+
+        if (total <= 0f)
+        {
+            return;
+        }
+
+        foreach (var (jointName, joint) in joints)
+        {
+            if (joint is null)
+            {
+                continue;
+            }
+
+            var rotation = Quaternion.Identity;
+            var offset = Vector3.Zero;
+            var accumulated = 0f;
+            foreach (var state in states)
+            {
+                if (!state.enabled || state.weight <= 0f)
+                {
+                    continue;
+                }
+
+                // Folding each pose in by its share of the weight so far gives the weighted average.
+                accumulated += state.weight;
+                var share = state.weight / accumulated;
+                var (r, o) = state.pose.Get(jointName);
+                rotation = Quaternion.Slerp(rotation, r, share);
+                offset = Vector3.Lerp(offset, o, share);
+            }
+
+            joint.transform.localRotation = joint.restRotation * rotation;
+            joint.transform.localPosition = joint.restPosition + offset;
+        }
+    }
+
+    private void Resolve(string jointName)
+    {
+        if (joints.ContainsKey(jointName))
+        {
+            return;
+        }
+
+        var found = FindDescendant(transform, jointName);
+        joints[jointName] = found is null ? null : new Joint(found, found.localPosition, found.localRotation);
+    }
+
+    private static Transform? FindDescendant(Transform root, string jointName)
+    {
+        var queue = new Queue<Transform>();
+        queue.Enqueue(root);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            if (t.gameObject.name == jointName)
+            {
+                return t;
+            }
+
+            foreach (var child in t.children)
+            {
+                queue.Enqueue(child);
+            }
+        }
+
+        return null;
+    }
+
+    private AnimationState? Find(string name)
+    {
+        foreach (var state in states)
+        {
+            if (state.name == name)
+            {
+                return state;
+            }
+        }
+
+        return null;
+    }
+
+    private AnimationState? Lookup(string name)
+    {
+        var state = Find(name);
+        if (state is null && reportedMissing.Add(name))
+        {
+            ConsoleLog.Write($"animation {name} not found on {gameObject.name}");
+        }
+
+        return state;
+    }
+
+    private static void Enable(AnimationState state)
+    {
+        if (!state.enabled)
+        {
+            state.enabled = true;
+            state.time = state.speed < 0f ? state.length : 0f;
+            state.weight = 0f;
+        }
+    }
+
+    private static void StopState(AnimationState state)
+    {
+        state.enabled = false;
+        state.weight = 0f;
+        state.targetWeight = 0f;
+        state.time = 0f;
+    }
+
+    private sealed record Joint(Transform transform, Vector3 restPosition, Quaternion restRotation);
+}

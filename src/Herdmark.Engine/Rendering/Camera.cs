@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Herdmark.Engine;
+
+/// <summary>
+/// A perspective view from its object's transform, looking along forward. The camera tagged "MainCamera"
+/// (else the first enabled one) is the one drawn to the screen; every enabled camera counts for visibility.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private static readonly List<Camera> active = new();
+
+    static Camera()
+    {
+        StaticResets.Register(nameof(Camera), active.Clear);
+    }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView { get; set; } = 60f;
+
+    public float nearClipPlane { get; set; } = 0.3f;
+
+    /// <summary>Past the world's diagonal, so a view over the whole map clips nothing.</summary>
+    public float farClipPlane { get; set; } = 1500f;
+
+    public Color backgroundColor { get; set; } = new(0.55f, 0.72f, 0.88f);
+
+    /// <summary>The width over height of the screen it draws to.</summary>
+    public static float aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
+
+    public static Camera? main
+    {
+        get
+        {
+            foreach (var camera in active)
+            {
+                if (camera.CompareTag(MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return active.Count > 0 ? active[0] : null;
+        }
+    }
+
+    public static IReadOnlyList<Camera> allCameras => active;
+
+    public Frustum frustum => Frustum.FromCamera(transform.position, transform.rotation, fieldOfView, aspect, nearClipPlane, farClipPlane);
+
+    /// <summary>
+    /// A world point in screen pixels from the top-left corner; z is the distance in front of the camera
+    /// (negative behind it, where x and y mean nothing).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
+        if (MathF.Abs(local.Z) < 1e-6f)
+        {
+            return new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+        }
+
+        var halfV = MathF.Tan(fieldOfView * 0.5f * Maths.Deg2Rad);
+        var ndcX = local.X / (local.Z * halfV * aspect);
+        var ndcY = local.Y / (local.Z * halfV);
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, local.Z);
+    }
+
+    protected override void OnEnabled() => active.Add(this);
+
+    protected override void OnDisabled() => active.Remove(this);
+
+    protected override void OnDestroyed() => active.Remove(this);
+}

@@ -1,0 +1,8 @@
+namespace Herdmark.Game;
+
+public enum PropKind
+{
+    kPropAcacia,
+    kPropBush,
+    kPropRock,
+}

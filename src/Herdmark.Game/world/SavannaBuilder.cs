@@ -1,0 +1,219 @@
+using System.Numerics;
+using Herdmark.Engine;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// Turns a <see cref="SavannaLayout"/> into scene objects. The ground is cut into chunks that are culled on their
+/// own and drawn coarser far away; each chunk's trees, bushes and rocks are merged into one mesh.
+/// </summary>
+public static class SavannaBuilder
+{
+    public const int ChunkCells = 16;
+
+    /// <summary>Beyond this distance a chunk draws its coarse ground; fog has thickened by then.</summary>
+    public const float GroundFarDistance = 80f;
+
+    public const float PropsFarDistance = 80f;
+
+    public static SavannaWorld Build(SavannaLayout layout)
+    {
+        ApplyLook();
+        var root = new GameObject("Savanna");
+        var sun = new GameObject("Sun", root.transform);
+        sun.transform.rotation = Rotation.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>(l =>
+        {
+            l.color = new Color(1f, 0.93f, 0.80f);
+            l.intensity = 0.9f;
+            l.shadows = LightShadows.Soft;
+        });
+
+        var shade = new TreeShade(layout, light.transform.forward);
+        var patches = new ValueNoise(layout.seed + 404);
+        var terrain = new GameObject("Terrain", root.transform) { tag = "Terrain" };
+        var water = new GameObject("Water", root.transform) { tag = "Water" };
+        var waterMaterial = new Material
+        {
+            name = "water",
+            color = SavannaPalette.Water,
+            transparent = true,
+            specular = 1f,
+            mainTexture = WaterRipples.MakeTexture(),
+            mainTextureScale = new Vector2(8f, 8f),
+        };
+        water.AddComponent<WaterRipples>(r => r.material = waterMaterial);
+
+        var data = layout.terrain;
+        var chunksX = (data.countX - 1) / ChunkCells;
+        var chunksZ = (data.countZ - 1) / ChunkCells;
+        var propsByChunk = GroupProps(layout, chunksX, chunksZ);
+        for (var cx = 0; cx < chunksX; cx++)
+        {
+            for (var cz = 0; cz < chunksZ; cz++)
+            {
+                var chunk = new GameObject($"TerrainChunk {cx},{cz}", terrain.transform);
+                var x0 = cx * ChunkCells;
+                var z0 = cz * ChunkCells;
+                Color ColorOf(Vector3 center, Vector3 normal) =>
+                    SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal(center.X / 70f, center.Z / 70f, 2)) * shade.At(center);
+                var near = GroundMesh(data, x0, z0, 1, ColorOf, layout.seed + (cx * 97) + cz);
+                var far = GroundMesh(data, x0, z0, 2, ColorOf, layout.seed + (cx * 97) + cz);
+                chunk.AddComponent<MeshRenderer>(r =>
+                {
+                    r.mesh = near;
+                    r.farMesh = far;
+                    r.farDistance = GroundFarDistance;
+                });
+
+                var props = propsByChunk[cx, cz];
+                if (props.Count > 0)
+                {
+                    var propObject = new GameObject("Props", chunk.transform);
+                    var full = PropMesh(props, simple: false, layout.seed + cx + (cz * 131));
+                    var simple = PropMesh(props.Where(p => p.kind != PropKind.kPropBush), simple: true, layout.seed);
+                    propObject.AddComponent<MeshRenderer>(r =>
+                    {
+                        r.mesh = full;
+                        r.farMesh = simple;
+                        r.farDistance = PropsFarDistance;
+                    });
+                }
+
+                if (near.bounds.min.Y < layout.waterLevel)
+                {
+                    AddWaterSurface(water, layout, data, x0, z0, waterMaterial);
+                }
+            }
+        }
+
+        var cave = new GameObject("CaveMound", root.transform);
+        cave.AddComponent<MeshRenderer>(r =>
+            r.mesh = PropMeshes.CaveMound(layout.cavePosition, layout.caveMouthDirection, layout.caveRadius, layout.seed));
+
+        return new SavannaWorld
+        {
+            layout = layout,
+            root = root,
+            terrain = terrain,
+            water = water,
+            boundaries = BuildBoundaries(root, data),
+            caveMound = cave,
+            sun = light,
+        };
+    }
+
+    /// <summary>Warm afternoon light, a dusty haze that hides the far edge, a deep blue sky overhead.</summary>
+    public static void ApplyLook()
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.87f, 0.80f, 0.66f);
+        RenderSettings.fogStartDistance = 70f;
+        RenderSettings.fogEndDistance = 280f;
+        RenderSettings.skyHorizonColor = new Color(0.87f, 0.80f, 0.66f);
+        RenderSettings.skyTopColor = new Color(0.33f, 0.55f, 0.84f);
+        RenderSettings.ambientSkyColor = new Color(0.46f, 0.50f, 0.58f);
+        RenderSettings.ambientGroundColor = new Color(0.40f, 0.32f, 0.22f);
+    }
+
+    private static Mesh GroundMesh(TerrainData data, int x0, int z0, int step, Func<Vector3, Vector3, Color> colorOf, int seed)
+    {
+        var b = new MeshBuilder(seed) { colorVariation = 0.045f };
+        var x1 = x0 + ChunkCells;
+        var z1 = z0 + ChunkCells;
+        b.AddHeightfield(data.heights, data.cellSize, data.origin, x0, z0, x1, z1, step, colorOf);
+
+        // Skirts hang below the chunk's edges and hide the cracks where a coarse chunk meets a fine one.
+        const float drop = 4f;
+        Vector3 At(int x, int z) => data.origin + new Vector3(x * data.cellSize, data.heights[x, z], z * data.cellSize);
+        var skirt = SavannaPalette.Earth * 0.8f;
+        for (var i = 0; i < ChunkCells; i += step)
+        {
+            var n = Math.Min(i + step, ChunkCells);
+            Skirt(b, At(x0 + i, z0), At(x0 + n, z0), drop, skirt);
+            Skirt(b, At(x0 + n, z1), At(x0 + i, z1), drop, skirt);
+            Skirt(b, At(x0, z0 + n), At(x0, z0 + i), drop, skirt);
+            Skirt(b, At(x1, z0 + i), At(x1, z0 + n), drop, skirt);
+        }
+
+        return b.ToMesh($"ground {x0},{z0} step {step}");
+    }
+
+    private static void Skirt(MeshBuilder b, Vector3 a, Vector3 c, float drop, Color color)
+    {
+        var down = new Vector3(0f, drop, 0f);
+        // Edges are walked so that this face looks out of the chunk, where a gap would be seen from.
+        b.AddQuad(a, c, c - down, a - down, color);
+    }
+
+    private static Mesh PropMesh(IEnumerable<PropPlacement> props, bool simple, int seed)
+    {
+        var b = new MeshBuilder(seed) { colorVariation = 0.07f };
+        foreach (var prop in props)
+        {
+            PropMeshes.Add(b, prop, simple);
+        }
+
+        return b.ToMesh(simple ? "props far" : "props");
+    }
+
+    private static List<PropPlacement>[,] GroupProps(SavannaLayout layout, int chunksX, int chunksZ)
+    {
+        var groups = new List<PropPlacement>[chunksX, chunksZ];
+        for (var x = 0; x < chunksX; x++)
+        {
+            for (var z = 0; z < chunksZ; z++)
+            {
+                groups[x, z] = new List<PropPlacement>();
+            }
+        }
+
+        var chunkSize = ChunkCells * layout.terrain.cellSize;
+        foreach (var prop in layout.props)
+        {
+            var cx = Math.Clamp((int)((prop.position.X - layout.terrain.origin.X) / chunkSize), 0, chunksX - 1);
+            var cz = Math.Clamp((int)((prop.position.Z - layout.terrain.origin.Z) / chunkSize), 0, chunksZ - 1);
+            groups[cx, cz].Add(prop);
+        }
+
+        return groups;
+    }
+
+    private static void AddWaterSurface(GameObject water, SavannaLayout layout, TerrainData data, int x0, int z0, Material material)
+    {
+        var chunkSize = ChunkCells * data.cellSize;
+        var center = data.origin + new Vector3((x0 * data.cellSize) + (chunkSize * 0.5f), layout.waterLevel, (z0 * data.cellSize) + (chunkSize * 0.5f));
+        var b = new MeshBuilder();
+        b.AddPlane(Vector3.Zero, new Vector2(chunkSize, chunkSize), Color.White, 2);
+        var surface = new GameObject($"WaterSurface {x0},{z0}", water.transform);
+        surface.transform.position = center;
+        var mesh = b.ToMesh("water");
+        surface.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = mesh;
+            r.material = material;
+        });
+    }
+
+    private static List<GameObject> BuildBoundaries(GameObject root, TerrainData data)
+    {
+        var walls = new List<GameObject>();
+        var c = data.center;
+        var half = data.size * 0.5f;
+        (string name, Vector3 at)[] sides =
+        [
+            ("Boundary West", new Vector3(c.X - half.X, 0f, c.Z)),
+            ("Boundary East", new Vector3(c.X + half.X, 0f, c.Z)),
+            ("Boundary South", new Vector3(c.X, 0f, c.Z - half.Y)),
+            ("Boundary North", new Vector3(c.X, 0f, c.Z + half.Y)),
+        ];
+        foreach (var (name, at) in sides)
+        {
+            var wall = new GameObject(name, root.transform) { tag = "BoundaryCollider" };
+            wall.transform.position = at;
+            walls.Add(wall);
+        }
+
+        return walls;
+    }
+}

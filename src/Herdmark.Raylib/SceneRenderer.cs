@@ -1,0 +1,425 @@
+using System.Numerics;
+using Herdmark.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Herdmark.Engine.Camera;
+using EngineColor = Herdmark.Engine.Color;
+using Transform = Herdmark.Engine.Transform;
+
+namespace Herdmark.Raylib;
+
+/// <summary>
+/// Draws the main camera's view of the scene: the sky gradient, opaque renderers (culled by the camera's frustum
+/// and the fog's reach, coarse meshes far away), blob shadows, then translucent surfaces back to front. Everything
+/// it needs it reads each frame from the engine: <see cref="RenderSettings"/>, <see cref="Light.main"/>,
+/// <see cref="EngineCamera.main"/> and <see cref="Engine.Screen.RenderScale"/>.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuCache cache = new();
+    private readonly LitShader plainShader = new(textured: false);
+    private readonly LitShader texturedShader = new(textured: true);
+    private readonly Raylib_cs.Material plainMaterial;
+    private readonly Raylib_cs.Material texturedMaterial;
+    private readonly List<(MeshRenderer? renderer, Engine.Mesh? mesh, RigBatch? batch, float distance)> opaque = new();
+    private readonly Dictionary<AnimationPlayer, RigBatch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RigBatch> batchesThisFrame = new();
+    private long frameNumber;
+    private readonly List<(MeshRenderer renderer, Engine.Mesh mesh, float distance)> translucent = new();
+    private readonly List<Bounds> shadowCasters = new();
+    private readonly Engine.Mesh shadowDisc = ShadowDisc();
+    private readonly SkyDome sky = new();
+    private readonly Texture2D white;
+    private RenderTexture2D target;
+
+    public SceneRenderer()
+    {
+        plainMaterial = LoadMaterialDefault();
+        texturedMaterial = LoadMaterialDefault();
+        plainMaterial.Shader = plainShader.Shader;
+        texturedMaterial.Shader = texturedShader.Shader;
+        unsafe
+        {
+            white = plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        }
+
+        SceneManager.AssetsReleaseRequested += ReleaseUnused;
+    }
+
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>Draws the 3D view into the current frame (call between BeginDrawing and the 2D passes).</summary>
+    public void Draw()
+    {
+        cache.BeginFrame();
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var scale = Math.Clamp(Engine.Screen.RenderScale, 0.25f, 1f);
+        var scaled = scale < 0.999f;
+        var camera = EngineCamera.main;
+        if (scaled)
+        {
+            var w = Math.Max(1, (int)(width * scale));
+            var h = Math.Max(1, (int)(height * scale));
+            EnsureTarget(w, h);
+            BeginTextureMode(target);
+            DrawView(camera, w, h);
+            EndTextureMode();
+            DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+                new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        else
+        {
+            DrawView(camera, width, height);
+        }
+
+        var flash = RenderSettings.flashColor;
+        if (flash.a > 0f)
+        {
+            DrawRectangle(0, 0, width, height, ColorConvert.ToRaylib(flash));
+        }
+    }
+
+    public void Dispose()
+    {
+        SceneManager.AssetsReleaseRequested -= ReleaseUnused;
+        if (target.Id != 0)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        foreach (var batch in batches.Values)
+        {
+            batch.Dispose();
+        }
+
+        cache.Dispose();
+        plainShader.Dispose();
+        texturedShader.Dispose();
+    }
+
+    private void ReleaseUnused() => cache.Release(1);
+
+    private void ReleaseIdleBatches()
+    {
+        if (frameNumber % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (rig, batch) in batches.ToArray())
+        {
+            if (frameNumber - batch.lastUsedFrame > 120)
+            {
+                batch.Dispose();
+                batches.Remove(rig);
+            }
+        }
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
+        {
+            return;
+        }
+
+        if (target.Id != 0)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        target = LoadRenderTexture(w, h);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    private void DrawView(EngineCamera? camera, int width, int height)
+    {
+        if (camera is null)
+        {
+            ClearBackground(ColorConvert.ToRaylib(RenderSettings.skyHorizonColor));
+            LastFrame = default;
+            return;
+        }
+
+        ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
+        var eye = camera.transform.position;
+        var rotation = camera.transform.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var aspect = (float)width / height;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane));
+        Rlgl.SetMatrixModelView(View(eye, right, up, forward));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        // The world is seen with +X to the right of a camera looking along +Z: the view mirrors the usual
+        // right-handed one, which turns front faces clockwise on screen.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        var fogOn = RenderSettings.fog;
+        var drawDistance = MathF.Min(camera.farClipPlane * 0.9f, fogOn ? RenderSettings.fogEndDistance + 10f : float.PositiveInfinity);
+        var light = Light.main;
+        var sunDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vectors.NormalizedOrZero(light.direction);
+        var sunColor = light is null ? Vector3.Zero : ColorConvert.ToVector3(light.color) * light.intensity;
+        foreach (var shader in new[] { plainShader, texturedShader })
+        {
+            shader.SetFrame(sunDirection, sunColor, ColorConvert.ToVector3(RenderSettings.ambientSkyColor),
+                ColorConvert.ToVector3(RenderSettings.ambientGroundColor), ColorConvert.ToVector3(RenderSettings.fogColor),
+                new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn ? 1f : 0f), eye);
+        }
+
+        var frustum = Frustum.FromCamera(eye, rotation, camera.fieldOfView, aspect, camera.nearClipPlane, drawDistance);
+        var drawCalls = 0;
+        var triangles = 0;
+        var culled = 0;
+        opaque.Clear();
+        translucent.Clear();
+        shadowCasters.Clear();
+        var shadows = light is { shadows: LightShadows.Soft };
+        frameNumber++;
+        batchesThisFrame.Clear();
+        foreach (var renderer in MeshRenderer.All)
+        {
+            if (renderer.mesh is null)
+            {
+                continue;
+            }
+
+            var box = renderer.bounds;
+            if (renderer.material is null && renderer.GetComponentInParent<AnimationPlayer>() is { } rig)
+            {
+                // Parts of an animated model go into the model's batch whether or not each part is in view,
+                // so the batch's make-up only changes when the model does.
+                if (!batches.TryGetValue(rig, out var batch))
+                {
+                    batches[rig] = batch = new RigBatch();
+                }
+
+                if (batch.lastUsedFrame != frameNumber)
+                {
+                    batch.lastUsedFrame = frameNumber;
+                    batch.Begin();
+                    batchesThisFrame.Add(batch);
+                }
+
+                batch.Add(renderer, renderer.mesh, box, renderer.castShadows);
+                continue;
+            }
+
+            if (!frustum.Intersects(box))
+            {
+                culled++;
+                continue;
+            }
+
+            var distance = DistanceToBox(eye, box);
+            var mesh = renderer.farMesh is not null && distance > renderer.farDistance ? renderer.farMesh : renderer.mesh;
+            if (shadows && renderer.castShadows)
+            {
+                shadowCasters.Add(box);
+            }
+
+            if (renderer.material is { transparent: true })
+            {
+                translucent.Add((renderer, mesh, Vector3.Distance(eye, box.center)));
+            }
+            else
+            {
+                opaque.Add((renderer, mesh, null, distance));
+            }
+        }
+
+        foreach (var batch in batchesThisFrame)
+        {
+            if (!frustum.Intersects(batch.bounds))
+            {
+                culled += batch.collected.Count;
+                continue;
+            }
+
+            if (shadows && batch.anyShadow)
+            {
+                shadowCasters.Add(batch.bounds);
+            }
+
+            if (batch.Fits)
+            {
+                opaque.Add((null, null, batch, DistanceToBox(eye, batch.bounds)));
+                continue;
+            }
+
+            foreach (var (renderer, mesh) in batch.collected)
+            {
+                var box = renderer.bounds;
+                if (frustum.Intersects(box))
+                {
+                    opaque.Add((renderer, mesh, null, DistanceToBox(eye, box)));
+                }
+            }
+        }
+
+        ReleaseIdleBatches();
+
+        // Near to far, so the depth test rejects hidden pixels before they are shaded.
+        opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
+        foreach (var (renderer, mesh, batch, _) in opaque)
+        {
+            if (batch is not null)
+            {
+                plainShader.SetSurface(0f, false, new Vector4(1f, 1f, 0f, 0f));
+                batch.Draw(plainMaterial);
+                triangles += batch.triangleCount;
+            }
+            else
+            {
+                DrawOne(renderer!, mesh!, renderer!.transform.localToWorldMatrix);
+                triangles += mesh!.triangleCount;
+            }
+
+            drawCalls++;
+        }
+
+        // The sky after the ground, so the depth test skips every pixel the world already covers.
+        sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
+        var skyRadius = camera.farClipPlane * 0.95f;
+        DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material);
+        drawCalls++;
+
+        if (shadowCasters.Count > 0)
+        {
+            drawCalls += DrawShadows();
+        }
+
+        if (translucent.Count > 0)
+        {
+            translucent.Sort((a, b) => b.distance.CompareTo(a.distance));
+            Rlgl.DisableDepthMask();
+            BeginBlendMode(BlendMode.Alpha);
+            foreach (var (renderer, mesh, _) in translucent)
+            {
+                DrawOne(renderer, mesh, renderer.transform.localToWorldMatrix);
+                drawCalls++;
+                triangles += mesh.triangleCount;
+            }
+
+            EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        LastFrame = new FrameStats(drawCalls, triangles, culled);
+    }
+
+    private void DrawOne(MeshRenderer renderer, Engine.Mesh mesh, Matrix4x4 world) =>
+        DrawSurface(mesh, world, renderer.tint, renderer.material);
+
+    private unsafe void DrawSurface(Engine.Mesh mesh, Matrix4x4 world, EngineColor tint, Engine.Material? surface)
+    {
+        var color = tint;
+        var uvTransform = new Vector4(1f, 1f, 0f, 0f);
+        var texture = white;
+        if (surface is not null)
+        {
+            color *= surface.color;
+            uvTransform = new Vector4(surface.mainTextureScale, surface.mainTextureOffset.X, surface.mainTextureOffset.Y);
+            if (surface.mainTexture is not null)
+            {
+                texture = cache.Get(surface.mainTexture);
+            }
+        }
+
+        var textured = surface is not null && (surface.mainTexture is not null || surface.specular > 0f);
+        var shader = textured ? texturedShader : plainShader;
+        var material = textured ? texturedMaterial : plainMaterial;
+        shader.SetSurface(surface?.specular ?? 0f, surface?.unlit ?? false, uvTransform);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        DrawMesh(cache.Get(mesh), material, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>A soft dark disc on the ground under each creature whose parts cast shadows.</summary>
+    private unsafe int DrawShadows()
+    {
+        Rlgl.DisableDepthMask();
+        BeginBlendMode(BlendMode.Alpha);
+        var material = plainMaterial;
+        plainShader.SetSurface(0f, false, new Vector4(1f, 1f, 0f, 0f));
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        var gpu = cache.Get(shadowDisc);
+        foreach (var box in shadowCasters)
+        {
+            var size = MathF.Max(box.extents.X, box.extents.Z) * 1.15f;
+            var world = Matrix4x4.CreateScale(box.extents.X * 1.2f + (size * 0.1f), 1f, box.extents.Z * 1.2f + (size * 0.1f))
+                * Matrix4x4.CreateTranslation(box.center.X, box.min.Y + 0.25f, box.center.Z);
+            DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        }
+
+        EndBlendMode();
+        Rlgl.EnableDepthMask();
+        return shadowCasters.Count;
+    }
+
+    /// <summary>World to view as a column-vector matrix: +X right, +Y up, looking down -Z.</summary>
+    private static Matrix4x4 View(Vector3 eye, Vector3 right, Vector3 up, Vector3 forward) =>
+        Matrix4x4.Transpose(Matrix4x4.CreateTranslation(-eye) * new Matrix4x4(
+            right.X, up.X, -forward.X, 0f,
+            right.Y, up.Y, -forward.Y, 0f,
+            right.Z, up.Z, -forward.Z, 0f,
+            0f, 0f, 0f, 1f));
+
+    /// <summary>An OpenGL perspective (depth to [-1, 1]) as a column-vector matrix.</summary>
+    private static Matrix4x4 Projection(float fovDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(fovDegrees * 0.5f * Maths.Deg2Rad);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (near - far), 2f * far * near / (near - far),
+            0f, 0f, -1f, 0f);
+    }
+
+    private static float DistanceToBox(Vector3 point, Bounds box)
+    {
+        var d = Vector3.Max(Vector3.Abs(point - box.center) - box.extents, Vector3.Zero);
+        return d.Length();
+    }
+
+    private static Engine.Mesh ShadowDisc()
+    {
+        // A fan of 16 with a dark centre fading to nothing at the rim.
+        const int segments = 16;
+        var vertices = new List<Vector3> { Vector3.Zero };
+        var colors = new List<EngineColor> { new(0f, 0f, 0f, 0.42f) };
+        var indices = new List<int>();
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            vertices.Add(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)));
+            colors.Add(new EngineColor(0f, 0f, 0f, 0f));
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var next = ((i + 1) % segments) + 1;
+            indices.AddRange([0, next, i + 1]);
+        }
+
+        var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
+        return new Engine.Mesh(vertices.ToArray(), normals, colors.ToArray(), indices.ToArray(), name: "shadow disc");
+    }
+}

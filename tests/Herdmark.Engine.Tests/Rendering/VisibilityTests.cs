@@ -1,0 +1,90 @@
+using System.Numerics;
+using Herdmark.Engine;
+
+namespace Herdmark.Engine.Tests;
+
+public class VisibilityTests
+{
+    /// <summary>Writes the visibility calls its object gets.</summary>
+    private sealed class VisibilityRecorder : Component
+    {
+        public readonly List<string> log = new();
+
+        protected override void OnVisible() => log.Add("visible");
+
+        protected override void OnInvisible() => log.Add("invisible");
+    }
+
+    private static (MeshRenderer renderer, VisibilityRecorder recorder, Camera camera) Scene(Vector3 objectAt)
+    {
+        var cameraObject = new GameObject("camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var thing = new GameObject("thing");
+        thing.transform.position = objectAt;
+        var renderer = thing.AddComponent<MeshRenderer>(r => r.mesh = MeshBuilder.Box(Vector3.One, Color.White));
+        return (renderer, thing.AddComponent<VisibilityRecorder>(), camera);
+    }
+
+    [Fact]
+    public void CameraTurnsAwayAndBack_SendsInvisibleThenVisible_Once()
+    {
+        using var host = new EngineHost();
+        var (renderer, recorder, camera) = Scene(new Vector3(0f, 0f, 10f));
+        host.Step();
+        Assert.True(renderer.IsVisible());
+        camera.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        host.Step(2);
+        Assert.False(renderer.isVisible);
+        camera.transform.rotation = Quaternion.Identity;
+        host.Step(2);
+        Assert.Equal(["visible", "invisible", "visible"], recorder.log);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)] // behind
+    [InlineData(40f, 0f, 10f, false)] // far off to the right
+    [InlineData(0f, 0f, 2000f, false)] // past the far plane
+    [InlineData(10.6f, 0f, 10f, true)] // box still overlapping the right edge of a 16:9 view
+    [InlineData(0f, 0f, 0.1f, true)] // straddling the near plane
+    public void Visibility_FollowsFrustum(float x, float y, float z, bool expected)
+    {
+        using var host = new EngineHost();
+        var (renderer, _, _) = Scene(new Vector3(x, y, z));
+        host.Step();
+        Assert.Equal(expected, renderer.isVisible);
+    }
+
+    [Fact]
+    public void NoCamera_OrDisabledRenderer_IsInvisible()
+    {
+        using var host = new EngineHost();
+        var (renderer, recorder, camera) = Scene(new Vector3(0f, 0f, 10f));
+        host.Step();
+        renderer.enabled = false;
+        host.Step();
+        Assert.False(renderer.isVisible);
+        renderer.enabled = true;
+        host.Step();
+        camera.enabled = false;
+        host.Step();
+        Assert.Equal(["visible", "invisible", "visible", "invisible"], recorder.log);
+    }
+
+    [Fact]
+    public void MovingObject_FollowsItsWorldBounds_AndASecondCameraKeepsItVisible()
+    {
+        using var host = new EngineHost();
+        var (renderer, recorder, _) = Scene(new Vector3(0f, 0f, 10f));
+        var other = new GameObject("rear camera");
+        other.transform.position = new Vector3(0f, 0f, -100f);
+        other.AddComponent<Camera>();
+        host.Step();
+        renderer.transform.position = new Vector3(0f, 0f, -50f); // behind the first camera, ahead of the second
+        host.Step();
+        Assert.True(renderer.isVisible);
+        renderer.transform.position = new Vector3(0f, 500f, -50f);
+        host.Step();
+        Assert.Equal(["visible", "invisible"], recorder.log);
+    }
+}
