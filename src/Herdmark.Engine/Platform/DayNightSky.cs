@@ -171,7 +171,7 @@ public sealed class DayNightSky : Component
         RenderSettings.ambientGroundColor = ambient * GroundBounce;
         RenderSettings.skyTopColor = zenithColor;
         RenderSettings.skyHorizonColor = horizon;
-        RenderSettings.flashColor = FlashWhite.WithAlpha(flash * 0.35f);
+        RenderSettings.flashColor = FlashWhite.WithAlpha(flash * 0.22f);
 
         var light = sunLight.IsAlive() ? sunLight : Light.main;
         if (light is null)
@@ -277,5 +277,5 @@ public sealed class DayNightSky : Component
         return Color.Lerp(color, grey.WithAlpha(color.a), rainAmount * strength);
     }
 
-    private Color Flashed(Color color) => flash <= 0f ? color : Color.Lerp(color, FlashWhite, flash * 0.6f);
+    private Color Flashed(Color color) => flash <= 0f ? color : Color.Lerp(color, FlashWhite, flash * 0.5f);
 }
