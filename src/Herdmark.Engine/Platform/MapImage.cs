@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Herdmark.Engine;
 
 /// <summary>
@@ -36,6 +38,35 @@ public sealed class MapImage
         }
 
         return image;
+    }
+
+    /// <summary>
+    /// A map picture of terrain and water: land coloured from <paramref name="low"/> to <paramref name="high"/>
+    /// over <paramref name="heightRange"/> metres above the water, lit from the north-west so hills stand out,
+    /// and water where the ground lies below <paramref name="waterLevel"/>. North (+Z) is the top row.
+    /// </summary>
+    public static MapImage FromTerrain(int size, Vector2 worldMin, Vector2 worldMax, Func<float, float, float> heightAt,
+        float waterLevel, float heightRange, Color low, Color high, Color water)
+    {
+        ArgumentNullException.ThrowIfNull(heightAt);
+        var span = worldMax - worldMin;
+        var step = MathF.Max(span.X, span.Y) / size;
+        return Create(size, size, (u, v) =>
+        {
+            var x = worldMin.X + (u * span.X);
+            var z = worldMax.Y - (v * span.Y);
+            var h = heightAt(x, z);
+            if (h < waterLevel)
+            {
+                // Deeper water is darker.
+                return Color.Lerp(water, water * 0.65f, (waterLevel - h) / MathF.Max(1f, heightRange * 0.3f)).WithAlpha(1f);
+            }
+
+            var slopeX = (heightAt(x + step, z) - heightAt(x - step, z)) / (2f * step);
+            var slopeZ = (heightAt(x, z + step) - heightAt(x, z - step)) / (2f * step);
+            var shade = Math.Clamp(1f + ((slopeX - slopeZ) * -0.9f), 0.7f, 1.2f);
+            return (Color.Lerp(low, high, (h - waterLevel) / MathF.Max(1e-3f, heightRange)) * shade).WithAlpha(1f);
+        });
     }
 
     public Color this[int x, int y]

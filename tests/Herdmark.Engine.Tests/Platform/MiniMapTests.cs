@@ -120,6 +120,19 @@ public class MiniMapTests
     }
 
     [Fact]
+    public void TerrainPicture_PutsNorthAtTheTop_AndWaterBelowItsLevel()
+    {
+        // A lake in the north half, land rising to the south.
+        var blue = new Color(0f, 0f, 1f);
+        var picture = MapImage.FromTerrain(16, new Vector2(-100f, -100f), new Vector2(100f, 100f),
+            (x, z) => z > 20f ? -5f : 10f - (z * 0.1f), 0f, 20f, Color.Black, Color.White, blue);
+        var lake = picture[8, 1];
+        Assert.True(lake.b > 0.5f && lake.r == 0f && lake.g == 0f, $"water in the north, got {lake}");
+        Assert.Equal(picture[8, 14].r, picture[8, 14].b);
+        Assert.True(picture[8, 14].r > picture[8, 8].r, "higher land is lighter");
+    }
+
+    [Fact]
     public void Marker_PutsItsObjectOnTheMap_AndItsEnabledFlagShowsTheIcon()
     {
         using var host = new EngineHost();
