@@ -104,7 +104,7 @@ public sealed class DayNightSky : Component
     public Vector3 moonDirection => -sunDirection;
 
     /// <summary>A rotation whose forward is the way sunlight travels, for the sun light's transform.</summary>
-    public Quaternion sunRotation => Rotation.LookRotation(-sunDirection, MathF.Abs(sunDirection.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY);
+    public Quaternion sunRotation => ShiningFrom(sunDirection);
 
     /// <summary>How much daylight there is, 0 at night to 1 with the sun well up; rain halves it.</summary>
     public float daylight => Maths.SmoothStep(0f, 1f, (sunDirection.Y + 0.08f) / 0.35f) * (1f - (0.5f * rainAmount));
@@ -181,7 +181,7 @@ public sealed class DayNightSky : Component
 
         // Whichever of the two is up lights the land; they cross over while both are dim.
         var sunUp = sunDirection.Y > -0.02f;
-        light.transform.rotation = sunUp ? sunRotation : Rotation.LookRotation(-moonDirection, MathF.Abs(moonDirection.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY);
+        light.transform.rotation = ShiningFrom(sunUp ? sunDirection : moonDirection);
         light.color = sunUp ? sunColor : moonColor;
         light.intensity = sunUp ? sunIntensity : moonIntensity;
     }
@@ -231,6 +231,10 @@ public sealed class DayNightSky : Component
         rainAmount = Maths.MoveTowards(rainAmount, isRainingValue ? 1f : 0f, dt / RainFadeSeconds);
         flash = MathF.Max(0f, flash - (dt * 4f));
     }
+
+    // A light's rotation for light coming from the given direction (its forward points away from it).
+    private static Quaternion ShiningFrom(Vector3 toward) =>
+        Rotation.LookRotation(-toward, MathF.Abs(toward.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY);
 
     private void Announce()
     {
