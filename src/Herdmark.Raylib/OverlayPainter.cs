@@ -22,6 +22,7 @@ internal sealed class OverlayPainter : IDisposable
     private static readonly RColor Land = new(196, 168, 104, 255);
 
     private readonly MapTextures textures = new();
+    private readonly List<(HealthBarWidget bar, Vector3 screen)> bars = new();
 
     public void Draw()
     {
@@ -42,22 +43,26 @@ internal sealed class OverlayPainter : IDisposable
 
     public void Dispose() => textures.Dispose();
 
-    private static void DrawHealthBars(EngineCamera camera, float scale)
+    private void DrawHealthBars(EngineCamera camera, float scale)
     {
         var eye = camera.transform.position;
+        bars.Clear();
         foreach (var bar in HealthBarWidget.enabledBars)
         {
-            if (!bar.isDrawn || Vector3.Distance(bar.anchor, eye) > bar.maxViewDistance)
+            if (bar.isDrawn && Vector3.Distance(bar.anchor, eye) <= bar.maxViewDistance)
             {
-                continue;
+                var screen = camera.WorldToScreenPoint(bar.anchor);
+                if (screen.Z >= camera.nearClipPlane)
+                {
+                    bars.Add((bar, screen));
+                }
             }
+        }
 
-            var screen = camera.WorldToScreenPoint(bar.anchor);
-            if (screen.Z < camera.nearClipPlane)
-            {
-                continue;
-            }
-
+        // Far bars first, so a near animal's bar covers the ones behind it.
+        bars.Sort((a, b) => b.screen.Z.CompareTo(a.screen.Z));
+        foreach (var (bar, screen) in bars)
+        {
             var centre = new Vector2(screen.X, screen.Y);
 
             var size = bar.size * scale;
