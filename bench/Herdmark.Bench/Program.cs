@@ -3,6 +3,8 @@ using Herdmark.Bench;
 // dotnet run -c Release --project bench/Herdmark.Bench -- NAME [options]
 IBenchmark[] benchmarks =
 [
+    new UiDrawBenchmark(),
+    new UiFrameBenchmark(),
     new PhysicsBenchmark(),
     new PreferencesBenchmark(),
     new RenderBenchmark(),

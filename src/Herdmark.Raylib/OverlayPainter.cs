@@ -14,24 +14,25 @@ namespace Herdmark.Raylib;
 /// </summary>
 internal sealed class OverlayPainter : IDisposable
 {
-    private const float ReferenceWidth = 1280f;
-    private const float ReferenceHeight = 720f;
-    private const float Margin = 16f;
-
     private static readonly RColor Frame = new(38, 30, 20, 230);
     private static readonly RColor Land = new(196, 168, 104, 255);
 
     private readonly MapTextures textures = new();
     private readonly List<(HealthBarWidget bar, Vector3 screen)> bars = new();
 
-    public void Draw()
+    /// <summary>Bars over the animals; before the interface, so its panels cover them.</summary>
+    public void DrawHealthBars()
     {
-        var scale = MathF.Min(GetScreenWidth() / ReferenceWidth, GetScreenHeight() / ReferenceHeight);
         if (EngineCamera.main is { } camera)
         {
-            DrawHealthBars(camera, scale);
+            DrawHealthBars(camera, MiniMap.ReferenceScale(GetScreenWidth(), GetScreenHeight()));
         }
+    }
 
+    /// <summary>The corner and full-screen maps; after the interface.</summary>
+    public void DrawMaps()
+    {
+        var scale = MiniMap.ReferenceScale(GetScreenWidth(), GetScreenHeight());
         foreach (var map in MiniMap.enabledMaps)
         {
             if (map.isActiveAndEnabled)
@@ -76,21 +77,13 @@ internal sealed class OverlayPainter : IDisposable
 
     private void DrawMap(MiniMap map, float scale)
     {
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        Rectangle area;
+        var screen = map.ScreenArea(GetScreenWidth(), GetScreenHeight());
         if (map.fullScreen)
         {
-            var side = MathF.Min(width, height) * 0.86f;
-            DrawRectangle(0, 0, width, height, new RColor(0, 0, 0, 150));
-            area = new Rectangle((width - side) / 2f, (height - side) / 2f, side, side);
-        }
-        else
-        {
-            var side = map.cornerSize * scale;
-            area = new Rectangle(width - side - (Margin * scale), Margin * scale, side, side);
+            DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), new RColor(0, 0, 0, 150));
         }
 
+        var area = new Rectangle(screen.x, screen.y, screen.width, screen.height);
         var border = MathF.Max(2f, 3f * scale);
         DrawRectangleRec(new Rectangle(area.X - border, area.Y - border, area.Width + (2f * border), area.Height + (2f * border)), Frame);
         DrawGround(map, area);

@@ -50,6 +50,11 @@ public sealed class RaylibApp
     {
         var scene = new SceneRenderer();
         var frames = 0;
+        var input = new RaylibInputSource();
+        host.Input.Source = input;
+        var fonts = new UiFonts();
+        host.Ui.FontMetrics = fonts;
+        var ui = new UiDrawer(fonts);
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter();
         while (!WindowShouldClose() && !Device.QuitRequested)
@@ -57,6 +62,7 @@ public sealed class RaylibApp
             Engine.Screen.Width = GetScreenWidth();
             Engine.Screen.Height = GetScreenHeight();
             host.SetFocus(IsWindowFocused());
+            input.Capture();
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
@@ -66,7 +72,10 @@ public sealed class RaylibApp
             WeatherPass.Draw();
 
             // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
-            overlays.Draw();
+            overlays.DrawHealthBars();
+            ui.Draw(host.Ui);
+            overlays.DrawMaps();
+
             if (last && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -83,6 +92,8 @@ public sealed class RaylibApp
 
         // GPU resources go before the context that owns them.
         overlays.Dispose();
+        ui.Dispose();
+        fonts.Dispose();
         scene.Dispose();
         CloseWindow();
     }

@@ -37,6 +37,8 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneRegistry(this);
+        Input = AddSystem(new InputSystem());
+        Ui = AddSystem(new UiSystem(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Visibility = AddSystem(new VisibilitySystem(this));
         Audio = AddSystem(new AudioSystem());
@@ -55,6 +57,11 @@ public sealed class EngineHost : IDisposable
     public int Seed => Options.Seed;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>This frame's keys, mouse, touches and gamepad; tests script them through <see cref="InputSystem.Script"/>.</summary>
+    public InputSystem Input { get; }
+
+    public UiSystem Ui { get; }
 
     public VisibilitySystem Visibility { get; }
 

@@ -10,6 +10,8 @@ namespace Herdmark.Engine;
 /// </summary>
 public sealed class MiniMap : Component
 {
+    private const float CornerMargin = 16f;
+
     private static readonly List<MiniMap> enabledList = new();
 
     private readonly List<MiniMapItem> ownItems = new();
@@ -73,6 +75,26 @@ public sealed class MiniMap : Component
             return Maths.Repeat(MathF.Atan2(forward.X, forward.Z) * Maths.Rad2Deg, 360f) % 360f;
         }
     }
+
+    /// <summary>
+    /// Where the view sits on the screen, in pixels: the corner view at the top right, the full-screen view as a
+    /// centred square. Sizes are at the interface's reference resolution, scaled to the window.
+    /// </summary>
+    public Rect ScreenArea(int screenWidth, int screenHeight)
+    {
+        var scale = ReferenceScale(screenWidth, screenHeight);
+        if (fullScreen)
+        {
+            var side = MathF.Min(screenWidth, screenHeight) * 0.86f;
+            return new Rect((screenWidth - side) / 2f, (screenHeight - side) / 2f, side, side);
+        }
+
+        var corner = cornerSize * scale;
+        return new Rect(screenWidth - corner - (CornerMargin * scale), CornerMargin * scale, corner, corner);
+    }
+
+    /// <summary>How much the interface's 1280x720 reference sizes grow or shrink on this screen.</summary>
+    public static float ReferenceScale(int screenWidth, int screenHeight) => MathF.Min(screenWidth / 1280f, screenHeight / 720f);
 
     /// <summary>Raised when an interactive item is clicked.</summary>
     public event Action<MiniMapItem>? ItemClicked;
@@ -172,5 +194,19 @@ public sealed class MiniMap : Component
 
     protected override void OnDisabled() => enabledList.Remove(this);
 
-    protected override void OnFrame() => ownItems.RemoveAll(item => !item.target.IsAlive());
+    protected override void OnFrame()
+    {
+        ownItems.RemoveAll(item => !item.target.IsAlive());
+        if (!Input.GetMouseButtonDown(MouseButton.Left))
+        {
+            return;
+        }
+
+        var area = ScreenArea(Screen.Width, Screen.Height);
+        var mouse = Input.MousePosition;
+        if (area.Contains(mouse))
+        {
+            Click((mouse - new Vector2(area.x, area.y)) / area.width, area.width / ReferenceScale(Screen.Width, Screen.Height));
+        }
+    }
 }

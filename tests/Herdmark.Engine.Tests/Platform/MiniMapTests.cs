@@ -120,6 +120,27 @@ public class MiniMapTests
     }
 
     [Fact]
+    public void MouseClickOnTheCornerView_ReachesTheItemUnderIt()
+    {
+        using var host = new EngineHost();
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var map = Map(new GameObject("player").transform);
+        var guide = GameObject.Create("guide", new Vector3(50f, 0f, 0f), Quaternion.Identity);
+        var item = map.AddItem(guide.transform, i => i.interactive = true);
+        var clicked = new List<MiniMapItem>();
+        map.ItemClicked += clicked.Add;
+        host.Step(1);
+
+        var area = map.ScreenArea(1280, 720);
+        Assert.Equal(new Rect(1280f - 210f - 16f, 16f, 210f, 210f), area);
+        host.Input.Script.MoveMouse(area.x + (0.75f * area.width), area.center.Y);
+        host.Input.Script.PressMouse();
+        host.Step(1);
+        Assert.Equal([item], clicked);
+    }
+
+    [Fact]
     public void TerrainPicture_PutsNorthAtTheTop_AndWaterBelowItsLevel()
     {
         // A lake in the north half, land rising to the south.

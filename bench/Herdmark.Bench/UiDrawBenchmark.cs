@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Numerics;
+using Herdmark.Engine;
+using Herdmark.Raylib;
+using static Raylib_cs.Raylib;
+
+namespace Herdmark.Bench;
+
+/// <summary>
+/// Opens a window (under xvfb-run here), draws the demo canvas over a sky and ground, reports the median time
+/// of the interface pass and saves a screenshot. Options: --frames N, --screenshot PATH, --width W --height H, and what the mouse does:
+/// hovers the first button (default), --hold holds it down, --edit types into the name field, --live takes the
+/// window's real keyboard and mouse.
+/// </summary>
+internal sealed class UiDrawBenchmark : IBenchmark
+{
+    public string Name => "uidraw";
+
+    public string Description => "draw the demo canvas in a window; median pass time and a screenshot";
+
+    public int Run(string[] args)
+    {
+        var frames = Option(args, "--frames", 300);
+        var screenshot = OptionText(args, "--screenshot");
+        var mode = args.Contains("--hold") ? "hold" : args.Contains("--edit") ? "edit" : "hover";
+        var width = Option(args, "--width", 1280);
+        var height = Option(args, "--height", 720);
+        var failure = RaylibApp.Open(new AppOptions { TargetFps = 0, Width = width, Height = height });
+        if (failure is not null)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+
+        var live = args.Contains("--live");
+        using var host = new EngineHost(new EngineHostOptions { Platform = DevicePlatform.Desktop });
+        var windowInput = new RaylibInputSource();
+        if (live)
+        {
+            host.Input.Source = windowInput;
+        }
+
+        var fonts = new UiFonts();
+        host.Ui.FontMetrics = fonts;
+        var drawer = new UiDrawer(fonts);
+        UiDemoCanvas.Build();
+        SetTargetFPS(live ? 60 : 0);
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
+        {
+            Herdmark.Engine.Screen.Width = GetScreenWidth();
+            Herdmark.Engine.Screen.Height = GetScreenHeight();
+            if (live)
+            {
+                windowInput.Capture();
+            }
+            else
+            {
+                Script(host, frame, mode);
+            }
+
+            host.RunFrame(1f / 60f);
+            BeginDrawing();
+            ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));
+            DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight() * 2 / 3, new Raylib_cs.Color(120, 176, 226, 255), new Raylib_cs.Color(236, 240, 232, 255));
+            DrawRectangle(0, GetScreenHeight() * 2 / 3, GetScreenWidth(), GetScreenHeight() / 3, new Raylib_cs.Color(196, 164, 98, 255));
+            watch.Restart();
+            drawer.Draw(host.Ui);
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            watch.Stop();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            if (frame == frames - 1 && screenshot is not null)
+            {
+                var image = LoadImageFromScreen();
+                ExportImage(image, Path.GetFullPath(screenshot));
+                UnloadImage(image);
+            }
+
+            EndDrawing();
+        }
+
+        times.Sort();
+        Console.WriteLine($"uidraw: {drawer.LastDrawCount} graphics, font {fonts.Description}, median {times[times.Count / 2]:F3} ms, p95 {times[(int)(times.Count * 0.95)]:F3} ms over {times.Count} frames");
+        drawer.Dispose();
+        fonts.Dispose();
+        CloseWindow();
+        return 0;
+    }
+
+    private static void Script(EngineHost host, int frame, string mode)
+    {
+        var script = host.Input.Script;
+        var resume = GameObject.Find("Resume Button")!.GetComponent<RectTransform>()!.screenRect.center;
+        var field = GameObject.Find("Input Field")!.GetComponent<RectTransform>()!.screenRect.center;
+        script.MoveMouse(mode == "edit" && frame < 4 ? field : resume);
+        if (mode == "hold" && frame == 2)
+        {
+            script.PressMouse();
+        }
+        else if (mode == "edit" && frame == 2)
+        {
+            script.PressMouse();
+        }
+        else if (mode == "edit" && frame == 3)
+        {
+            script.ReleaseMouse();
+        }
+        else if (mode == "edit" && frame == 6)
+        {
+            script.Type("Tembo the Brave");
+        }
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+    }
+
+    private static string? OptionText(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}

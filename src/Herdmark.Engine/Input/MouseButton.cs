@@ -1,0 +1,8 @@
+namespace Herdmark.Engine;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

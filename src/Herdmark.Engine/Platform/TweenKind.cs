@@ -1,0 +1,7 @@
+namespace Herdmark.Engine;
+
+public enum TweenKind
+{
+    Move,
+    Rotate,
+}

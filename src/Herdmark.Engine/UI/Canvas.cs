@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Herdmark.Engine;
+
+/// <summary>
+/// The root of a tree of widgets, laid out at a reference resolution and scaled to the window. Widgets draw in
+/// hierarchy order (children over their parent, later siblings over earlier ones); a canvas with a higher
+/// <see cref="sortingOrder"/> draws over the others and takes the pointer first.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
+
+    public Vector2 referenceResolution { get; set; } = DefaultReferenceResolution;
+
+    /// <summary>0 scales with the window's width, 1 with its height, between them a geometric blend.</summary>
+    public float matchWidthOrHeight { get; set; } = 0.5f;
+
+    public int sortingOrder { get; set; }
+
+    internal int registration;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var width = MathF.Max(1f, Screen.Width);
+            var height = MathF.Max(1f, Screen.Height);
+            var logWidth = MathF.Log2(width / MathF.Max(1f, referenceResolution.X));
+            var logHeight = MathF.Log2(height / MathF.Max(1f, referenceResolution.Y));
+            return MathF.Pow(2f, Maths.LerpUnclamped(logWidth, logHeight, Maths.Clamp01(matchWidthOrHeight)));
+        }
+    }
+
+    /// <summary>The window's size in canvas units.</summary>
+    public Vector2 canvasSize => new Vector2(Screen.Width, Screen.Height) / scaleFactor;
+
+    public Rect CanvasToScreen(Rect r)
+    {
+        var k = scaleFactor;
+        return new Rect(r.x * k, Screen.Height - (r.yMax * k), r.width * k, r.height * k);
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var k = scaleFactor;
+        return new Vector2(screen.X / k, (Screen.Height - screen.Y) / k);
+    }
+
+    protected override void OnCreate()
+    {
+        if (GetComponent<RectTransform>() is null)
+        {
+            gameObject.AddComponent<RectTransform>();
+        }
+    }
+
+    protected override void OnEnabled() => EngineHost.Current?.Ui.Register(this);
+
+    protected override void OnDisabled() => EngineHost.Current?.Ui.Unregister(this);
+}

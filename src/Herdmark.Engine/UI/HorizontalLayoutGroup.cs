@@ -1,0 +1,7 @@
+namespace Herdmark.Engine;
+
+/// <summary>Lines children up left to right; <see cref="VerticalLayoutGroup.controlChildWidth"/> then fills their heights.</summary>
+public sealed class HorizontalLayoutGroup : VerticalLayoutGroup
+{
+    protected override bool horizontal => true;
+}

@@ -1,0 +1,7 @@
+namespace Herdmark.Engine;
+
+public enum ImageFillMethod
+{
+    Horizontal,
+    Vertical,
+}

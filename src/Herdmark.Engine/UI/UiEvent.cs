@@ -1,0 +1,24 @@
+namespace Herdmark.Engine;
+
+/// <summary>A notification of a widget (a click, a release) with listeners added and removed by value.</summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        // A listener may add or remove listeners; this call reaches the ones present when it started.
+        foreach (var listener in listeners.ToArray())
+        {
+            UiEvents.Run(listener);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Herdmark.Engine;
+
+/// <summary>A notification that carries the widget's new value (a slider's value, a toggle's state, a text).</summary>
+public sealed class UiEvent<T>
+{
+    private readonly List<Action<T>> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        foreach (var listener in listeners.ToArray())
+        {
+            UiEvents.Run(() => listener(value));
+        }
+    }
+}

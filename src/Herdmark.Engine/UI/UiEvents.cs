@@ -1,0 +1,17 @@
+namespace Herdmark.Engine;
+
+internal static class UiEvents
+{
+    /// <summary>Runs a listener under the host's exception policy, so one failing handler does not stop the others in the app.</summary>
+    public static void Run(Action listener)
+    {
+        if (EngineHost.Current is { } host)
+        {
+            host.Dispatch(listener);
+        }
+        else
+        {
+            listener();
+        }
+    }
+}

@@ -1,0 +1,414 @@
+using System.Numerics;
+
+namespace Herdmark.Engine;
+
+/// <summary>
+/// The per-frame pass over every canvas: lays out, sends the pointer to the topmost widget under it (mouse, or
+/// fingers on the phone platforms), feeds the keyboard to the focused text field and to buttons with keys, and
+/// updates the widgets' looks. It runs at the start of the frame, right after input is read, so components see
+/// this frame's clicks in their own frame calls.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly EngineHost host;
+    private readonly List<Canvas> canvases = new();
+    private readonly Dictionary<int, UiPointer> pointers = new();
+    private readonly List<Graphic> graphics = new();
+    private readonly List<LayoutGroup> layouts = new();
+    private readonly List<Selectable> selectables = new();
+    private int registrations;
+    private Selectable? hovered;
+    private bool usedFingersLastFrame;
+
+    public UiSystem(EngineHost host) => this.host = host;
+
+    /// <summary>Measures text; the backend replaces the approximation with its font.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+
+    /// <summary>The text field being edited, which takes the keyboard.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>A text field is being edited: keys are text, not game controls.</summary>
+    public bool KeyboardCaptured => FocusedField is not null;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Whether the pointer is over an active widget of any canvas, or holds a press that began on one.</summary>
+    public static bool IsPointerOverUI() => EngineHost.Current?.Ui.PointerOverUI() ?? false;
+
+    public bool PointerOverUI()
+    {
+        foreach (var pointer in pointers.Values)
+        {
+            if (pointer.pressed is not null || HitTest(pointer.position) is not null)
+            {
+                return true;
+            }
+        }
+
+        if (UsesFingers())
+        {
+            foreach (var touch in host.Input.Touches)
+            {
+                if (HitTest(touch.position) is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        return HitTest(host.Input.MousePosition) is not null;
+    }
+
+    /// <summary>Whether one pointer (a finger id, or <see cref="UiPointer.MouseId"/>) is over the interface or pressing it.</summary>
+    public bool PointerOverUI(int pointerId)
+    {
+        if (pointers.TryGetValue(pointerId, out var pointer))
+        {
+            return pointer.pressed is not null || HitTest(pointer.position) is not null;
+        }
+
+        if (pointerId == UiPointer.MouseId)
+        {
+            return HitTest(host.Input.MousePosition) is not null;
+        }
+
+        foreach (var touch in host.Input.Touches)
+        {
+            if (touch.fingerId == pointerId)
+            {
+                return HitTest(touch.position) is not null;
+            }
+        }
+
+        return false;
+    }
+
+    public override void OnFrameStart()
+    {
+        Collect();
+        Arrange();
+        var keyboardWasCaptured = KeyboardCaptured;
+        DeliverPointers();
+        UpdateHover();
+        FocusedField?.ProcessKeyboard(host.Input);
+        foreach (var selectable in selectables)
+        {
+            if (selectable is Button button)
+            {
+                if (button.key != Key.None && !keyboardWasCaptured && !KeyboardCaptured)
+                {
+                    if (host.Input.GetKeyDown(button.key))
+                    {
+                        button.KeyDown();
+                    }
+
+                    if (host.Input.GetKeyUp(button.key))
+                    {
+                        button.KeyUp();
+                    }
+                }
+
+                button.CheckHold();
+            }
+        }
+    }
+
+    public override void OnFrameEnd()
+    {
+        Collect();
+        Arrange();
+        foreach (var selectable in selectables)
+        {
+            selectable.UpdateLook();
+        }
+    }
+
+    public override void OnComponentDestroyed(Component component)
+    {
+        if (component is IPointerHandler handler)
+        {
+            Release(handler);
+        }
+
+        if (component == FocusedField)
+        {
+            FocusedField = null;
+        }
+
+        if (component == hovered)
+        {
+            hovered = null;
+        }
+    }
+
+    public override void OnSceneLoaded(string sceneName) => canvases.RemoveAll(c => !c.IsAlive());
+
+    /// <summary>Every graphic to draw, back to front: canvases by sorting order, then each tree parent first.</summary>
+    public List<Graphic> CollectDrawList()
+    {
+        Collect();
+        return new List<Graphic>(graphics);
+    }
+
+    /// <summary>The topmost graphic under a window pixel that takes the pointer, or none.</summary>
+    public Graphic? HitTest(Vector2 screenPoint)
+    {
+        for (var i = graphics.Count - 1; i >= 0; i--)
+        {
+            var graphic = graphics[i];
+            if (graphic.raycastTarget && graphic.isActiveAndEnabled && CanvasGroup.Allows(graphic.gameObject, forInteraction: false)
+                && graphic.rectTransform.screenRect.Contains(screenPoint))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The widget that takes a press on a graphic: the nearest pointer handler on it or its parents.</summary>
+    public static IPointerHandler? HandlerOf(Graphic? graphic)
+    {
+        for (var t = graphic?.transform; t is not null; t = t.parent)
+        {
+            var components = t.gameObject.components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component is IPointerHandler handler && component.isActiveAndEnabled)
+                {
+                    return handler;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvas.registration = registrations++;
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void SetFocus(InputField field)
+    {
+        if (FocusedField is not null && FocusedField != field)
+        {
+            FocusedField.EndEdit();
+        }
+
+        FocusedField = field;
+    }
+
+    internal void ClearFocus(InputField field)
+    {
+        if (FocusedField == field)
+        {
+            FocusedField = null;
+        }
+    }
+
+    /// <summary>Lets go of every press held on a widget, telling it the release did not land on it.</summary>
+    internal void Release(IPointerHandler handler)
+    {
+        foreach (var pointer in pointers.Values)
+        {
+            if (pointer.pressed == handler)
+            {
+                pointer.pressed = null;
+                handler.OnPointerUp(pointer, false);
+            }
+        }
+    }
+
+    private bool UsesFingers() => InputSystem.EmulatesTouches || host.Input.Current.fingers.Count > 0 || usedFingersLastFrame;
+
+    private void DeliverPointers()
+    {
+        var input = host.Input;
+        if (UsesFingers())
+        {
+            foreach (var touch in input.Touches)
+            {
+                switch (touch.phase)
+                {
+                    case TouchPhase.Began: Down(touch.fingerId, touch.position); break;
+                    case TouchPhase.Moved or TouchPhase.Stationary: Drag(touch.fingerId, touch.position); break;
+                    default: Up(touch.fingerId, touch.position); break;
+                }
+            }
+
+            usedFingersLastFrame = input.Current.fingers.Count > 0;
+            return;
+        }
+
+        var position = input.MousePosition;
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            Down(UiPointer.MouseId, position);
+        }
+        else if (input.GetMouseButton(MouseButton.Left))
+        {
+            Drag(UiPointer.MouseId, position);
+        }
+
+        if (input.GetMouseButtonUp(MouseButton.Left))
+        {
+            Up(UiPointer.MouseId, position);
+        }
+    }
+
+    private void Down(int id, Vector2 position)
+    {
+        if (pointers.Remove(id, out var stale) && stale.pressed is { } left)
+        {
+            stale.pressed = null;
+            left.OnPointerUp(stale, false);
+        }
+
+        var pointer = new UiPointer(id) { position = position, pressPosition = position };
+        pointers[id] = pointer;
+        var handler = HandlerOf(HitTest(position));
+        if (FocusedField is not null && handler != FocusedField)
+        {
+            FocusedField.EndEdit();
+        }
+
+        pointer.pressed = handler;
+        handler?.OnPointerDown(pointer);
+    }
+
+    private void Drag(int id, Vector2 position)
+    {
+        if (!pointers.TryGetValue(id, out var pointer))
+        {
+            return;
+        }
+
+        pointer.delta = position - pointer.position;
+        pointer.position = position;
+        if (pointer.pressed is not { } handler)
+        {
+            return;
+        }
+
+        if (!StillTakes(handler))
+        {
+            pointer.pressed = null;
+            handler.OnPointerUp(pointer, false);
+            return;
+        }
+
+        handler.OnPointerDrag(pointer);
+    }
+
+    private void Up(int id, Vector2 position)
+    {
+        if (!pointers.Remove(id, out var pointer))
+        {
+            return;
+        }
+
+        pointer.delta = position - pointer.position;
+        pointer.position = position;
+        if (pointer.pressed is not { } handler)
+        {
+            return;
+        }
+
+        pointer.pressed = null;
+        var over = StillTakes(handler) && HandlerOf(HitTest(position)) == handler;
+        handler.OnPointerUp(pointer, over);
+    }
+
+    private static bool StillTakes(IPointerHandler handler) => handler switch
+    {
+        Selectable selectable => selectable.IsInteractable(),
+        Component component => component.isActiveAndEnabled,
+        _ => true,
+    };
+
+    private void UpdateHover()
+    {
+        // Real fingers leave no cursor behind to hover with; the mouse (also when it plays a finger) does.
+        var now = host.Input.Current.fingers.Count > 0 ? null : HandlerOf(HitTest(host.Input.MousePosition)) as Selectable;
+        if (now == hovered)
+        {
+            return;
+        }
+
+        if (hovered.IsAlive())
+        {
+            hovered!.isHovered = false;
+        }
+
+        hovered = now;
+        if (now is not null)
+        {
+            now.isHovered = true;
+        }
+    }
+
+    private void Collect()
+    {
+        graphics.Clear();
+        layouts.Clear();
+        selectables.Clear();
+        canvases.RemoveAll(c => !c.IsAlive());
+        canvases.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.registration.CompareTo(b.registration));
+        foreach (var canvas in canvases)
+        {
+            if (canvas.isActiveAndEnabled)
+            {
+                Walk(canvas.transform);
+            }
+        }
+    }
+
+    private void Walk(Transform node)
+    {
+        // Indexed loops: this runs for every widget several times a frame, and list interfaces box their enumerators.
+        var components = node.gameObject.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.enabled)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case Graphic graphic: graphics.Add(graphic); break;
+                case LayoutGroup layout: layouts.Add(layout); break;
+                case Selectable selectable: selectables.Add(selectable); break;
+            }
+        }
+
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].gameObject.activeSelf)
+            {
+                Walk(children[i]);
+            }
+        }
+    }
+
+    private void Arrange()
+    {
+        foreach (var layout in layouts)
+        {
+            layout.Arrange();
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Herdmark.Engine;
+using static Raylib_cs.Raylib;
+using RlKey = Raylib_cs.KeyboardKey;
+using RlMouse = Raylib_cs.MouseButton;
+using RlPadAxis = Raylib_cs.GamepadAxis;
+using RlPadButton = Raylib_cs.GamepadButton;
+
+namespace Herdmark.Raylib;
+
+/// <summary>The window's keyboard, mouse and first gamepad, captured once per frame before the host runs it.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private const int Gamepad = 0;
+
+    private static readonly (Key key, RlKey raylib)[] Keys = BuildKeys();
+
+    private static readonly (MouseButton button, RlMouse raylib)[] Buttons =
+    [
+        (MouseButton.Left, RlMouse.Left), (MouseButton.Right, RlMouse.Right), (MouseButton.Middle, RlMouse.Middle),
+    ];
+
+    private static readonly (GamepadButton button, RlPadButton raylib)[] PadButtons =
+    [
+        (GamepadButton.South, RlPadButton.RightFaceDown), (GamepadButton.East, RlPadButton.RightFaceRight),
+        (GamepadButton.West, RlPadButton.RightFaceLeft), (GamepadButton.North, RlPadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, RlPadButton.LeftTrigger1), (GamepadButton.RightShoulder, RlPadButton.RightTrigger1),
+        (GamepadButton.Select, RlPadButton.MiddleLeft), (GamepadButton.Start, RlPadButton.MiddleRight),
+        (GamepadButton.DPadUp, RlPadButton.LeftFaceUp), (GamepadButton.DPadDown, RlPadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, RlPadButton.LeftFaceLeft), (GamepadButton.DPadRight, RlPadButton.LeftFaceRight),
+        (GamepadButton.LeftStick, RlPadButton.LeftThumb), (GamepadButton.RightStick, RlPadButton.RightThumb),
+    ];
+
+    private readonly InputFrame captured = new();
+
+    /// <summary>Takes this frame's state from the window; call it before the host runs the frame.</summary>
+    public void Capture()
+    {
+        captured.Clear();
+        foreach (var (key, raylib) in Keys)
+        {
+            if (IsKeyDown(raylib))
+            {
+                captured.heldKeys.Add(key);
+            }
+
+            if (IsKeyPressed(raylib))
+            {
+                captured.pressedKeys.Add(key);
+            }
+        }
+
+        captured.mousePosition = GetMousePosition();
+        foreach (var (button, raylib) in Buttons)
+        {
+            if (IsMouseButtonDown(raylib))
+            {
+                captured.heldButtons.Add(button);
+            }
+
+            if (IsMouseButtonPressed(raylib))
+            {
+                captured.pressedButtons.Add(button);
+            }
+        }
+
+        captured.wheel = GetMouseWheelMove();
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            // Characters outside the basic plane do not fit one char; text entry keeps to the rest.
+            if (c < 0x10000)
+            {
+                captured.typed.Add((char)c);
+            }
+        }
+
+        CaptureGamepad();
+    }
+
+    public void Read(InputFrame frame) => captured.CopyTo(frame);
+
+    private void CaptureGamepad()
+    {
+        if (!IsGamepadAvailable(Gamepad))
+        {
+            return;
+        }
+
+        captured.gamepadConnected = true;
+        // The window's stick axes run y down; the engine's run y up (pushed away is forward).
+        captured.gamepadAxes[(int)GamepadAxis.LeftStickX] = GetGamepadAxisMovement(Gamepad, RlPadAxis.LeftX);
+        captured.gamepadAxes[(int)GamepadAxis.LeftStickY] = -GetGamepadAxisMovement(Gamepad, RlPadAxis.LeftY);
+        captured.gamepadAxes[(int)GamepadAxis.RightStickX] = GetGamepadAxisMovement(Gamepad, RlPadAxis.RightX);
+        captured.gamepadAxes[(int)GamepadAxis.RightStickY] = -GetGamepadAxisMovement(Gamepad, RlPadAxis.RightY);
+        captured.gamepadAxes[(int)GamepadAxis.LeftTrigger] = GetGamepadAxisMovement(Gamepad, RlPadAxis.LeftTrigger);
+        captured.gamepadAxes[(int)GamepadAxis.RightTrigger] = GetGamepadAxisMovement(Gamepad, RlPadAxis.RightTrigger);
+        foreach (var (button, raylib) in PadButtons)
+        {
+            if (IsGamepadButtonDown(Gamepad, raylib))
+            {
+                captured.heldGamepadButtons.Add(button);
+            }
+        }
+    }
+
+    private static (Key, RlKey)[] BuildKeys()
+    {
+        var list = new List<(Key, RlKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            list.Add((Key.A + i, RlKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            list.Add((Key.Digit0 + i, RlKey.Zero + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            list.Add((Key.F1 + i, RlKey.F1 + i));
+        }
+
+        list.AddRange(
+        [
+            (Key.Space, RlKey.Space), (Key.Enter, RlKey.Enter), (Key.KeypadEnter, RlKey.KpEnter),
+            (Key.Escape, RlKey.Escape), (Key.Backspace, RlKey.Backspace), (Key.Delete, RlKey.Delete),
+            (Key.Tab, RlKey.Tab), (Key.Home, RlKey.Home), (Key.End, RlKey.End),
+            (Key.Left, RlKey.Left), (Key.Right, RlKey.Right), (Key.Up, RlKey.Up), (Key.Down, RlKey.Down),
+            (Key.LeftShift, RlKey.LeftShift), (Key.RightShift, RlKey.RightShift),
+            (Key.LeftControl, RlKey.LeftControl), (Key.RightControl, RlKey.RightControl),
+            (Key.LeftAlt, RlKey.LeftAlt), (Key.RightAlt, RlKey.RightAlt),
+        ]);
+        return list.ToArray();
+    }
+}
