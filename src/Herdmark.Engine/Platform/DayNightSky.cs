@@ -45,6 +45,9 @@ public sealed class DayNightSky : Component
     private bool isRainingValue;
     private bool lastIsDay;
     private bool announced;
+    private float? clearFogStartValue;
+    private float? clearFogEndValue;
+    private float? sunStrengthValue;
 
     static DayNightSky()
     {
@@ -139,10 +142,28 @@ public sealed class DayNightSky : Component
     /// <summary>The light the sky turns and colours (the sun by day, the moon by night); without it, the main light.</summary>
     public Light? sunLight { get; set; }
 
-    /// <summary>Fog distances on a clear day; night and rain draw the fog in from these.</summary>
-    public float clearFogStart { get; set; } = 120f;
+    /// <summary>
+    /// Fog distances on a clear day; night and rain draw the fog in from these. Unless set, they are the scene's
+    /// own fog distances when the sky starts.
+    /// </summary>
+    public float clearFogStart
+    {
+        get => clearFogStartValue ?? RenderSettings.fogStartDistance;
+        set => clearFogStartValue = value;
+    }
 
-    public float clearFogEnd { get; set; } = 330f;
+    public float clearFogEnd
+    {
+        get => clearFogEndValue ?? RenderSettings.fogEndDistance;
+        set => clearFogEndValue = value;
+    }
+
+    /// <summary>The sun light's intensity with the sun high in a clear sky; unless set, the light's own when the sky starts.</summary>
+    public float sunStrength
+    {
+        get => sunStrengthValue ?? SceneLight?.intensity ?? 1f;
+        set => sunStrengthValue = value;
+    }
 
     /// <summary>Raised with the new <see cref="isDay"/> when the sun rises or sets.</summary>
     public event Action<bool>? DayNightChanged;
@@ -173,8 +194,7 @@ public sealed class DayNightSky : Component
         RenderSettings.skyHorizonColor = horizon;
         RenderSettings.flashColor = FlashWhite.WithAlpha(flash * 0.22f);
 
-        var light = sunLight.IsAlive() ? sunLight : Light.main;
-        if (light is null)
+        if (SceneLight is not { } light)
         {
             return;
         }
@@ -183,11 +203,15 @@ public sealed class DayNightSky : Component
         var sunUp = sunDirection.Y > -0.02f;
         light.transform.rotation = ShiningFrom(sunUp ? sunDirection : moonDirection);
         light.color = sunUp ? sunColor : moonColor;
-        light.intensity = sunUp ? sunIntensity : moonIntensity;
+        light.intensity = sunStrength * (sunUp ? sunIntensity : moonIntensity);
     }
 
     protected override void OnStart()
     {
+        // The scene's own tuning becomes the clear-day look the sky works from.
+        clearFogStartValue ??= RenderSettings.fogStartDistance;
+        clearFogEndValue ??= RenderSettings.fogEndDistance;
+        sunStrengthValue ??= SceneLight?.intensity ?? 1f;
         if (driveScene)
         {
             ApplyToScene();
@@ -231,6 +255,8 @@ public sealed class DayNightSky : Component
         rainAmount = Maths.MoveTowards(rainAmount, isRainingValue ? 1f : 0f, dt / RainFadeSeconds);
         flash = MathF.Max(0f, flash - (dt * 4f));
     }
+
+    private Light? SceneLight => sunLight.IsAlive() ? sunLight : Light.main;
 
     // A light's rotation for light coming from the given direction (its forward points away from it).
     private static Quaternion ShiningFrom(Vector3 toward) =>

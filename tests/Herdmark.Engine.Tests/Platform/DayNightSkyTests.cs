@@ -106,15 +106,17 @@ public class DayNightSkyTests
     public void Sky_DrivesFogAmbientSkyFlashAndTheSunLight()
     {
         using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.1f });
-        var sun = new GameObject("sun").AddComponent<Light>();
+        var sun = new GameObject("sun").AddComponent<Light>(l => l.intensity = 0.9f);
+        RenderSettings.fogEndDistance = 280f;
         var sky = Sky(12f, 0f);
         host.Step(1);
+        Assert.Equal(280f, sky.clearFogEnd);
         Assert.Equal(sky.horizonColor, RenderSettings.fogColor);
         Assert.Equal(sky.zenithColor, RenderSettings.skyTopColor);
         Assert.Equal(sky.ambientColor, RenderSettings.ambientSkyColor);
         Assert.Equal(sky.clearFogEnd, RenderSettings.fogEndDistance, 2);
         Assert.True(Vector3.Distance(sun.direction, -sky.sunDirection) < 1e-3f);
-        Assert.Equal(1f, sun.intensity, 3);
+        Assert.Equal(0.9f, sun.intensity, 3);
 
         sky.hour = 0f;
         sky.flash = 1f;
