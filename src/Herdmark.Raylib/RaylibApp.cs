@@ -102,6 +102,7 @@ public sealed class RaylibApp
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+
         // Draw calls wait in raylib's batch; flush them so the screenshot holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
