@@ -31,6 +31,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            AlsaQuiet.Install();
             InitAudioDevice();
             if (!IsAudioDeviceReady())
             {
