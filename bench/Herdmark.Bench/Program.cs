@@ -8,6 +8,8 @@ IBenchmark[] benchmarks =
     new PhysicsBenchmark(),
     new PreferencesBenchmark(),
     new RenderBenchmark(),
+    new SoundSamplesBenchmark(),
+    new MixerBenchmark(),
 ];
 
 if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))

@@ -57,6 +57,8 @@ public sealed class RaylibApp
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
         var ui = new UiDrawer(fonts);
+        host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
+        var overlays = new OverlayPainter();
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
             Engine.Screen.Width = GetScreenWidth();
@@ -69,9 +71,12 @@ public sealed class RaylibApp
 
             BeginDrawing();
             scene.Draw();
+            WeatherPass.Draw();
 
             // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
+            overlays.DrawHealthBars();
             ui.Draw(host.Ui);
+            overlays.DrawMaps();
 
             if (last && options.ScreenshotPath is not null)
             {
@@ -85,7 +90,10 @@ public sealed class RaylibApp
             }
         }
 
+        host.Audio.UseDevice(new SilentAudioDevice());
+
         // GPU resources go before the context that owns them.
+        overlays.Dispose();
         ui.Dispose();
         fonts.Dispose();
         scene.Dispose();
@@ -96,6 +104,9 @@ public sealed class RaylibApp
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+
+        // Draw calls wait in raylib's batch; flush them so the screenshot holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         if (!ExportImage(image, full))
         {

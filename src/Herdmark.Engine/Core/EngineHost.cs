@@ -41,6 +41,7 @@ public sealed class EngineHost : IDisposable
         Ui = AddSystem(new UiSystem(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Visibility = AddSystem(new VisibilitySystem(this));
+        Audio = AddSystem(new AudioSystem());
     }
 
     public static EngineHost? Current { get; private set; }
@@ -50,6 +51,8 @@ public sealed class EngineHost : IDisposable
     public IClock Clock { get; }
 
     public PhysicsWorld Physics { get; }
+
+    public AudioSystem Audio { get; }
 
     public int Seed => Options.Seed;
 

@@ -17,4 +17,7 @@ public interface IGameplayHub
     void PlayAllSuperBossesDefeatSound();
 
     void PlayHomeCompleteSound();
+
+    /// <summary>Starts the day or night background sound.</summary>
+    void PlayBackgroundSound(bool isDay);
 }

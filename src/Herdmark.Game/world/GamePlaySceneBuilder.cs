@@ -11,6 +11,8 @@ public static class GamePlaySceneBuilder
         var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
         AttachColliders(world);
 
+        AddSky(world);
+
         // Until the gameplay camera exists, a gliding camera shows the world.
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
@@ -19,6 +21,15 @@ public static class GamePlaySceneBuilder
             f.terrain = world.layout.terrain;
             f.center = world.layout.spawnPoint;
         });
+    }
+
+    /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>
+    public static DayNightSky AddSky(SavannaWorld world)
+    {
+        var skyObject = new GameObject("Day Night Sky", world.root.transform);
+        var sky = skyObject.AddComponent<DayNightSky>();
+        skyObject.AddComponent<DayNightCycle>(c => c.sky = sky);
+        return sky;
     }
 
     /// <summary>Colliders for the ground, the water surface, the map's edge, the cave mound and the trunks and rocks.</summary>

@@ -16,4 +16,6 @@ internal sealed class RecordingHub : IGameplayHub
     public void PlayAllSuperBossesDefeatSound() => Events.Add("all super bosses sound");
 
     public void PlayHomeCompleteSound() => Events.Add("home complete sound");
+
+    public void PlayBackgroundSound(bool isDay) => Events.Add(isDay ? "day sound" : "night sound");
 }

@@ -1,0 +1,249 @@
+namespace Herdmark.Engine;
+
+/// <summary>
+/// Mixes any number of voices into interleaved stereo. The audio system sets the voices once a frame; the device
+/// pulls samples as its buffers drain. Gains glide over one buffer so a volume change never clicks, and the sum
+/// goes through a soft limiter so many loud sounds at once never wrap or clip harshly.
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly Dictionary<object, Voice> voices = new();
+    private readonly List<object> finished = new();
+    private int frameStamp;
+    private float masterValue = 1f;
+
+    public AudioMixer(int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
+        this.sampleRate = sampleRate;
+    }
+
+    public int sampleRate { get; }
+
+    public float masterVolume
+    {
+        get => masterValue;
+        set => masterValue = float.IsNaN(value) ? 0f : Maths.Clamp01(value);
+    }
+
+    public int voiceCount => voices.Count;
+
+    public void BeginVoices() => frameStamp++;
+
+    /// <summary>
+    /// Keeps a voice for this frame. A new <paramref name="playCount"/> (or clip) restarts it from the clip's start;
+    /// otherwise it carries on where the device left it.
+    /// </summary>
+    public void SetVoice(object key, AudioClip clip, int playCount, bool loop, float leftGain, float rightGain)
+    {
+        if (!voices.TryGetValue(key, out var voice))
+        {
+            voice = new Voice { clip = clip, playCount = playCount, leftGain = leftGain, rightGain = rightGain };
+            voices[key] = voice;
+        }
+        else if (voice.playCount != playCount || !ReferenceEquals(voice.clip, clip))
+        {
+            voice.clip = clip;
+            voice.playCount = playCount;
+            voice.cursor = 0;
+            voice.ended = false;
+        }
+
+        voice.loop = loop;
+        voice.targetLeft = leftGain;
+        voice.targetRight = rightGain;
+        voice.stamp = frameStamp;
+    }
+
+    /// <summary>Silences a voice at once, without waiting for the next frame's voices.</summary>
+    public void RemoveVoice(object key) => voices.Remove(key);
+
+    /// <summary>Drops the voices that were not set since <see cref="BeginVoices"/>: their sources stopped.</summary>
+    public void EndVoices()
+    {
+        finished.Clear();
+        foreach (var (key, voice) in voices)
+        {
+            if (voice.stamp != frameStamp)
+            {
+                finished.Add(key);
+            }
+        }
+
+        foreach (var key in finished)
+        {
+            voices.Remove(key);
+        }
+    }
+
+    /// <summary>Fills <paramref name="stereo"/> (left, right, left, right...) with the next frames of sound.</summary>
+    public void Mix(Span<float> stereo)
+    {
+        stereo.Clear();
+        var frames = stereo.Length / 2;
+        if (frames == 0)
+        {
+            return;
+        }
+
+        foreach (var voice in voices.Values)
+        {
+            MixVoice(voice, stereo, frames);
+        }
+
+        for (var i = 0; i < stereo.Length; i++)
+        {
+            stereo[i] = Limit(stereo[i] * masterValue);
+        }
+    }
+
+    /// <summary>As <see cref="Mix(Span{float})"/>, as signed 16-bit samples for a sound card.</summary>
+    public void Mix(Span<short> stereo, Span<float> scratch)
+    {
+        var mixed = scratch[..stereo.Length];
+        Mix(mixed);
+        for (var i = 0; i < stereo.Length; i++)
+        {
+            stereo[i] = (short)MathF.Round(mixed[i] * short.MaxValue);
+        }
+    }
+
+    // Linear up to 0.6, then bends smoothly toward ±1 without ever reaching it.
+    private static float Limit(float x)
+    {
+        const float knee = 0.6f;
+        var magnitude = MathF.Abs(x);
+        if (magnitude <= knee)
+        {
+            return x;
+        }
+
+        var over = (magnitude - knee) / (1f - knee);
+        var bent = knee + ((1f - knee) * MathF.Tanh(over));
+        return MathF.CopySign(bent, x);
+    }
+
+    private void MixVoice(Voice voice, Span<float> stereo, int frames)
+    {
+        if (voice.ended)
+        {
+            return;
+        }
+
+        var samples = voice.clip.samples;
+        var count = samples.Length;
+        if (count == 0)
+        {
+            voice.ended = true;
+            return;
+        }
+
+        var step = voice.clip.sampleRate / (double)sampleRate;
+        if (voice.leftGain == 0f && voice.rightGain == 0f && voice.targetLeft == 0f && voice.targetRight == 0f)
+        {
+            // Muted or out of earshot: keep its place in the clip without mixing silence.
+            voice.cursor += frames * step;
+            if (voice.cursor >= count)
+            {
+                voice.ended = !voice.loop;
+                voice.cursor %= count;
+            }
+
+            return;
+        }
+
+        var left = voice.leftGain;
+        var right = voice.rightGain;
+        var leftStep = (voice.targetLeft - left) / frames;
+        var rightStep = (voice.targetRight - right) / frames;
+        if (step == 1.0 && voice.cursor == Math.Floor(voice.cursor))
+        {
+            MixVoiceAtOwnRate(voice, stereo, frames, leftStep, rightStep);
+            return;
+        }
+
+        var cursor = voice.cursor;
+        for (var f = 0; f < frames; f++)
+        {
+            left += leftStep;
+            right += rightStep;
+            if (cursor >= count)
+            {
+                if (!voice.loop)
+                {
+                    voice.ended = true;
+                    break;
+                }
+
+                cursor %= count;
+            }
+
+            var index = (int)cursor;
+            var fraction = (float)(cursor - index);
+            var next = index + 1 < count ? samples[index + 1] : voice.loop ? samples[0] : 0f;
+            var sample = samples[index] + ((next - samples[index]) * fraction);
+            stereo[2 * f] += sample * left;
+            stereo[(2 * f) + 1] += sample * right;
+            cursor += step;
+        }
+
+        voice.cursor = cursor;
+        voice.leftGain = voice.targetLeft;
+        voice.rightGain = voice.targetRight;
+    }
+
+    // The common case, a clip at the mixer's own rate: whole samples, no interpolation.
+    private static void MixVoiceAtOwnRate(Voice voice, Span<float> stereo, int frames, float leftStep, float rightStep)
+    {
+        var samples = voice.clip.samples;
+        var count = samples.Length;
+        var index = (int)voice.cursor;
+        var left = voice.leftGain;
+        var right = voice.rightGain;
+        var f = 0;
+        while (f < frames)
+        {
+            if (index >= count)
+            {
+                if (!voice.loop)
+                {
+                    voice.ended = true;
+                    break;
+                }
+
+                index = 0;
+            }
+
+            var run = Math.Min(frames - f, count - index);
+            for (var k = 0; k < run; k++)
+            {
+                left += leftStep;
+                right += rightStep;
+                var sample = samples[index + k];
+                stereo[2 * (f + k)] += sample * left;
+                stereo[(2 * (f + k)) + 1] += sample * right;
+            }
+
+            f += run;
+            index += run;
+        }
+
+        voice.cursor = index;
+        voice.leftGain = voice.targetLeft;
+        voice.rightGain = voice.targetRight;
+    }
+
+    private sealed class Voice
+    {
+        public required AudioClip clip;
+        public int playCount;
+        public bool loop;
+        public bool ended;
+        public double cursor;
+        public float leftGain;
+        public float rightGain;
+        public float targetLeft;
+        public float targetRight;
+        public int stamp;
+    }
+}
