@@ -9,7 +9,7 @@ namespace Herdmark.Game;
 /// </summary>
 public static class GrassTufts
 {
-    private const int AttemptsPerChunk = 64;
+    private const int AttemptsPerChunk = 44;
 
     /// <summary>Adds the chunk's tufts; <paramref name="groundColor"/> gives the ground's colour at a point and its normal.</summary>
     public static int Add(MeshBuilder builder, SavannaLayout layout, int x0, int z0, int cells, Func<Vector3, Vector3, Color> groundColor)
@@ -30,16 +30,16 @@ public static class GrassTufts
                 continue;
             }
 
-            var clump = 1 + random.Next(3);
+            var clump = 2 + random.Next(3);
             for (var i = 0; i < clump; i++)
             {
                 var px = x + (((float)random.NextDouble() * 2f) - 1f) * 0.9f;
                 var pz = z + (((float)random.NextDouble() * 2f) - 1f) * 0.9f;
                 var at = new Vector3(px, terrain.SampleHeight(px, pz), pz);
 
-                // A shade darker and richer than the ground it grows from, so the tufts read against it.
-                var color = Color.Lerp(groundColor(at, normal), SavannaPalette.OliveGrass, 0.3f) * 0.93f;
-                PropMeshes.AddGrassTuft(builder, at, (float)random.NextDouble() * MathF.Tau, 0.9f + ((float)random.NextDouble() * 0.6f), color);
+                // Paler than the ground it grows from: the blades stand steep to the sun and would otherwise read dark.
+                var color = Color.Lerp(groundColor(at, normal), SavannaPalette.Straw, 0.15f) * 1.04f;
+                PropMeshes.AddGrassTuft(builder, at, (float)random.NextDouble() * MathF.Tau, 0.7f + ((float)random.NextDouble() * 0.45f), color);
                 added++;
             }
         }

@@ -6,75 +6,105 @@ namespace Herdmark.Game;
 /// <summary>
 /// One chunk of ground as a grid of shared vertices, coloured per vertex so shores and grass patches blend
 /// instead of stepping face by face. The renderer lights each face flat from its slope, so sharing costs no facets.
+/// A coarse chunk keeps every grid point along its edges, so it meets its neighbours, fine or coarse, without a
+/// crack and needs no skirts.
 /// </summary>
 public static class GroundChunkMesh
 {
-    /// <summary>How far the skirts hang below the chunk's edges.</summary>
-    public const float SkirtDrop = 4f;
-
     /// <summary>
-    /// The cells [x0, x0 + cells) × [z0, z0 + cells) at every <paramref name="step"/>-th grid line, split along the
-    /// same diagonals as <see cref="TerrainData"/>. <paramref name="colorOf"/> takes a vertex's position and normal.
+    /// The cells [x0, x0 + cells) × [z0, z0 + cells) at every <paramref name="step"/>-th grid line; at step 1 they are
+    /// split along the same diagonals as <see cref="TerrainData"/>. <paramref name="colorOf"/> takes a vertex's
+    /// position and normal.
     /// </summary>
     public static Mesh Build(TerrainData data, int x0, int z0, int cells, int step, Func<Vector3, Vector3, Color> colorOf,
-        float colorVariation, int seed, Color skirt)
+        float colorVariation, int seed)
     {
-        var n = (cells / step) + 1;
-        var vertices = new List<Vector3>((n * n) + (4 * n));
-        var colors = new List<Color>(vertices.Capacity);
-        var indices = new List<int>(((n - 1) * (n - 1) * 6) + (4 * (n - 1) * 6));
-        for (var i = 0; i < n; i++)
+        step = Math.Clamp(step, 1, cells);
+        var x1 = x0 + cells;
+        var z1 = z0 + cells;
+        var vertices = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        var lookup = new Dictionary<(int, int), int>();
+
+        int Vertex(int gx, int gz)
         {
-            for (var j = 0; j < n; j++)
+            if (!lookup.TryGetValue((gx, gz), out var index))
             {
-                var gx = x0 + (i * step);
-                var gz = z0 + (j * step);
-                var p = At(data, gx, gz);
+                var p = data.origin + new Vector3(gx * data.cellSize, data.heights[gx, gz], gz * data.cellSize);
+                index = vertices.Count;
+                lookup[(gx, gz)] = index;
                 vertices.Add(p);
                 colors.Add(Vary(colorOf(p, data.SampleNormal(p.X, p.Z)), colorVariation, seed, gx, gz));
             }
+
+            return index;
         }
 
-        int Grid(int i, int j) => (i * n) + j;
-        for (var i = 0; i + 1 < n; i++)
+        void Triangle(int a, int b, int c)
         {
-            for (var j = 0; j + 1 < n; j++)
+            // Up-facing, whichever way the fan walked.
+            var up = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).Y >= 0f;
+            indices.AddRange(up ? [a, b, c] : [a, c, b]);
+        }
+
+        var polygon = new List<int>(4 * step);
+        for (var x = x0; x < x1; x += step)
+        {
+            for (var z = z0; z < z1; z += step)
             {
-                indices.AddRange([Grid(i, j), Grid(i, j + 1), Grid(i + 1, j + 1)]);
-                indices.AddRange([Grid(i, j), Grid(i + 1, j + 1), Grid(i + 1, j)]);
+                var xn = Math.Min(x + step, x1);
+                var zn = Math.Min(z + step, z1);
+                var south = step > 1 && z == z0;
+                var east = step > 1 && xn == x1;
+                var north = step > 1 && zn == z1;
+                var west = step > 1 && x == x0;
+                if (!(south || east || north || west))
+                {
+                    Triangle(Vertex(x, z), Vertex(x, zn), Vertex(xn, zn));
+                    Triangle(Vertex(x, z), Vertex(xn, zn), Vertex(xn, z));
+                    continue;
+                }
+
+                // A cell on the chunk's edge takes every grid point of that edge, as the fine neighbour has them,
+                // and is fanned from a corner that touches none of those edges.
+                polygon.Clear();
+                polygon.Add(Vertex(x, z));
+                for (var k = x + 1; south && k < xn; k++)
+                {
+                    polygon.Add(Vertex(k, z));
+                }
+
+                polygon.Add(Vertex(xn, z));
+                for (var k = z + 1; east && k < zn; k++)
+                {
+                    polygon.Add(Vertex(xn, k));
+                }
+
+                polygon.Add(Vertex(xn, zn));
+                for (var k = xn - 1; north && k > x; k--)
+                {
+                    polygon.Add(Vertex(k, zn));
+                }
+
+                polygon.Add(Vertex(x, zn));
+                for (var k = zn - 1; west && k > z; k--)
+                {
+                    polygon.Add(Vertex(x, k));
+                }
+
+                var apex = !(west || south) ? Vertex(x, z) : !(south || east) ? Vertex(xn, z) : !(east || north) ? Vertex(xn, zn) : Vertex(x, zn);
+                var start = polygon.IndexOf(apex);
+                for (var k = 1; k + 1 < polygon.Count; k++)
+                {
+                    Triangle(apex, polygon[(start + k) % polygon.Count], polygon[(start + k + 1) % polygon.Count]);
+                }
             }
         }
-
-        // Skirts hide the cracks where a coarse chunk meets a fine one. Each edge is walked so that its face looks
-        // out of the chunk, where a gap would be seen from.
-        var last = n - 1;
-        AddSkirt(vertices, colors, indices, Enumerable.Range(0, n).Select(k => Grid(k, 0)).ToArray(), skirt);
-        AddSkirt(vertices, colors, indices, Enumerable.Range(0, n).Select(k => Grid(last - k, last)).ToArray(), skirt);
-        AddSkirt(vertices, colors, indices, Enumerable.Range(0, n).Select(k => Grid(0, last - k)).ToArray(), skirt);
-        AddSkirt(vertices, colors, indices, Enumerable.Range(0, n).Select(k => Grid(last, k)).ToArray(), skirt);
 
         var normals = vertices.Select(v => data.SampleNormal(v.X, v.Z)).ToArray();
         return new Mesh(vertices.ToArray(), normals, colors.ToArray(), indices.ToArray(), name: $"ground {x0},{z0} step {step}");
     }
-
-    private static void AddSkirt(List<Vector3> vertices, List<Color> colors, List<int> indices, int[] edge, Color color)
-    {
-        var first = vertices.Count;
-        foreach (var top in edge)
-        {
-            vertices.Add(vertices[top] - new Vector3(0f, SkirtDrop, 0f));
-            colors.Add(color);
-        }
-
-        for (var k = 0; k + 1 < edge.Length; k++)
-        {
-            indices.AddRange([edge[k], edge[k + 1], first + k + 1]);
-            indices.AddRange([edge[k], first + k + 1, first + k]);
-        }
-    }
-
-    private static Vector3 At(TerrainData data, int x, int z) =>
-        data.origin + new Vector3(x * data.cellSize, data.heights[x, z], z * data.cellSize);
 
     /// <summary>A brightness change fixed by the grid point, so the near and far meshes agree where they share one.</summary>
     private static Color Vary(Color color, float amount, int seed, int x, int z)

@@ -16,14 +16,12 @@ public static class SavannaBuilder
 
     public const float PropsFarDistance = 80f;
 
-    public const float GrassFarDistance = 55f;
+    public const float GrassFarDistance = 50f;
 
     /// <summary>What a chunk's grass draws beyond <see cref="GrassFarDistance"/>: nothing.</summary>
     private static readonly Mesh NoMesh = new([], [], [], [], name: "nothing");
 
     private const float GroundColorVariation = 0.045f;
-
-    private static readonly Color Skirt = SavannaPalette.Earth * 0.8f;
 
     public static SavannaWorld Build(SavannaLayout layout)
     {
@@ -67,8 +65,8 @@ public static class SavannaBuilder
                 Color ColorOf(Vector3 center, Vector3 normal) =>
                     SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal(center.X / 70f, center.Z / 70f, 2),
                         patches.Fractal((center.X / 13f) + 50f, center.Z / 13f, 2)) * shade.At(center);
-                var near = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 1, ColorOf, GroundColorVariation, layout.seed, Skirt);
-                var far = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 2, ColorOf, GroundColorVariation, layout.seed, Skirt);
+                var near = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 1, ColorOf, GroundColorVariation, layout.seed);
+                var far = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 2, ColorOf, GroundColorVariation, layout.seed);
                 chunk.AddComponent<MeshRenderer>(r =>
                 {
                     r.mesh = near;
@@ -87,7 +85,7 @@ public static class SavannaBuilder
                 {
                     var propObject = new GameObject("Props", chunk.transform);
                     var nearProps = full.ToMesh("props");
-                    var farProps = PropMesh(props.Where(p => p.kind != PropKind.kPropBush), simple: true, layout.seed);
+                    var farProps = PropMesh(props.Where(SeenFar), simple: true, layout.seed);
                     propObject.AddComponent<MeshRenderer>(r =>
                     {
                         r.mesh = nearProps;
@@ -144,6 +142,14 @@ public static class SavannaBuilder
         RenderSettings.ambientSkyColor = new Color(0.42f, 0.48f, 0.60f);
         RenderSettings.ambientGroundColor = new Color(0.38f, 0.30f, 0.20f);
     }
+
+    /// <summary>Bushes and small rocks are specks beyond the near distance, hidden in the grass.</summary>
+    private static bool SeenFar(PropPlacement prop) => prop.kind switch
+    {
+        PropKind.kPropBush => false,
+        PropKind.kPropRock => prop.scale >= 1f,
+        _ => true,
+    };
 
     private static Mesh PropMesh(IEnumerable<PropPlacement> props, bool simple, int seed)
     {

@@ -10,9 +10,10 @@ public static class SavannaPalette
     public static readonly Color WetSand = new(0.66f, 0.57f, 0.41f);
     public static readonly Color Sand = new(0.84f, 0.75f, 0.55f);
     public static readonly Color GoldenGrass = new(0.84f, 0.68f, 0.36f);
-    public static readonly Color DryGrass = new(0.78f, 0.66f, 0.40f);
+    public static readonly Color DryGrass = new(0.80f, 0.72f, 0.50f);
+    public static readonly Color RustGrass = new(0.72f, 0.54f, 0.31f);
     public static readonly Color OliveGrass = new(0.60f, 0.58f, 0.30f);
-    public static readonly Color GreenGrass = new(0.42f, 0.55f, 0.25f);
+    public static readonly Color GreenGrass = new(0.45f, 0.54f, 0.27f);
     public static readonly Color Straw = new(0.86f, 0.77f, 0.52f);
     public static readonly Color Earth = new(0.60f, 0.48f, 0.33f);
     public static readonly Color Rock = new(0.55f, 0.50f, 0.45f);
@@ -39,8 +40,11 @@ public static class SavannaPalette
 
         // Grass: golden in the open, olive in broad patches, green where the water keeps it fed.
         var olive = Smooth(-0.15f, 0.45f, patch + (detail * 0.35f));
-        var grass = Color.Lerp(Color.Lerp(GoldenGrass, DryGrass, Smooth(-0.6f, 0.6f, detail)), OliveGrass, olive);
-        grass = Color.Lerp(grass, GreenGrass, (1f - Smooth(1.5f, 5f, height)) * 0.8f);
+        // Within the open grass, small patches of pale dry stalks and of rust-brown seed heads.
+        var grass = Color.Lerp(GoldenGrass, RustGrass, Smooth(0.05f, 0.6f, detail));
+        grass = Color.Lerp(grass, DryGrass, Smooth(0.05f, 0.6f, -detail));
+        grass = Color.Lerp(grass, OliveGrass, olive);
+        grass = Color.Lerp(grass, GreenGrass, (1f - Smooth(1.5f, 5f, height)) * 0.7f);
         grass = Color.Lerp(grass, Straw, Smooth(18f, 30f, height));
 
         // Bare earth on banks and hillsides, rock only on the steep faces.

@@ -8,61 +8,70 @@ public class GroundChunkMeshTests
 {
     private static readonly Lazy<SavannaLayout> seed1 = new(() => SavannaGenerator.Generate(1));
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Chunk_LiesOnTheWalkedSurface_FacesUp_AndHangsSkirtsOutward(int step)
+    private static Mesh Chunk(int x0, int z0, int step, float variation = 0f) =>
+        GroundChunkMesh.Build(seed1.Value.terrain, x0, z0, 16, step, (_, _) => new Color(0.5f, 0.6f, 0.4f), variation, 7);
+
+    [Fact]
+    public void FineChunk_LiesOnTheWalkedSurface_WithEveryFaceUp()
     {
         var data = seed1.Value.terrain;
-        const int cells = 16;
-        var (x0, z0) = (112, 64);
-        var mesh = GroundChunkMesh.Build(data, x0, z0, cells, step, (_, _) => Color.White, 0f, 1, Color.Black);
-        var grid = ((cells / step) + 1) * ((cells / step) + 1);
-        Assert.Equal(grid + (4 * ((cells / step) + 1)), mesh.vertexCount);
-
-        var chunkCenter = data.origin + new Vector3((x0 + (cells * 0.5f)) * data.cellSize, 0f, (z0 + (cells * 0.5f)) * data.cellSize);
-        var surfaceTriangles = 2 * (cells / step) * (cells / step);
-        for (var t = 0; t < mesh.triangleCount; t++)
+        var mesh = Chunk(112, 64, 1);
+        Assert.Equal(17 * 17, mesh.vertexCount);
+        Assert.Equal(2 * 16 * 16, mesh.triangleCount);
+        ForEachTriangle(mesh, (a, b, c) =>
         {
-            var a = mesh.vertices[mesh.indices[3 * t]];
-            var b = mesh.vertices[mesh.indices[(3 * t) + 1]];
-            var c = mesh.vertices[mesh.indices[(3 * t) + 2]];
-            var normal = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
+
+            // The same diagonals as the height function, so what is drawn is what is walked on.
             var middle = (a + b + c) / 3f;
-            if (t < surfaceTriangles)
-            {
-                Assert.True(normal.Y > 0f, $"surface triangle {t} faces down");
-                if (step == 1)
-                {
-                    // The same diagonals as the height function, so what is drawn is what is walked on.
-                    Assert.Equal(data.SampleHeight(middle.X, middle.Z), middle.Y, 0.002f);
-                }
-            }
-            else
-            {
-                var outward = new Vector2(middle.X - chunkCenter.X, middle.Z - chunkCenter.Z);
-                Assert.True(Vector2.Dot(new Vector2(normal.X, normal.Z), outward) > 0f, $"skirt triangle {t} faces into the chunk");
-            }
-        }
+            Assert.Equal(data.SampleHeight(middle.X, middle.Z), middle.Y, 0.002f);
+        });
+    }
+
+    [Fact]
+    public void CoarseChunk_CoversItsSquare_AndKeepsEveryEdgePointOfTheFineOne()
+    {
+        var fine = Chunk(112, 64, 1);
+        var coarse = Chunk(112, 64, 2);
+        Assert.True(coarse.triangleCount < fine.triangleCount / 2);
+
+        var area = 0f;
+        ForEachTriangle(coarse, (a, b, c) =>
+        {
+            var cross = Vector3.Cross(b - a, c - a);
+            Assert.True(cross.Y > 0f);
+            area += cross.Y * 0.5f;
+        });
+        var side = 16 * seed1.Value.terrain.cellSize;
+        Assert.Equal(side * side, area, side * side * 1e-4f);
+
+        // Both meshes hold the same points along the chunk's border, so neighbours of either kind meet without a gap.
+        var bounds = fine.bounds;
+        bool OnEdge(Vector3 v) =>
+            MathF.Abs(v.X - bounds.min.X) < 1e-3f || MathF.Abs(v.X - bounds.max.X) < 1e-3f
+            || MathF.Abs(v.Z - bounds.min.Z) < 1e-3f || MathF.Abs(v.Z - bounds.max.Z) < 1e-3f;
+        Assert.Equal(fine.vertices.Where(OnEdge).OrderBy(v => v.X).ThenBy(v => v.Z), coarse.vertices.Where(OnEdge).OrderBy(v => v.X).ThenBy(v => v.Z));
     }
 
     [Fact]
     public void NearAndFarMeshes_AgreeOnTheColoursOfTheGridPointsTheyShare_AndRebuildTheSame()
     {
-        var data = seed1.Value.terrain;
-        Color ColorOf(Vector3 p, Vector3 n) => new(0.5f, 0.6f, 0.4f);
-        var near = GroundChunkMesh.Build(data, 32, 48, 16, 1, ColorOf, 0.1f, 7, Color.Black);
-        var far = GroundChunkMesh.Build(data, 32, 48, 16, 2, ColorOf, 0.1f, 7, Color.Black);
-        var again = GroundChunkMesh.Build(data, 32, 48, 16, 1, ColorOf, 0.1f, 7, Color.Black);
-        Assert.Equal(near.colors, again.colors);
-        Assert.True(near.colors.Take(17 * 17).Distinct().Count() > 100, "the variation should differ from point to point");
-        for (var i = 0; i <= 8; i++)
+        var near = Chunk(32, 48, 1, 0.1f);
+        var far = Chunk(32, 48, 2, 0.1f);
+        Assert.Equal(near.colors, Chunk(32, 48, 1, 0.1f).colors);
+        Assert.True(near.colors.Distinct().Count() > 100, "the variation should differ from point to point");
+        var nearByPoint = near.vertices.Zip(near.colors).ToDictionary(p => p.First, p => p.Second);
+        for (var i = 0; i < far.vertexCount; i++)
         {
-            for (var j = 0; j <= 8; j++)
-            {
-                Assert.Equal(near.vertices[(2 * i * 17) + (2 * j)], far.vertices[(i * 9) + j]);
-                Assert.Equal(near.colors[(2 * i * 17) + (2 * j)], far.colors[(i * 9) + j]);
-            }
+            Assert.Equal(nearByPoint[far.vertices[i]], far.colors[i]);
+        }
+    }
+
+    private static void ForEachTriangle(Mesh mesh, Action<Vector3, Vector3, Vector3> check)
+    {
+        for (var t = 0; t < mesh.indices.Length; t += 3)
+        {
+            check(mesh.vertices[mesh.indices[t]], mesh.vertices[mesh.indices[t + 1]], mesh.vertices[mesh.indices[t + 2]]);
         }
     }
 }
