@@ -96,6 +96,20 @@ public class SavannaTests
     }
 
     [Fact]
+    public void Obstacles_StandAtEveryTreeAndRock_ButNotAtBushes()
+    {
+        using var host = new EngineHost();
+        var world = SavannaBuilder.Build(seed1.Value);
+        GamePlaySceneBuilder.AttachColliders(world);
+        var props = seed1.Value.props;
+        Assert.Contains(props, p => p.kind == PropKind.kPropDeadTree);
+        var obstacles = world.root.transform.Find("Obstacles")!.gameObject.GetComponentsInChildren<BoxCollider>();
+        var trees = props.Count(p => p.kind is PropKind.kPropAcacia or PropKind.kPropDeadTree);
+        Assert.Equal(trees, obstacles.Count(o => o.gameObject.name == "Tree"));
+        Assert.Equal(props.Count(p => p.kind == PropKind.kPropRock), obstacles.Count(o => o.gameObject.name == "Rock"));
+    }
+
+    [Fact]
     public void GameplayCamera_SeesOnlyNearbyChunks()
     {
         using var host = new EngineHost();
