@@ -17,8 +17,8 @@ internal sealed class RigBatch : IDisposable
     private readonly List<(MeshRenderer renderer, Engine.Mesh mesh)> incoming = new();
     private Mesh gpu;
     private Vector3[] positions = [];
-    private Vector3[] normals = [];
     private Raylib_cs.Color[] colors = [];
+    private EngineColor[] tints = [];
     private int vertexCount;
 
     public long lastUsedFrame;
@@ -48,33 +48,48 @@ internal sealed class RigBatch : IDisposable
     /// <summary>Whether the parts fit one mesh with 16-bit indices.</summary>
     public bool Fits => incoming.Sum(p => p.mesh.vertexCount) <= Engine.Mesh.MaxVertices;
 
-    /// <summary>Poses every part into the shared mesh and draws it.</summary>
+    /// <summary>
+    /// Poses every part into the shared mesh and draws it. Only positions change every frame: the shader lights
+    /// faces from their slope, so normals are never sent, and colours are sent again only when a tint changes.
+    /// </summary>
     public void Draw(Raylib_cs.Material material)
     {
+        var rebuilt = false;
         if (!SameParts())
         {
             Rebuild();
+            rebuilt = true;
         }
 
         var v = 0;
-        foreach (var (renderer, mesh) in parts)
+        var recolor = false;
+        for (var p = 0; p < parts.Count; p++)
         {
+            var (renderer, mesh) = parts[p];
             var world = renderer.transform.localToWorldMatrix;
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
             var tint = renderer.tint;
-            var plain = tint == EngineColor.White;
+            if (rebuilt || tint != tints[p])
+            {
+                tints[p] = tint;
+                recolor = true;
+                var plain = tint == EngineColor.White;
+                for (var i = 0; i < mesh.vertexCount; i++)
+                {
+                    colors[v + i] = ColorConvert.ToRaylib(plain ? mesh.colors[i] : mesh.colors[i] * tint);
+                }
+            }
+
             for (var i = 0; i < mesh.vertexCount; i++, v++)
             {
                 positions[v] = Vector3.Transform(mesh.vertices[i], world);
-                normals[v] = Vector3.TransformNormal(mesh.normals[i], normalMatrix);
-                colors[v] = ColorConvert.ToRaylib(plain ? mesh.colors[i] : mesh.colors[i] * tint);
             }
         }
 
         UpdateMeshBuffer<Vector3>(gpu, 0, positions.AsSpan(0, vertexCount), 0);
-        UpdateMeshBuffer<Vector3>(gpu, 2, normals.AsSpan(0, vertexCount), 0);
-        UpdateMeshBuffer<Raylib_cs.Color>(gpu, 3, colors.AsSpan(0, vertexCount), 0);
+        if (recolor)
+        {
+            UpdateMeshBuffer<Raylib_cs.Color>(gpu, 3, colors.AsSpan(0, vertexCount), 0);
+        }
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
@@ -118,8 +133,8 @@ internal sealed class RigBatch : IDisposable
         vertexCount = parts.Sum(p => p.mesh.vertexCount);
         var indexCount = parts.Sum(p => p.mesh.indices.Length);
         positions = new Vector3[vertexCount];
-        normals = new Vector3[vertexCount];
         colors = new Raylib_cs.Color[vertexCount];
+        tints = new EngineColor[parts.Count];
         triangleCount = indexCount / 3;
         gpu = new Mesh(vertexCount, triangleCount);
         gpu.AllocVertices();
