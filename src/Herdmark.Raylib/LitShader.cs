@@ -6,7 +6,8 @@ namespace Herdmark.Raylib;
 
 /// <summary>
 /// The 3D pass's shader, in two variants of the same lighting: vertex colour × tint (× texture), a Lambert sun,
-/// hemisphere ambient, linear fog, and for textured surfaces a sun highlight and a sky reflection at grazing angles.
+/// hemisphere ambient, fog between the start and end distances that takes on the sky's gradient, and for textured
+/// surfaces a sun highlight and a sky reflection at grazing angles.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
