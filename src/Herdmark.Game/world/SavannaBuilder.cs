@@ -62,9 +62,11 @@ public static class SavannaBuilder
                 var chunk = new GameObject($"TerrainChunk {cx},{cz}", terrain.transform);
                 var x0 = cx * ChunkCells;
                 var z0 = cz * ChunkCells;
+                // The patch noises are shifted off the origin: noise lattices that all line up at x = 0 and z = 0 would
+                // draw a straight seam across the map there.
                 Color ColorOf(Vector3 center, Vector3 normal) =>
-                    SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal(center.X / 70f, center.Z / 70f, 2),
-                        patches.Fractal((center.X / 13f) + 50f, center.Z / 13f, 2)) * shade.At(center);
+                    SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal((center.X / 70f) + 0.37f, (center.Z / 70f) + 0.61f, 2),
+                        patches.Fractal((center.X / 13f) + 50.29f, (center.Z / 13f) + 20.73f, 2)) * shade.At(center);
                 var near = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 1, ColorOf, GroundColorVariation, layout.seed);
                 var far = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 2, ColorOf, GroundColorVariation, layout.seed);
                 chunk.AddComponent<MeshRenderer>(r =>

@@ -61,11 +61,13 @@ public static class SavannaGenerator
     private static float Height(float x, float z, ValueNoise hills, ValueNoise ridges, ValueNoise ridgeMask,
         IReadOnlyList<Lake> lakes, IReadOnlyList<Vector2> river, float riverHalfWidth)
     {
-        var h = 5f + (7f * hills.Fractal(x / 190f, z / 190f, 3)) + (2f * hills.Fractal(x / 45f, z / 45f, 2));
+        // Each noise is shifted off the origin: lattices that all line up at x = 0 and z = 0 would leave straight
+        // creases across the map there, plain to see on faceted ground.
+        var h = 5f + (7f * hills.Fractal((x / 190f) + 0.31f, (z / 190f) + 0.53f, 3)) + (2f * hills.Fractal((x / 45f) + 0.71f, (z / 45f) + 0.17f, 2));
 
         // Ridges only where a broad mask allows, so there are a few of them rather than a maze.
-        var mask = Maths01((ridgeMask.Fractal(x / 260f, z / 260f, 2) - 0.12f) * 3f);
-        h += mask * 26f * ridges.Ridged(x / 150f, z / 150f, 3);
+        var mask = Maths01((ridgeMask.Fractal((x / 260f) + 0.43f, (z / 260f) + 0.29f, 2) - 0.12f) * 3f);
+        h += mask * 26f * ridges.Ridged((x / 150f) + 0.13f, (z / 150f) + 0.87f, 3);
 
         // Hills rise toward the edge and hide where the world stops.
         var edge = MathF.Min(WorldSize * 0.5f - MathF.Abs(x), WorldSize * 0.5f - MathF.Abs(z));
