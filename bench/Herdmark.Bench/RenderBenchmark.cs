@@ -70,7 +70,10 @@ internal sealed class RenderBenchmark : IBenchmark
         {
             walked += 4f * dt;
             var (point, heading) = path.At(walked);
-            cameraObject.transform.position = point - (heading * 12f) + new Vector3(0f, 6f, 0f);
+            // Like the gameplay camera, never below the ground behind the walker.
+            var behind = point - (heading * 12f) + new Vector3(0f, 6f, 0f);
+            behind.Y = MathF.Max(behind.Y, layout.terrain.SampleHeight(behind.X, behind.Z) + 2f);
+            cameraObject.transform.position = behind;
             cameraObject.transform.LookAt(point + new Vector3(0f, 1.5f, 0f));
         }
 
@@ -125,7 +128,7 @@ internal sealed class RenderBenchmark : IBenchmark
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             var t2 = clock.Elapsed.TotalMilliseconds;
             var measuring = clock.Elapsed.TotalMilliseconds >= warmUp;
-            if (measuring && shots is not null && !shotTaken)
+            if (clock.Elapsed.TotalMilliseconds >= warmUp + (seconds * 500) && shots is not null && !shotTaken)
             {
                 Directory.CreateDirectory(shots);
                 var image = LoadImageFromScreen();
