@@ -173,8 +173,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane));
-        Rlgl.SetMatrixModelView(View(eye, right, up, forward));
+        Rlgl.SetMatrixProjection(CameraMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane));
+        Rlgl.SetMatrixModelView(CameraMatrices.View(eye, right, up, forward));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
@@ -409,25 +409,6 @@ public sealed class SceneRenderer : IDisposable
         EndBlendMode();
         Rlgl.EnableDepthMask();
         return shadowCasters.Count;
-    }
-
-    /// <summary>World to view as a column-vector matrix: +X right, +Y up, looking down -Z.</summary>
-    private static Matrix4x4 View(Vector3 eye, Vector3 right, Vector3 up, Vector3 forward) =>
-        Matrix4x4.Transpose(Matrix4x4.CreateTranslation(-eye) * new Matrix4x4(
-            right.X, up.X, -forward.X, 0f,
-            right.Y, up.Y, -forward.Y, 0f,
-            right.Z, up.Z, -forward.Z, 0f,
-            0f, 0f, 0f, 1f));
-
-    /// <summary>An OpenGL perspective (depth to [-1, 1]) as a column-vector matrix.</summary>
-    private static Matrix4x4 Projection(float fovDegrees, float aspect, float near, float far)
-    {
-        var f = 1f / MathF.Tan(fovDegrees * 0.5f * Maths.Deg2Rad);
-        return new Matrix4x4(
-            f / aspect, 0f, 0f, 0f,
-            0f, f, 0f, 0f,
-            0f, 0f, (far + near) / (near - far), 2f * far * near / (near - far),
-            0f, 0f, -1f, 0f);
     }
 
     private static float DistanceToBox(Vector3 point, Bounds box)

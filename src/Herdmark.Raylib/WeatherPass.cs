@@ -36,8 +36,8 @@ internal static class WeatherPass
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane));
-        Rlgl.SetMatrixModelView(View(eye, right, up, forward));
+        Rlgl.SetMatrixProjection(CameraMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane));
+        Rlgl.SetMatrixModelView(CameraMatrices.View(eye, right, up, forward));
         Rlgl.EnableDepthTest();
 
         // Test against the scene's depth but never write it: everything here is thin or see-through, and a
@@ -138,23 +138,5 @@ internal static class WeatherPass
                 DrawCylinderEx(path[i], path[i + 1], width, width, 4, core);
             }
         }
-    }
-
-    // The scene renderer's view: right, up and back as the camera's axes, so +X shows on the right.
-    private static Matrix4x4 View(Vector3 eye, Vector3 right, Vector3 up, Vector3 forward) =>
-        Matrix4x4.Transpose(Matrix4x4.CreateTranslation(-eye) * new Matrix4x4(
-            right.X, up.X, -forward.X, 0f,
-            right.Y, up.Y, -forward.Y, 0f,
-            right.Z, up.Z, -forward.Z, 0f,
-            0f, 0f, 0f, 1f));
-
-    private static Matrix4x4 Projection(float fovDegrees, float aspect, float near, float far)
-    {
-        var f = 1f / MathF.Tan(fovDegrees * 0.5f * Maths.Deg2Rad);
-        return new Matrix4x4(
-            f / aspect, 0f, 0f, 0f,
-            0f, f, 0f, 0f,
-            0f, 0f, (far + near) / (near - far), 2f * far * near / (near - far),
-            0f, 0f, -1f, 0f);
     }
 }

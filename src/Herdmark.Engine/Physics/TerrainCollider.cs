@@ -106,22 +106,7 @@ public sealed class TerrainCollider : Collider
             return basePosition.Y;
         }
 
-        var lastX = resolutionX - 1;
-        var lastZ = resolutionZ - 1;
-        var u = Math.Clamp((x - basePosition.X) / cellSizeValue, 0f, lastX);
-        var v = Math.Clamp((z - basePosition.Z) / cellSizeValue, 0f, lastZ);
-        var ix = Math.Min((int)u, lastX - 1);
-        var iz = Math.Min((int)v, lastZ - 1);
-        var fu = u - ix;
-        var fv = v - iz;
-        var ha = heights[ix, iz];
-        var hb = heights[ix + 1, iz];
-        var hc = heights[ix, iz + 1];
-        var hd = heights[ix + 1, iz + 1];
-        var h = fv >= fu
-            ? ha + (fv * (hc - ha)) + (fu * (hd - hc))
-            : ha + (fu * (hb - ha)) + (fv * (hd - hb));
-        return basePosition.Y + h;
+        return HeightGrid.Sample(heights, cellSizeValue, basePosition, x, z);
     }
 
     /// <summary>Whether a world (x, z) lies over the grid.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Herdmark.Engine;
 
 namespace Herdmark.Game;
 
@@ -40,23 +41,7 @@ public sealed class TerrainData
         x >= origin.X && z >= origin.Z && x <= origin.X + size.X && z <= origin.Z + size.Y;
 
     /// <summary>The surface height at a world point; points off the grid take the nearest edge.</summary>
-    public float SampleHeight(float x, float z)
-    {
-        var gx = Math.Clamp((x - origin.X) / cellSize, 0f, countX - 1);
-        var gz = Math.Clamp((z - origin.Z) / cellSize, 0f, countZ - 1);
-        var ix = Math.Min((int)gx, countX - 2);
-        var iz = Math.Min((int)gz, countZ - 2);
-        var fx = gx - ix;
-        var fz = gz - iz;
-        var h00 = heights[ix, iz];
-        var h10 = heights[ix + 1, iz];
-        var h01 = heights[ix, iz + 1];
-        var h11 = heights[ix + 1, iz + 1];
-        var h = fz >= fx
-            ? h00 + ((h11 - h01) * fx) + ((h01 - h00) * fz)   // triangle 00-01-11
-            : h00 + ((h10 - h00) * fx) + ((h11 - h10) * fz);  // triangle 00-11-10
-        return origin.Y + h;
-    }
+    public float SampleHeight(float x, float z) => HeightGrid.Sample(heights, cellSize, origin, x, z);
 
     /// <summary>The upward normal of the surface near a point, from the slopes around it.</summary>
     public Vector3 SampleNormal(float x, float z)
