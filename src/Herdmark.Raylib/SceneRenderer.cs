@@ -163,18 +163,10 @@ public sealed class SceneRenderer : IDisposable
             ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         }
 
-        var eye = camera.transform.position;
-        var rotation = camera.transform.rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
         var aspect = (float)width / height;
-
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(CameraMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane));
-        Rlgl.SetMatrixModelView(CameraMatrices.View(eye, right, up, forward));
+        var pass = CameraMatrices.Begin(camera, aspect);
+        var rotation = camera.transform.rotation;
+        var (eye, forward, right, up) = (pass.eye, pass.forward, pass.right, pass.up);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
@@ -353,11 +345,9 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        Rlgl.DrawRenderBatchActive();
+        pass.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
         LastFrame = new FrameStats(drawCalls, triangles, culled);
     }
 

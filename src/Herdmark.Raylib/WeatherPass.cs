@@ -26,18 +26,8 @@ internal static class WeatherPass
             return;
         }
 
-        var eye = camera.transform.position;
-        var rotation = camera.transform.rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
-
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(CameraMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane));
-        Rlgl.SetMatrixModelView(CameraMatrices.View(eye, right, up, forward));
+        var pass = CameraMatrices.Begin(camera, GetScreenWidth() / (float)Math.Max(1, GetScreenHeight()));
+        var eye = pass.eye;
         Rlgl.EnableDepthTest();
 
         // Test against the scene's depth but never write it: everything here is thin or see-through, and a
@@ -61,12 +51,10 @@ internal static class WeatherPass
             DrawBolt(bolt);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        pass.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
     }
 
     private static void DrawDiscs(DayNightSky sky, Vector3 eye, float distance)
