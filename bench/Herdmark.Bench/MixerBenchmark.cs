@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Audio.Synthesis;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Bench;
 

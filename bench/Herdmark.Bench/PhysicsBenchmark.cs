@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Physics;
 
 namespace Herdmark.Bench;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Storage;
 using Herdmark.Game;
 
 namespace Herdmark.Bench;

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Rendering;
 using Herdmark.Game;
 using Herdmark.Raylib;
 using static Raylib_cs.Raylib;
@@ -55,13 +59,13 @@ internal sealed class RenderBenchmark : IBenchmark
             animal.GetComponent<StandInAnimals.Wander>()!.groundAt = layout.terrain.SampleHeight;
         }
 
-        var cameraObject = new GameObject("Main Camera") { tag = Engine.Camera.MainCameraTag };
-        cameraObject.AddComponent<Engine.Camera>();
-        Engine.Screen.Width = GetScreenWidth();
-        Engine.Screen.Height = GetScreenHeight();
+        var cameraObject = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
+        cameraObject.AddComponent<Herdmark.Engine.Rendering.Camera>();
+        Engine.Platform.Screen.Width = GetScreenWidth();
+        Engine.Platform.Screen.Height = GetScreenHeight();
         if (scale < 1f)
         {
-            Engine.Screen.SetResolution((int)(Engine.Screen.Width * scale), (int)(Engine.Screen.Height * scale), true);
+            Engine.Platform.Screen.SetResolution((int)(Engine.Platform.Screen.Width * scale), (int)(Engine.Platform.Screen.Height * scale), true);
         }
 
         var renderer = new SceneRenderer();

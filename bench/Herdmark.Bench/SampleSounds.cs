@@ -1,4 +1,7 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Audio.Synthesis;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Sky;
+
 
 namespace Herdmark.Bench;
 

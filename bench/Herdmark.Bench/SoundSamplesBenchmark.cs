@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Herdmark.Engine;
+using Herdmark.Engine.Audio.Synthesis;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Sky;
 
 namespace Herdmark.Bench;
 

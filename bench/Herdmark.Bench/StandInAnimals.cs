@@ -1,5 +1,9 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Animation;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Bench;
 

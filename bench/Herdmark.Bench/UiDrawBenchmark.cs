@@ -1,6 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.UI;
 using Herdmark.Raylib;
 using static Raylib_cs.Raylib;
 
@@ -49,8 +54,8 @@ internal sealed class UiDrawBenchmark : IBenchmark
         var watch = new Stopwatch();
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
-            Herdmark.Engine.Screen.Width = GetScreenWidth();
-            Herdmark.Engine.Screen.Height = GetScreenHeight();
+            Herdmark.Engine.Platform.Screen.Width = GetScreenWidth();
+            Herdmark.Engine.Platform.Screen.Height = GetScreenHeight();
             if (live)
             {
                 windowInput.Capture();

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Bench;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Rendering;
 using Raylib_cs;
-using EngineCamera = Herdmark.Engine.Camera;
+using EngineCamera = Herdmark.Engine.Rendering.Camera;
 
 namespace Herdmark.Raylib;
 

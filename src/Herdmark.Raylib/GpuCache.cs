@@ -1,7 +1,7 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineMesh = Herdmark.Engine.Mesh;
-using EngineTexture = Herdmark.Engine.Texture;
+using EngineMesh = Herdmark.Engine.Rendering.Mesh;
+using EngineTexture = Herdmark.Engine.Rendering.Texture;
 
 namespace Herdmark.Raylib;
 

@@ -1,4 +1,5 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Overlays;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

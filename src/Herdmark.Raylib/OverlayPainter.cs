@@ -1,9 +1,12 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Overlays;
+using Herdmark.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Herdmark.Engine.Camera;
-using EngineColor = Herdmark.Engine.Color;
+using EngineCamera = Herdmark.Engine.Rendering.Camera;
+using EngineColor = Herdmark.Engine.Core.Numerics.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Herdmark.Raylib;

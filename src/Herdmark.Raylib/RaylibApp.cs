@@ -1,4 +1,8 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -61,8 +65,8 @@ public sealed class RaylibApp
         var overlays = new OverlayPainter();
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
-            Engine.Screen.Width = GetScreenWidth();
-            Engine.Screen.Height = GetScreenHeight();
+            Engine.Platform.Screen.Width = GetScreenWidth();
+            Engine.Platform.Screen.Height = GetScreenHeight();
             host.SetFocus(IsWindowFocused());
             input.Capture();
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));

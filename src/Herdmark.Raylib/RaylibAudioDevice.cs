@@ -1,4 +1,5 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

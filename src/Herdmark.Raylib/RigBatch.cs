@@ -1,9 +1,11 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Mesh = Raylib_cs.Mesh;
-using EngineColor = Herdmark.Engine.Color;
+using EngineColor = Herdmark.Engine.Core.Numerics.Color;
 
 namespace Herdmark.Raylib;
 
@@ -13,8 +15,8 @@ namespace Herdmark.Raylib;
 /// </summary>
 internal sealed class RigBatch : IDisposable
 {
-    private readonly List<(MeshRenderer renderer, Engine.Mesh mesh)> parts = new();
-    private readonly List<(MeshRenderer renderer, Engine.Mesh mesh)> incoming = new();
+    private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> parts = new();
+    private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> incoming = new();
     private Mesh gpu;
     private Vector3[] positions = [];
     private Raylib_cs.Color[] colors = [];
@@ -36,17 +38,17 @@ internal sealed class RigBatch : IDisposable
         anyShadow = false;
     }
 
-    public void Add(MeshRenderer renderer, Engine.Mesh mesh, Bounds box, bool castsShadow)
+    public void Add(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, Bounds box, bool castsShadow)
     {
         bounds = incoming.Count == 0 ? box : bounds.Encapsulate(box);
         incoming.Add((renderer, mesh));
         anyShadow |= castsShadow;
     }
 
-    public IReadOnlyList<(MeshRenderer renderer, Engine.Mesh mesh)> collected => incoming;
+    public IReadOnlyList<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> collected => incoming;
 
     /// <summary>Whether the parts fit one mesh with 16-bit indices.</summary>
-    public bool Fits => incoming.Sum(p => p.mesh.vertexCount) <= Engine.Mesh.MaxVertices;
+    public bool Fits => incoming.Sum(p => p.mesh.vertexCount) <= Engine.Rendering.Mesh.MaxVertices;
 
     /// <summary>
     /// Poses every part into the shared mesh and draws it. Only positions change every frame: the shader lights

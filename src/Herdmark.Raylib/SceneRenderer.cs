@@ -1,10 +1,14 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Animation;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Herdmark.Engine.Camera;
-using EngineColor = Herdmark.Engine.Color;
-using Transform = Herdmark.Engine.Transform;
+using EngineCamera = Herdmark.Engine.Rendering.Camera;
+using EngineColor = Herdmark.Engine.Core.Numerics.Color;
+using Transform = Herdmark.Engine.Core.Transform;
 
 namespace Herdmark.Raylib;
 
@@ -12,7 +16,7 @@ namespace Herdmark.Raylib;
 /// Draws the main camera's view of the scene: the sky gradient, opaque renderers (culled by the camera's frustum
 /// and the fog's reach, coarse meshes far away), blob shadows, then translucent surfaces back to front. Everything
 /// it needs it reads each frame from the engine: <see cref="RenderSettings"/>, <see cref="Light.main"/>,
-/// <see cref="EngineCamera.main"/> and <see cref="Engine.Screen.RenderScale"/>.
+/// <see cref="EngineCamera.main"/> and <see cref="Engine.Platform.Screen.RenderScale"/>.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -35,13 +39,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader texturedShader = new(textured: true);
     private readonly Raylib_cs.Material plainMaterial;
     private readonly Raylib_cs.Material texturedMaterial;
-    private readonly List<(MeshRenderer? renderer, Engine.Mesh? mesh, RigBatch? batch, float distance)> opaque = new();
+    private readonly List<(MeshRenderer? renderer, Herdmark.Engine.Rendering.Mesh? mesh, RigBatch? batch, float distance)> opaque = new();
     private readonly Dictionary<AnimationPlayer, RigBatch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<RigBatch> batchesThisFrame = new();
     private long frameNumber;
-    private readonly List<(MeshRenderer renderer, Engine.Mesh mesh, float distance)> translucent = new();
+    private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, float distance)> translucent = new();
     private readonly List<Bounds> shadowCasters = new();
-    private readonly Engine.Mesh shadowDisc = ShadowDisc();
+    private readonly Herdmark.Engine.Rendering.Mesh shadowDisc = ShadowDisc();
     private readonly SkyDome sky = new();
     private readonly Texture2D white;
     private RenderTexture2D target;
@@ -68,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
         cache.BeginFrame();
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        var scale = Math.Clamp(Engine.Screen.RenderScale, 0.25f, 1f);
+        var scale = Math.Clamp(Engine.Platform.Screen.RenderScale, 0.25f, 1f);
         var scaled = scale < 0.999f;
         var camera = EngineCamera.main;
         if (scaled)
@@ -351,10 +355,10 @@ public sealed class SceneRenderer : IDisposable
         LastFrame = new FrameStats(drawCalls, triangles, culled);
     }
 
-    private void DrawOne(MeshRenderer renderer, Engine.Mesh mesh, Matrix4x4 world) =>
+    private void DrawOne(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, Matrix4x4 world) =>
         DrawSurface(mesh, world, renderer.tint, renderer.material);
 
-    private unsafe void DrawSurface(Engine.Mesh mesh, Matrix4x4 world, EngineColor tint, Engine.Material? surface)
+    private unsafe void DrawSurface(Herdmark.Engine.Rendering.Mesh mesh, Matrix4x4 world, EngineColor tint, Herdmark.Engine.Rendering.Material? surface)
     {
         var color = tint;
         var uvTransform = new Vector4(1f, 1f, 0f, 0f);
@@ -407,7 +411,7 @@ public sealed class SceneRenderer : IDisposable
         return d.Length();
     }
 
-    private static Engine.Mesh ShadowDisc()
+    private static Herdmark.Engine.Rendering.Mesh ShadowDisc()
     {
         // A fan of 16 with a dark centre fading to nothing at the rim.
         const int segments = 16;
@@ -428,6 +432,6 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
-        return new Engine.Mesh(vertices.ToArray(), normals, colors.ToArray(), indices.ToArray(), name: "shadow disc");
+        return new Herdmark.Engine.Rendering.Mesh(vertices.ToArray(), normals, colors.ToArray(), indices.ToArray(), name: "shadow disc");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Herdmark.Engine;
-using EngineColor = Herdmark.Engine.Color;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Rendering;
+using EngineColor = Herdmark.Engine.Core.Numerics.Color;
 
 namespace Herdmark.Raylib;
 
@@ -30,13 +31,13 @@ internal sealed class SkyDome
         }
 
         var normals = built.normals.Select(n => -n).ToArray();
-        mesh = new Engine.Mesh(built.vertices, normals, (EngineColor[])built.colors.Clone(), indices, name: "sky");
+        mesh = new Herdmark.Engine.Rendering.Mesh(built.vertices, normals, (EngineColor[])built.colors.Clone(), indices, name: "sky");
         heights = mesh.vertices.Select(v => v.Y).ToArray();
     }
 
-    public Engine.Mesh mesh { get; }
+    public Herdmark.Engine.Rendering.Mesh mesh { get; }
 
-    public Engine.Material material { get; } = new() { name = "sky", unlit = true };
+    public Herdmark.Engine.Rendering.Material material { get; } = new() { name = "sky", unlit = true };
 
     public void Update(EngineColor skyTop, EngineColor skyHorizon)
     {

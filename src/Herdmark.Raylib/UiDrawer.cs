@@ -1,9 +1,10 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineColor = Herdmark.Engine.Color;
-using EngineImage = Herdmark.Engine.Image;
+using EngineColor = Herdmark.Engine.Core.Numerics.Color;
+using EngineImage = Herdmark.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Herdmark.Raylib;

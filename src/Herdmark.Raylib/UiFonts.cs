@@ -1,4 +1,6 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

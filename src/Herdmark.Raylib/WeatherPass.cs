@@ -1,8 +1,10 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Sky;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Herdmark.Engine.Camera;
+using EngineCamera = Herdmark.Engine.Rendering.Camera;
 using RColor = Raylib_cs.Color;
 
 namespace Herdmark.Raylib;

@@ -1,4 +1,6 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Platform;
 using Herdmark.Game;
 using Herdmark.Raylib;
 

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Herdmark.Engine;
+using Herdmark.Engine.Platform;
 using Herdmark;
 
 var platform = new Option<string>("--platform") { Description = "Which platform's behaviour to run: android, ios or desktop", DefaultValueFactory = _ => "android" };

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Animation;
 
 /// <summary>
 /// A named, timed pose function over a rig's joints: <c>sample(pose, seconds)</c> writes the pose at a time in

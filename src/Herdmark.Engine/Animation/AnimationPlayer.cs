@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Timing;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Animation;
 
 /// <summary>
 /// Plays procedural clips on a rig: the joints are the descendant transforms named by the clips' poses, each

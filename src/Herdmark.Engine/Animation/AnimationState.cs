@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+
+namespace Herdmark.Engine.Animation;
 
 /// <summary>One clip inside a player: its own time, speed, wrap mode and blend weight.</summary>
 public sealed class AnimationState

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Animation;
 
 /// <summary>
 /// A clip's sample: for each joint it names, a rotation and an offset relative to the joint's rest pose.

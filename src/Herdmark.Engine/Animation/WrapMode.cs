@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Animation;
 
 /// <summary>What a clip does when its time passes its length.</summary>
 public enum WrapMode

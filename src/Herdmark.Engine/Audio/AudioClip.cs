@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Audio;
 
 /// <summary>Mono PCM samples in [-1, 1] at a sample rate; clips are made by code, never loaded from files.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core;
+
+namespace Herdmark.Engine.Audio;
 
 /// <summary>The ears of the scene, put on the main camera. With several, the last one enabled hears.</summary>
 public sealed class AudioListener : Component

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+
+namespace Herdmark.Engine.Audio;
 
 /// <summary>
 /// Mixes any number of voices into interleaved stereo. The audio system sets the voices once a frame; the device

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Audio;
 
 /// <summary>How a source's loudness falls with its distance from the listener.</summary>
 public enum AudioRolloff

@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+
+namespace Herdmark.Engine.Audio;
 
 /// <summary>
 /// Plays a clip from its object's position. The engine counts play time itself (in real time, so a paused game

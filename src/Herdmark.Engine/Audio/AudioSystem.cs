@@ -1,6 +1,10 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Timing;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Audio;
 
 /// <summary>
 /// Counts the play time of every playing source, works out what the listener hears of each (volume, mute,

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Audio;
 
 /// <summary>Where the mixed sound goes. The host pumps it once a frame on the main loop, after the voices are set.</summary>
 public interface IAudioDevice : IDisposable

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Audio;
 
 /// <summary>For tests and machines without a sound card: hears nothing, so sources behave the same but quietly.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Audio;
 
 /// <summary>Writes a clip as a 16-bit mono WAV file, to listen to and measure designed sounds outside the game.</summary>
 public static class WavFile

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Core;
 
 /// <summary>Alive checks that treat null and destroyed alike, as the game's "find none" rules want.</summary>
 public static class Alive

@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Physics;
+using Herdmark.Engine.Timing;
+
+namespace Herdmark.Engine.Core;
 
 /// <summary>
 /// A behaviour attached to a <see cref="GameObject"/>. The engine calls, in this order:

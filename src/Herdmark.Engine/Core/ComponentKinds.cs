@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Core;
 
 /// <summary>Which per-frame calls a component type overrides, so the loop visits only those that do something.</summary>
 internal readonly record struct ComponentKinds(bool frame, bool lateFrame, bool physicsStep)

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Core;
 
 /// <summary>Plain diagnostic lines, without levels, to the console and to the log file in the data folder.</summary>
 public static class ConsoleLog

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Core;
 
 /// <summary>A scene object: a name, a tag, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject

@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Timing;
+
+namespace Herdmark.Engine.Core;
 
 /// <summary>Every live object and component of a host, and the lifecycle bookkeeping around them.</summary>
 internal sealed class SceneGraph

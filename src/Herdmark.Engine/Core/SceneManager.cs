@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Core;
 
 /// <summary>
 /// Scenes are code: a builder registered under a name creates the scene's objects. Loading replaces every object

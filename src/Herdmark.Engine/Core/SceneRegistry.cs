@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Core;
 
 /// <summary>The scene builders of one host and the scene load waiting for the end of the frame.</summary>
 internal sealed class SceneRegistry

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Core;
 
 /// <summary>
 /// A recipe for an object tree, such as an enemy or a fireball: each <see cref="Instantiate(Transform?)"/> builds a

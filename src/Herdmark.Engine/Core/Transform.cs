@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent. Matrices follow the numerics library's

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>A box in the object's space: <see cref="center"/> and <see cref="size"/> scale with the object.</summary>
 public sealed class BoxCollider : Collider

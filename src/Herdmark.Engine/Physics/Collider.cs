@@ -1,7 +1,10 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 using Jitter2.Collision.Shapes;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// A collision shape on an object. It joins the nearest enabled <see cref="Rigidbody"/> on its object or a parent

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>A box or sphere placed in its body's frame, remembering the collider it stands for.</summary>
 internal sealed class ColliderShape : TransformedShape

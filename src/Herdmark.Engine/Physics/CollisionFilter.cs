@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// Keeps triggers and pairs of layers that ignore each other out of the solver. Runs on the simulation's worker

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>A touch between two solid colliders, seen from one side: the other collider, where, and which way.</summary>
 public sealed class Contact

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Herdmark.Engine.Inputs;
 using Jitter2.Dynamics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// Reads the solver's contacts after a step into pairs of colliders, and reports the pairs that began and ended.

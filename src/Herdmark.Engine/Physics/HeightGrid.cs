@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// Heights on a regular grid indexed [x, z], each cell split along its diagonal from (ix, iz) to (ix+1, iz+1):

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// The 32 named layers an object can sit on, their masks, and which pairs of layers collide.

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>An unordered pair of colliders, by their ids.</summary>
 internal readonly record struct PairKey(int low, int high)

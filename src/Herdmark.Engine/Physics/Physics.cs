@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Hosting;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>Queries of the running host's physics world. Without a host they find nothing.</summary>
 public static class Physics

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
 using Jitter2.Dynamics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// One simulation body and what it stands for: a rigidbody with the colliders under it, one static collider,

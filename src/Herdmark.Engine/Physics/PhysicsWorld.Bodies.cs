@@ -1,9 +1,11 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Inputs;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>Which body each collider sits on, and keeping bodies and transforms in step.</summary>
 public sealed partial class PhysicsWorld

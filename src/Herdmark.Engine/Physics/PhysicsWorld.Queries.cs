@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>Ray casts and sphere overlaps against what is in the simulation; both run on the main loop.</summary>
 public sealed partial class PhysicsWorld

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Jitter2;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 using Jitter2.Collision.Shapes;
+using Jitter2;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// The host's physics simulation (Jitter2 underneath), stepped at the fixed step after the components' own

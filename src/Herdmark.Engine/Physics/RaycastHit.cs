@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>The first thing a ray met: which collider, where, facing which way, and how far along the ray.</summary>
 public readonly record struct RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Timing;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// Puts an object under the physics simulation: the colliders on it and its children become one body.

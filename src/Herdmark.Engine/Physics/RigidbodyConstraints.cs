@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>Axes along which a rigidbody may not move or turn; world axes.</summary>
 [Flags]

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>A sphere in the object's space; the radius grows with the object's largest scale.</summary>
 public sealed class SphereCollider : Collider

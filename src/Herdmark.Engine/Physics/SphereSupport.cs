@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>The query sphere of an overlap test, centred on its own origin.</summary>
 internal readonly struct SphereSupport : ISupportMappable

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Physics;
 
 /// <summary>
 /// Static ground made from a grid of heights. Vertex (ix, iz) stands at

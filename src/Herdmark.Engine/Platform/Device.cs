@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Platform;
 
 /// <summary>What the game may ask of the device: which platform it is, its data folder, links and quitting.</summary>
 public static class Device

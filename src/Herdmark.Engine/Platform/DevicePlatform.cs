@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Platform;
 
 public enum DevicePlatform
 {

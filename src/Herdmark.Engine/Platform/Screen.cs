@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Platform;
 
 /// <summary>
 /// The screen: its size, and the full-screen resolution the game asks for. A requested resolution smaller

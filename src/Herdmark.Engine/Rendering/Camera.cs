@@ -1,6 +1,10 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Platform;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>
 /// A perspective view from its object's transform, looking along forward. The camera tagged "MainCamera"

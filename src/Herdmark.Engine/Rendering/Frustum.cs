@@ -1,6 +1,8 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>Six inward-facing planes of a camera's view volume, for testing boxes against it.</summary>
 public readonly struct Frustum

@@ -1,4 +1,8 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>
 /// The sun: a directional light shining along its transform's forward. The renderer reads the first enabled

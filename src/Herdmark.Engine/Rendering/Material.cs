@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>How a renderer's surface is drawn beyond its vertex colours: a colour, an optional texture and its offset.</summary>
 public sealed class Material

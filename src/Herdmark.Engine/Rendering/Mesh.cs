@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>
 /// Triangle data on the CPU: positions, normals, vertex colours, optional texture coordinates and indices.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>
 /// Builds low-poly, flat-shaded meshes: every triangle has its own three vertices and its face's normal, which gives

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="Mesh"/> at its object's transform. Visibility comes from the engine's cameras: the object's

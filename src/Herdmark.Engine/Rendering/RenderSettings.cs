@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>
 /// Scene-wide look: fog, ambient light and the sky gradient. The renderer reads these every frame and holds no

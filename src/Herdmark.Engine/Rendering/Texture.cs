@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>An RGBA picture on the CPU, made by code; the backend uploads it once per <see cref="version"/>.</summary>
 public sealed class Texture

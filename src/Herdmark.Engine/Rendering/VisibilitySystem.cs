@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Rendering;
 
 /// <summary>
 /// At the end of each frame, after cameras have moved, tests every enabled renderer's world bounds against every

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Timing;
 
 /// <summary>A wall clock that moves only when told to.</summary>
 public sealed class ManualClock : IClock

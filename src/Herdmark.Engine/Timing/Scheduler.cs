@@ -1,6 +1,8 @@
 using System.Reflection;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Timing;
 
 /// <summary>Calls of a component's parameterless method by name, after a delay and optionally repeating, in game time.</summary>
 internal sealed class Scheduler

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core;
+
+namespace Herdmark.Engine.Timing;
 
 /// <summary>A running timed sequence, to stop it or to ask whether it is still running.</summary>
 public sealed class SequenceHandle

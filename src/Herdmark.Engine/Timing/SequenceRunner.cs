@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Timing;
 
 /// <summary>Steps the timed sequences of every component.</summary>
 internal sealed class SequenceRunner

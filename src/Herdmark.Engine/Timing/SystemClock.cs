@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Timing;
 
 public sealed class SystemClock : IClock
 {

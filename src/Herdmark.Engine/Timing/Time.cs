@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.Timing;
 
 /// <summary>
 /// Frame and physics time. <see cref="DeltaTime"/> is scaled by <see cref="TimeScale"/>; with a scale of 0, frames

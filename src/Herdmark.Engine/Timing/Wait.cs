@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.Timing;
 
 /// <summary>What a timed sequence waits for before it goes on.</summary>
 public readonly struct Wait

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>Every character a fixed fraction of the size wide: close to a sans-serif font, and exact for tests.</summary>
 public sealed class ApproximateFontMetrics : IFontMetrics

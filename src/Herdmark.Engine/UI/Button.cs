@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Inputs;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A push button: a click on release over it, and press and release notifications for buttons that act while

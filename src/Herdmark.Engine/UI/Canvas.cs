@@ -1,6 +1,10 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Platform;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// The root of a tree of widgets, laid out at a reference resolution and scaled to the window. Widgets draw in

@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>Fades a whole widget tree, or makes it ignore the pointer, without touching each widget.</summary>
 public sealed class CanvasGroup : Component

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>Tints a widget's graphic takes in its states.</summary>
 public readonly record struct ColorBlock(Color normal, Color highlighted, Color pressed, Color disabled)

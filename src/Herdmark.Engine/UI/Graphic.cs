@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>Something a canvas draws in a widget's rectangle: an image or a text.</summary>
 public abstract class Graphic : Component

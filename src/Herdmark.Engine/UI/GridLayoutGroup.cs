@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>Places children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

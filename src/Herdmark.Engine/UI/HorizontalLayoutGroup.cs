@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>Lines children up left to right; <see cref="VerticalLayoutGroup.controlChildWidth"/> then fills their heights.</summary>
 public sealed class HorizontalLayoutGroup : VerticalLayoutGroup

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>How wide a line of text is at a pixel size; the backend measures with its font, tests with an approximation.</summary>
 public interface IFontMetrics

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A widget that takes the pointer. A press on it (or on a graphic under it) goes to it; it then gets every

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A coloured panel or a picture. Without a sprite it draws a rounded, optionally bordered and bevelled

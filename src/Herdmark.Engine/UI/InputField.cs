@@ -1,4 +1,8 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Timing;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A one-line text entry. A click focuses it and puts the caret at the end; typing inserts at the caret,

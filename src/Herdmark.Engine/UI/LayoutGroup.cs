@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>Places the active children of its object; their own anchors and positions are overwritten each frame.</summary>
 public abstract class LayoutGroup : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>An axis-aligned rectangle: a corner (x, y) and a size.</summary>
 public readonly record struct Rect(float x, float y, float width, float height)

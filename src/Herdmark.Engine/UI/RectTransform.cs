@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A widget's rectangle inside its parent's, in canvas units with y up (anchor (0, 0) is the parent's bottom left).

@@ -1,4 +1,7 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>The common part of buttons, toggles, sliders and text fields: the interactable flag and the hover and press looks.</summary>
 public abstract class Selectable : Component, IPointerHandler

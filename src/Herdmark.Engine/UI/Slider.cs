@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A value between a minimum and a maximum, shown by a fill and a handle; the pointer sets it by pressing and

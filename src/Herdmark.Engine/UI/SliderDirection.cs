@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 public enum SliderDirection
 {

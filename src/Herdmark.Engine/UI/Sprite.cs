@@ -1,6 +1,8 @@
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
 using StbImageSharp;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>A picture for images: RGBA pixels, rows from the top. The backend uploads it once and reuses the texture.</summary>
 public sealed class Sprite

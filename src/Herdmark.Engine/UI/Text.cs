@@ -1,6 +1,7 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A label. The font size is in canvas units, so text grows with the window. An outline or a drop shadow

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>Breaks text into lines at "\n" and, when wrapping, at spaces (or inside a word too long for a line).</summary>
 public static class TextLayout

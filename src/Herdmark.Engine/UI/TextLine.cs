@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>One laid-out line: its text and where its top left sits in window pixels.</summary>
 public readonly record struct TextLine(string text, float x, float y, float width);

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// An on/off switch; a click flips it. In a group, turning one on turns the others off, and a click on the

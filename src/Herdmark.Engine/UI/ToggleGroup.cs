@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on, like radio buttons.</summary>
 public sealed class ToggleGroup : Component

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>A notification of a widget (a click, a release) with listeners added and removed by value.</summary>
 public sealed class UiEvent

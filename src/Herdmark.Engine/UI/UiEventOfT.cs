@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>A notification that carries the widget's new value (a slider's value, a toggle's state, a text).</summary>
 public sealed class UiEvent<T>

@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+
+namespace Herdmark.Engine.UI;
 
 internal static class UiEvents
 {

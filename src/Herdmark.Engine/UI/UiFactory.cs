@@ -1,6 +1,8 @@
 using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// Builds widgets with the default look, for scene builders. Every widget comes centred in its parent;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>A mouse or a finger as the widgets see it; positions in window pixels (origin top left, y down).</summary>
 public sealed class UiPointer

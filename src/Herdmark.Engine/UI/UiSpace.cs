@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>Maps a widget's local coordinates to its canvas: canvas = origin + scale × local.</summary>
 internal readonly record struct UiSpace(Vector2 origin, Vector2 scale)

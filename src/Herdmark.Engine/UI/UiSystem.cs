@@ -1,6 +1,9 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
 
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// The per-frame pass over every canvas: lays out, sends the pointer to the topmost widget under it (mouse, or

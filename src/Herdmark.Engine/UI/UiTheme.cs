@@ -1,4 +1,6 @@
-namespace Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+
+namespace Herdmark.Engine.UI;
 
 /// <summary>The widgets' default look: warm panels with gold rims, amber bevelled buttons, white outlined text.</summary>
 public static class UiTheme

@@ -1,4 +1,4 @@
-namespace Herdmark.Engine;
+namespace Herdmark.Engine.UI;
 
 /// <summary>Stacks children top to bottom, each keeping its height; widths fill the rectangle unless told not to.</summary>
 public class VerticalLayoutGroup : LayoutGroup

@@ -1,4 +1,5 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Platform;
+
 
 namespace Herdmark.Game;
 

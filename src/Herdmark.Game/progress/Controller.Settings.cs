@@ -1,5 +1,5 @@
 using System.Globalization;
-using Herdmark.Engine;
+using Herdmark.Engine.Platform;
 
 namespace Herdmark.Game;
 

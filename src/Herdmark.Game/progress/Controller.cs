@@ -1,4 +1,7 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Storage;
+using Herdmark.Engine.Timing;
+
 
 namespace Herdmark.Game;
 

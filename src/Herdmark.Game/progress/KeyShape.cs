@@ -1,3 +1,5 @@
+using Herdmark.Engine.UI;
+
 namespace Herdmark.Game;
 
 /// <summary>

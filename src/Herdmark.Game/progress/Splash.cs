@@ -1,4 +1,5 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+
 
 namespace Herdmark.Game;
 

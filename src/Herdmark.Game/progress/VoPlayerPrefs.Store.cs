@@ -1,5 +1,6 @@
 using System.Globalization;
-using Herdmark.Engine;
+using Herdmark.Engine.Storage;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 

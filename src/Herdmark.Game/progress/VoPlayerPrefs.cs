@@ -1,4 +1,8 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Storage;
+
 
 namespace Herdmark.Game;
 

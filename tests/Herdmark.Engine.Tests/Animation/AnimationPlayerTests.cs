@@ -1,5 +1,8 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Animation;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Engine.Tests;
 

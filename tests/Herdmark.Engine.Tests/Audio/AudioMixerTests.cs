@@ -1,4 +1,7 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+
 
 namespace Herdmark.Engine.Tests;
 

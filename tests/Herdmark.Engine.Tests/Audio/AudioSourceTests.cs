@@ -1,5 +1,10 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Audio.Synthesis;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Engine.Tests;
 

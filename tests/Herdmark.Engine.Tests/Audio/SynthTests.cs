@@ -1,4 +1,7 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Audio.Synthesis;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.UI;
+
 
 namespace Herdmark.Engine.Tests;
 

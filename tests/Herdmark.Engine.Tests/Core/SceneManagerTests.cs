@@ -1,4 +1,6 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+
 
 namespace Herdmark.Engine.Tests;
 

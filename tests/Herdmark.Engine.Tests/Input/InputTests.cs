@@ -1,5 +1,8 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
 
 namespace Herdmark.Engine.Tests;
 

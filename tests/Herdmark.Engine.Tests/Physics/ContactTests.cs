@@ -1,5 +1,6 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Physics;
 using static Herdmark.Engine.Tests.PhysicsFixture;
 
 namespace Herdmark.Engine.Tests;

@@ -1,4 +1,6 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Physics;
+
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Physics;
 
 namespace Herdmark.Engine.Tests;
 

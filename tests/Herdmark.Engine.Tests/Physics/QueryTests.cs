@@ -1,8 +1,13 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Physics;
 using static Herdmark.Engine.Tests.PhysicsFixture;
 
 namespace Herdmark.Engine.Tests;
+
+// Inside Herdmark.Engine.* the name Physics means the namespace; this alias makes it the query class again.
+using Physics = Herdmark.Engine.Physics.Physics;
 
 public class QueryTests
 {

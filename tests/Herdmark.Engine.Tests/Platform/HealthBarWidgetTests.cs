@@ -1,4 +1,8 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Overlays;
+
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,4 +1,6 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Storage;
+
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Motion;
 
 namespace Herdmark.Engine.Tests;
 

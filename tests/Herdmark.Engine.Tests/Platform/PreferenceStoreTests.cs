@@ -1,4 +1,8 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Storage;
+using Herdmark.Engine.Timing;
+using Herdmark.Engine.UI;
+
 
 namespace Herdmark.Engine.Tests;
 

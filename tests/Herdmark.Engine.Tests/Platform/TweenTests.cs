@@ -1,5 +1,9 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Motion;
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Sky;
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Rendering;
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Rendering;
 
 namespace Herdmark.Engine.Tests;
 

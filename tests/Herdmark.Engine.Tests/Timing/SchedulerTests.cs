@@ -1,4 +1,7 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Timing;
+
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Tests;
 

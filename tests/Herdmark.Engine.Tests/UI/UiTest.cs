@@ -1,5 +1,9 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Tests;
 

@@ -1,4 +1,6 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Storage;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;

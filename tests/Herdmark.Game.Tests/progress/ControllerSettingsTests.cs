@@ -1,4 +1,4 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Platform;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;

@@ -1,4 +1,9 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Storage;
+using Herdmark.Engine.Timing;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;

@@ -1,4 +1,5 @@
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Sky;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;

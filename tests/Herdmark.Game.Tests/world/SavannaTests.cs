@@ -1,5 +1,8 @@
 using System.Numerics;
-using Herdmark.Engine;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Physics;
+using Herdmark.Engine.Rendering;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;

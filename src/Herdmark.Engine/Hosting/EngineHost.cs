@@ -1,0 +1,350 @@
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Physics;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Storage;
+using Herdmark.Engine.Timing;
+using Herdmark.Engine.UI;
+
+namespace Herdmark.Engine.Hosting;
+
+/// <summary>
+/// The one way to run the engine: headless in tests (<see cref="Step"/>, <see cref="Advance"/>) and under the
+/// window backend in the app (<see cref="RunFrame"/> with the real frame time). Creating a host resets every
+/// registered static, so each host starts like a fresh launch.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<EngineSystem> systems = new();
+    private readonly string? temporaryDataFolder;
+    private readonly PreferenceStore? ownedPreferences;
+
+    public EngineHost(EngineHostOptions? options = null)
+    {
+        Options = options ?? new EngineHostOptions();
+        Current?.Dispose();
+        StaticResets.RunAll();
+        Current = this;
+        Clock = Options.Clock ?? new SystemClock();
+        Device.Platform = Options.Platform;
+        if (Options.DataFolder is null)
+        {
+            temporaryDataFolder = Path.Combine(Path.GetTempPath(), "herdmark-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(temporaryDataFolder);
+            Device.DataFolder = temporaryDataFolder;
+        }
+        else
+        {
+            Directory.CreateDirectory(Options.DataFolder);
+            Device.DataFolder = Options.DataFolder;
+        }
+
+        ownedPreferences = Options.Preferences is null ? OpenPreferences() : null;
+        Preferences.Store = Options.Preferences ?? ownedPreferences;
+        Graph = new SceneGraph(this);
+        Scheduler = new Scheduler(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneRegistry(this);
+        Input = AddSystem(new InputSystem());
+        Ui = AddSystem(new UiSystem(this));
+        Physics = AddSystem(new PhysicsWorld(this));
+        Visibility = AddSystem(new VisibilitySystem(this));
+        Audio = AddSystem(new AudioSystem());
+    }
+
+    public static EngineHost? Current { get; private set; }
+
+    public EngineHostOptions Options { get; }
+
+    public IClock Clock { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public AudioSystem Audio { get; }
+
+    public int Seed => Options.Seed;
+
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>This frame's keys, mouse, touches and gamepad; tests script them through <see cref="InputSystem.Script"/>.</summary>
+    public InputSystem Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public VisibilitySystem Visibility { get; }
+
+    public IReadOnlyList<GameObject> Objects => Graph.Objects;
+
+    public bool Focused { get; private set; } = true;
+
+    internal SceneGraph Graph { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    internal SceneRegistry Scenes { get; }
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs whole frames of the fixed frame time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(Options.FrameTime);
+        }
+    }
+
+    /// <summary>Runs as many fixed frames as fit in the given seconds, rounded to the nearest frame.</summary>
+    public void Advance(double seconds) => Step((int)Math.Round(seconds / Options.FrameTime));
+
+    /// <summary>Holds creation calls until the whole object tree being built exists.</summary>
+    public IDisposable BeginConstruction() => Graph.BeginConstruction();
+
+    public void RunFrame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        MainLoop.RunPosted();
+        foreach (var system in systems)
+        {
+            system.OnFrameStart();
+        }
+
+        Graph.StartPending();
+        RunPhysicsSteps();
+        Scheduler.RunDue();
+        Sequences.RunFrame();
+        Graph.RunFrame();
+        Graph.RunLateFrame();
+        foreach (var system in systems)
+        {
+            system.OnFrameEnd();
+        }
+
+        Graph.EndOfFrame();
+        Scenes.LoadPending();
+        Time.EndFrame();
+    }
+
+    /// <summary>The window gained or lost focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (Focused == focused)
+        {
+            return;
+        }
+
+        Focused = focused;
+        Graph.Broadcast(focused ? LifecycleCall.FocusGained : LifecycleCall.FocusLost, onlyLive: true);
+    }
+
+    /// <summary>Tells every live component of an object that its renderer came into or left view.</summary>
+    internal void NotifyVisibility(GameObject target, bool visible)
+    {
+        foreach (var component in target.components.ToArray())
+        {
+            if (component.live)
+            {
+                Dispatch(component, visible ? LifecycleCall.Visible : LifecycleCall.Invisible);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Current != this)
+        {
+            return;
+        }
+
+        Graph.DestroyAll();
+        Scheduler.Clear();
+        Sequences.Clear();
+        foreach (var system in systems)
+        {
+            system.Dispose();
+        }
+
+        systems.Clear();
+        ClosePreferences();
+        Current = null;
+        if (temporaryDataFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(temporaryDataFolder, true);
+            }
+            catch (IOException)
+            {
+                // Another handle still holds a file; the temporary folder is left for the system to clear.
+            }
+        }
+    }
+
+    internal void OnComponentDestroyed(Component component)
+    {
+        foreach (var system in systems)
+        {
+            system.OnComponentDestroyed(component);
+        }
+    }
+
+    internal void OnSceneLoaded(string sceneName)
+    {
+        foreach (var system in systems)
+        {
+            system.OnSceneLoaded(sceneName);
+        }
+    }
+
+    internal void Dispatch(Component component, LifecycleCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case LifecycleCall.Create: component.CallCreate(); break;
+                case LifecycleCall.Start: component.CallStart(); break;
+                case LifecycleCall.Frame: component.CallFrame(); break;
+                case LifecycleCall.LateFrame: component.CallLateFrame(); break;
+                case LifecycleCall.PhysicsStep: component.CallPhysicsStep(); break;
+                case LifecycleCall.Enabled: component.CallEnabled(); break;
+                case LifecycleCall.Disabled: component.CallDisabled(); break;
+                case LifecycleCall.Destroyed: component.CallDestroyed(); break;
+                case LifecycleCall.Visible: component.CallVisible(); break;
+                case LifecycleCall.Invisible: component.CallInvisible(); break;
+                case LifecycleCall.FocusGained: component.CallFocus(true); break;
+                case LifecycleCall.FocusLost: component.CallFocus(false); break;
+            }
+        }
+        catch (Exception e) when (!Options.PropagateExceptions)
+        {
+            Report(component, e);
+        }
+    }
+
+    /// <summary>Runs a callback aimed at a component (a scheduled call, a contact) under the exception policy.</summary>
+    public void Dispatch(Component component, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (!Options.PropagateExceptions)
+        {
+            Report(component, e);
+        }
+    }
+
+    internal void Dispatch(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (!Options.PropagateExceptions)
+        {
+            ConsoleLog.Write("error on the main loop: " + e);
+        }
+    }
+
+    internal bool MoveSequence(SequenceHandle handle)
+    {
+        try
+        {
+            return handle.Steps.MoveNext();
+        }
+        catch (Exception e) when (!Options.PropagateExceptions)
+        {
+            Report(handle.Owner, e);
+            return false;
+        }
+    }
+
+    /// <summary>How many physics steps the last frame ran.</summary>
+    public int PhysicsStepsLastFrame { get; private set; }
+
+    private void RunPhysicsSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        Time.PhysicsAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (Time.PhysicsAccumulator >= step - 1e-7 && steps < Time.MaxPhysicsStepsPerFrame)
+        {
+            Time.PhysicsAccumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Graph.RunPhysicsStep();
+                foreach (var system in systems)
+                {
+                    system.OnPhysicsStep(step);
+                }
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+
+            Sequences.RunAfterPhysicsStep();
+        }
+
+        if (steps == Time.MaxPhysicsStepsPerFrame && Time.PhysicsAccumulator > step)
+        {
+            // A long hitch: let the simulation fall behind instead of spiralling.
+            Time.PhysicsAccumulator = 0;
+        }
+
+        PhysicsStepsLastFrame = steps;
+    }
+
+    /// <summary>The name of the store file in the data folder.</summary>
+    public const string PreferencesFileName = "preferences.db";
+
+    private PreferenceStore OpenPreferences() => temporaryDataFolder is null
+        ? PreferenceStore.OpenFile(Path.Combine(Device.DataFolder, PreferencesFileName), Clock)
+        : PreferenceStore.OpenInMemory();
+
+    private void ClosePreferences()
+    {
+        // A store handed in through the options belongs to whoever made it.
+        ownedPreferences?.Dispose();
+        Preferences.Store = null;
+    }
+
+    private static void Report(Component component, Exception e) =>
+        ConsoleLog.Write($"error in {component.GetType().Name} on {SafeName(component)}: {e}");
+
+    private static string SafeName(Component component)
+    {
+        try
+        {
+            return component.gameObject.name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "(detached)";
+        }
+    }
+}

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Herdmark.Engine;
-
-/// <summary>A joystick report: the stick's deflection in [-1, 1] (y up) and that times the joystick's scale.</summary>
-public readonly record struct JoystickEvent(Vector2 axis, Vector2 value);

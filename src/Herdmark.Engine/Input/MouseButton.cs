@@ -1,8 +1,0 @@
-namespace Herdmark.Engine;
-
-public enum MouseButton
-{
-    Left,
-    Right,
-    Middle,
-}

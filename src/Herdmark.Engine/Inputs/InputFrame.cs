@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Herdmark.Engine.Inputs;
+
+/// <summary>
+/// What an input source reports for one frame: what is held now, plus what went down since the last frame
+/// (so a key tapped and released between two frames still counts as pressed once).
+/// </summary>
+public sealed class InputFrame
+{
+    public HashSet<Key> heldKeys { get; } = new();
+
+    /// <summary>Keys that went down since the last frame, even if already released again.</summary>
+    public HashSet<Key> pressedKeys { get; } = new();
+
+    public Vector2 mousePosition { get; set; }
+
+    public HashSet<MouseButton> heldButtons { get; } = new();
+
+    public HashSet<MouseButton> pressedButtons { get; } = new();
+
+    public float wheel { get; set; }
+
+    /// <summary>Characters typed since the last frame, in order (text entry, with the keyboard layout applied).</summary>
+    public List<char> typed { get; } = new();
+
+    public bool gamepadConnected { get; set; }
+
+    public float[] gamepadAxes { get; } = new float[Enum.GetValues<GamepadAxis>().Length];
+
+    public HashSet<GamepadButton> heldGamepadButtons { get; } = new();
+
+    /// <summary>Real fingers on a touch screen (id and position); empty on a desktop, where the mouse stands in for one.</summary>
+    public Dictionary<int, Vector2> fingers { get; } = new();
+
+    public void Clear()
+    {
+        heldKeys.Clear();
+        pressedKeys.Clear();
+        heldButtons.Clear();
+        pressedButtons.Clear();
+        wheel = 0f;
+        typed.Clear();
+        gamepadConnected = false;
+        Array.Clear(gamepadAxes);
+        heldGamepadButtons.Clear();
+        fingers.Clear();
+    }
+
+    public void CopyTo(InputFrame other)
+    {
+        other.Clear();
+        other.heldKeys.UnionWith(heldKeys);
+        other.pressedKeys.UnionWith(pressedKeys);
+        other.mousePosition = mousePosition;
+        other.heldButtons.UnionWith(heldButtons);
+        other.pressedButtons.UnionWith(pressedButtons);
+        other.wheel = wheel;
+        other.typed.AddRange(typed);
+        other.gamepadConnected = gamepadConnected;
+        Array.Copy(gamepadAxes, other.gamepadAxes, gamepadAxes.Length);
+        other.heldGamepadButtons.UnionWith(heldGamepadButtons);
+        foreach (var (id, position) in fingers)
+        {
+            other.fingers[id] = position;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Herdmark.Engine.Inputs;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

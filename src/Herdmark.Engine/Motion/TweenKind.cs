@@ -1,0 +1,7 @@
+namespace Herdmark.Engine.Motion;
+
+public enum TweenKind
+{
+    Move,
+    Rotate,
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+
+namespace Herdmark.Engine.Overlays;
+
+/// <summary>
+/// A small picture held as pixels: the terrain-and-water map, or a map icon. Row 0 is the top (the north edge of a
+/// map). <see cref="version"/> changes with every edit, so the renderer knows to upload it again.
+/// </summary>
+public sealed class MapImage
+{
+    public MapImage(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        this.width = width;
+        this.height = height;
+        pixels = new Color[width * height];
+    }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    public Color[] pixels { get; }
+
+    public int version { get; private set; }
+
+    /// <summary>Fills every pixel from <paramref name="colorAt"/>(u, v), with u across and v down, both in [0, 1].</summary>
+    public static MapImage Create(int width, int height, Func<float, float, Color> colorAt)
+    {
+        var image = new MapImage(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                image.pixels[(y * width) + x] = colorAt((x + 0.5f) / width, (y + 0.5f) / height);
+            }
+        }
+
+        return image;
+    }
+
+    /// <summary>
+    /// A map picture of terrain and water: land coloured from <paramref name="low"/> to <paramref name="high"/>
+    /// over <paramref name="heightRange"/> metres above the water, lit from the north-west so hills stand out,
+    /// and water where the ground lies below <paramref name="waterLevel"/>. North (+Z) is the top row.
+    /// </summary>
+    public static MapImage FromTerrain(int size, Vector2 worldMin, Vector2 worldMax, Func<float, float, float> heightAt,
+        float waterLevel, float heightRange, Color low, Color high, Color water)
+    {
+        ArgumentNullException.ThrowIfNull(heightAt);
+        var span = worldMax - worldMin;
+        var step = MathF.Max(span.X, span.Y) / size;
+        return Create(size, size, (u, v) =>
+        {
+            var x = worldMin.X + (u * span.X);
+            var z = worldMax.Y - (v * span.Y);
+            var h = heightAt(x, z);
+            if (h < waterLevel)
+            {
+                // Deeper water is darker.
+                return Color.Lerp(water, water * 0.65f, (waterLevel - h) / MathF.Max(1f, heightRange * 0.3f)).WithAlpha(1f);
+            }
+
+            var slopeX = (heightAt(x + step, z) - heightAt(x - step, z)) / (2f * step);
+            var slopeZ = (heightAt(x, z + step) - heightAt(x, z - step)) / (2f * step);
+            var shade = Math.Clamp(1f + ((slopeX - slopeZ) * -0.9f), 0.7f, 1.2f);
+            return (Color.Lerp(low, high, (h - waterLevel) / MathF.Max(1e-3f, heightRange)) * shade).WithAlpha(1f);
+        });
+    }
+
+    public Color this[int x, int y]
+    {
+        get => pixels[(y * width) + x];
+        set
+        {
+            pixels[(y * width) + x] = value;
+            version++;
+        }
+    }
+
+    /// <summary>Call after writing <see cref="pixels"/> directly.</summary>
+    public void MarkChanged() => version++;
+}

@@ -1,7 +1,0 @@
-namespace Herdmark.Engine;
-
-public enum TweenKind
-{
-    Move,
-    Rotate,
-}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Physics;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Sky;
+
+namespace Herdmark.Game;
+
+public static class GamePlaySceneBuilder
+{
+    public static void Build()
+    {
+        var seed = EngineHost.Current?.Seed ?? 1;
+        var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
+        AttachColliders(world);
+
+        AddSky(world);
+
+        // Until the gameplay camera exists, a gliding camera shows the world.
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<FlyCamera>(f =>
+        {
+            f.terrain = world.layout.terrain;
+            f.center = world.layout.spawnPoint;
+        });
+    }
+
+    /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>
+    public static DayNightSky AddSky(SavannaWorld world)
+    {
+        var skyObject = new GameObject("Day Night Sky", world.root.transform);
+        var sky = skyObject.AddComponent<DayNightSky>();
+        skyObject.AddComponent<DayNightCycle>(c => c.sky = sky);
+        return sky;
+    }
+
+    /// <summary>Colliders for the ground, the water surface, the map's edge, the cave mound and the trunks and rocks.</summary>
+    public static void AttachColliders(SavannaWorld world)
+    {
+        var layout = world.layout;
+        var data = layout.terrain;
+        world.terrain.layer = Layers.Terrain;
+        world.terrain.AddComponent<TerrainCollider>(c => c.SetHeights(data.heights, data.cellSize, data.origin));
+
+        // A solid sheet at the water line: animals wade on it and the player's contacts see "Water".
+        world.water.layer = Layers.Water;
+        world.water.transform.position = new Vector3(data.center.X, layout.waterLevel - 0.5f, data.center.Z);
+        world.water.AddComponent<BoxCollider>(c => c.size = new Vector3(data.size.X, 1f, data.size.Y));
+
+        foreach (var wall in world.boundaries)
+        {
+            var alongX = MathF.Abs(wall.transform.position.Z - data.center.Z) > 1f;
+            wall.transform.position = wall.transform.position with { Y = 50f };
+            wall.AddComponent<BoxCollider>(c => c.size = alongX ? new Vector3(data.size.X + 20f, 200f, 10f) : new Vector3(10f, 200f, data.size.Y + 20f));
+        }
+
+        world.caveMound.AddComponent<SphereCollider>(c =>
+        {
+            c.center = layout.cavePosition;
+            c.radius = layout.caveRadius * 0.8f;
+        });
+
+        var obstacles = new GameObject("Obstacles", world.root.transform);
+        foreach (var prop in layout.props)
+        {
+            if (prop.kind == PropKind.kPropBush)
+            {
+                continue;
+            }
+
+            var tree = prop.kind is PropKind.kPropAcacia or PropKind.kPropDeadTree;
+            var size = tree ? new Vector3(0.7f, prop.kind == PropKind.kPropAcacia ? 6f : 4f, 0.7f) * prop.scale : new Vector3(2f, 1.2f, 1.6f) * prop.scale;
+            var obstacle = new GameObject(tree ? "Tree" : "Rock", obstacles.transform);
+            obstacle.transform.position = prop.position + new Vector3(0f, size.Y * 0.5f - 0.3f, 0f);
+            obstacle.transform.rotation = Rotation.Euler(0f, prop.yaw, 0f);
+            obstacle.AddComponent<BoxCollider>(c => c.size = size);
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Herdmark.Engine.Core;
+
+
+namespace Herdmark.Game;
+
+public static class MenuSceneBuilder
+{
+    public static void Build()
+    {
+        _ = new GameObject("MenuRoot");
+    }
+}
