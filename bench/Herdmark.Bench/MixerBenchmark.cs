@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Audio;
+using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Audio;
+using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Sky;
 
 namespace Herdmark.Bench;

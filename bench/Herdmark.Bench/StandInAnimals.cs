@@ -1,7 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Animation;
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Rendering;
 using Herdmark.Engine.Timing;
 

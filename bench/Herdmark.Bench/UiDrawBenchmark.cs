@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Platform;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Herdmark.Engine.Rendering.Camera;

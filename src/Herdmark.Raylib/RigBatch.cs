@@ -1,11 +1,11 @@
 using System.Numerics;
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Mesh = Raylib_cs.Mesh;
 using EngineColor = Herdmark.Engine.Core.Numerics.Color;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Herdmark.Raylib;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using Herdmark.Engine.Platform;
 using Herdmark;
+using Herdmark.Engine.Platform;
 
 var platform = new Option<string>("--platform") { Description = "Which platform's behaviour to run: android, ios or desktop", DefaultValueFactory = _ => "android" };
 platform.AcceptOnlyFromAmong("android", "ios", "desktop");

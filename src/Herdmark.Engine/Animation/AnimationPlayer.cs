@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Engine.Animation;

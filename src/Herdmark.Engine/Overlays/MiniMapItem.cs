@@ -1,5 +1,5 @@
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 
 namespace Herdmark.Engine.Overlays;
 

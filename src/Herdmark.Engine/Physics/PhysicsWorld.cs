@@ -1,8 +1,8 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
-using Jitter2.Collision.Shapes;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 
 namespace Herdmark.Engine.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Timing;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;

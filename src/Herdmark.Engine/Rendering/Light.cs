@@ -1,5 +1,5 @@
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Engine.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Audio;
-using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Timing;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Audio.Synthesis;
-using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Timing;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Audio;
+using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Rendering;

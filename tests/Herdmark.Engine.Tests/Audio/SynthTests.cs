@@ -1,5 +1,5 @@
-using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Audio;
+using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.UI;
 
 
