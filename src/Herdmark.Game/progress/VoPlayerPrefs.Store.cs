@@ -34,16 +34,20 @@ public sealed partial class VoPlayerPrefs
         }
 
         var value = ParseOldValue(oldEntries[entryKey]);
-        Store.SetInt(key, value);
-        Store.Save();
 
-        // An old key spelled exactly like the current one is the value just stored: deleting it would lose it.
-        if (entryKey != key)
+        // The value moves in one commit: never under both keys, never under neither.
+        Store.Batch(() =>
         {
-            Store.DeleteKey(entryKey);
+            Store.SetInt(key, value);
             Store.Save();
-        }
 
+            // An old key spelled exactly like the current one is the value just stored: deleting it would lose it.
+            if (entryKey != key)
+            {
+                Store.DeleteKey(entryKey);
+                Store.Save();
+            }
+        });
         return value;
     }
 
