@@ -35,10 +35,10 @@ public static class GameplayHudBuilder
         var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(390f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
         stats.rectTransform.Place(new Vector2(0f, 1f), stats.rectTransform.sizeDelta, new Vector2(16f, -16f));
         stats.raycastTarget = false;
-        var health = StatBar(stats.transform, 0, "Health", HealthColor, 1f);
-        var water = StatBar(stats.transform, 1, "Water", WaterColor, 1f);
-        var stamina = StatBar(stats.transform, 2, "Stamina", StaminaColor, 1f);
-        var magic = StatBar(stats.transform, 3, "Magic", MagicColor, 10f);
+        var health = StatBar(stats.transform, 0, "Health", HudIcons.Heart(), HealthColor, 1f);
+        var water = StatBar(stats.transform, 1, "Water", HudIcons.Drop(), WaterColor, 1f);
+        var stamina = StatBar(stats.transform, 2, "Stamina", HudIcons.Bolt(), StaminaColor, 1f);
+        var magic = StatBar(stats.transform, 3, "Magic", HudIcons.Star(), MagicColor, 10f);
         magic.SetValueWithoutNotify(Controller.GetMagicPoints());
 
         var (levelText, currencyText, progress) = LevelPanel(root.transform);
@@ -78,18 +78,17 @@ public static class GameplayHudBuilder
         return controller;
     }
 
-    /// <summary>One row of the stats panel: a coloured badge, the bar's name and the bar.</summary>
-    private static Slider StatBar(Transform panel, int row, string name, Color color, float max)
+    /// <summary>One row of the stats panel: its icon, the bar's name and the bar.</summary>
+    private static Slider StatBar(Transform panel, int row, string name, Sprite icon, Color color, float max)
     {
         var y = -12f - (row * BarRowHeight) - (BarRowHeight / 2f);
-        var badge = UiFactory.CreateRect(panel, name + " Icon", new Vector2(16f, 16f));
-        badge.Place(new Vector2(0f, 1f), new Vector2(16f, 16f), new Vector2(14f, y + 8f));
+        var badge = UiFactory.CreateRect(panel, name + " Icon", new Vector2(24f, 24f));
+        badge.Place(new Vector2(0f, 1f), new Vector2(24f, 24f), new Vector2(10f, y + 12f));
         badge.gameObject.AddComponent<Image>(i =>
         {
+            i.sprite = icon;
             i.color = color;
-            i.cornerRadius = 8f;
-            i.borderWidth = 2f;
-            i.borderColor = UiTheme.LabelOutline;
+            i.preserveAspect = true;
             i.raycastTarget = false;
         });
 

@@ -10,6 +10,7 @@ public sealed class UIControllerLabelsTests : HudTest
     [InlineData(1000, "2", "1000/2000", 1000f, 2000f)]
     [InlineData(1500, "2", "1500/2000", 1000f, 2000f)]
     [InlineData(123456, "124", "123456/124000", 123000f, 124000f)]
+    [InlineData(int.MaxValue, "2147484", "2147483647/2147484000", 2147483000f, 2147484000f)]
     public void LevelProgress_ShowsTheLifetimeTotalAgainstTheNextLevel(int total, string level, string text, float min, float max)
     {
         Controller.UpdateCurrency(total);
