@@ -1,3 +1,4 @@
+using Herdmark.Engine.Core;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;

@@ -14,6 +14,8 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class VoPlayer : Component
 {
+    private const int idleSlot = 0;
+    private const int drinkSlot = 7;
     private const int callSlot = 10;
 
     public Constants.PlayerState state = Constants.PlayerState.kPlayerIdle;
@@ -22,6 +24,9 @@ public sealed class VoPlayer : Component
     public bool isInvincible;
 
     public bool isHowling;
+
+    /// <summary>True while the drink button is held.</summary>
+    public bool isDrinking;
 
     /// <summary>Radius around the player in which the call for help looks for an enemy.</summary>
     public float sphereRadius = 40f;
@@ -143,6 +148,26 @@ public sealed class VoPlayer : Component
     }
 
     public void PlayStartingSource() => startingSource?.Play();
+
+    public void StartDrink()
+    {
+        isDrinking = true;
+        PlayWhenIdle(drinkSlot);
+    }
+
+    public void EndDrink()
+    {
+        isDrinking = false;
+        PlayWhenIdle(idleSlot);
+    }
+
+    private void PlayWhenIdle(int slot)
+    {
+        if (state == Constants.PlayerState.kPlayerIdle && animationPlayer is { } player && player.clipCount > slot)
+        {
+            player.CrossFade(player[slot].name);
+        }
+    }
 
     private void StopHowling() => isHowling = false;
 }
