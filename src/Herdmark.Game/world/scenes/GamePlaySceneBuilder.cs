@@ -28,6 +28,19 @@ public static class GamePlaySceneBuilder
         });
 
         SaveFailureNotice.Add();
+        camera.AddComponent<VoCamera>(c => c.enabled = false);
+
+        var data = world.layout.terrain;
+        var worldMin = new Vector2(data.origin.X, data.origin.Z);
+        var worldMax = worldMin + data.size;
+        GameplayWiring.Build(new GameplayWiring.Ground(
+            world.terrain,
+            world.sun,
+            world.layout.spawnPoint,
+            worldMin,
+            worldMax,
+            GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
+            SpecialGroups.Spots(world.layout)));
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>
