@@ -38,6 +38,8 @@ internal static class GameApp
             PropagateExceptions = false,
         });
         Device.LaunchesUrls = true;
+        // Always in the report; the game fills it while it plays.
+        host.Report.AddSection("gameplay", () => null);
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.Splash);
         new RaylibApp(host, options).Run();

@@ -1,3 +1,5 @@
+using Herdmark.Engine.Hosting;
+
 namespace Herdmark.Engine.Core;
 
 /// <summary>Plain diagnostic lines, without levels, to the console and to the log file in the data folder.</summary>
@@ -5,6 +7,12 @@ public static class ConsoleLog
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static int errorCount;
+
+    static ConsoleLog()
+    {
+        StaticResets.Register(nameof(ConsoleLog), () => Interlocked.Exchange(ref errorCount, 0));
+    }
 
     /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
     public static event Action<string>? Written;
@@ -52,5 +60,15 @@ public static class ConsoleLog
         }
 
         Written?.Invoke(text);
+    }
+
+    /// <summary>Error lines written since the host started: caught exceptions and faults the code marks as errors.</summary>
+    public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    /// <summary>A line that reports a fault, not a condition the game handles: it counts in <see cref="ErrorCount"/>.</summary>
+    public static void Error(string text)
+    {
+        Interlocked.Increment(ref errorCount);
+        Write(text);
     }
 }

@@ -52,6 +52,7 @@ public sealed class EngineHost : IDisposable
         Physics = AddSystem(new PhysicsWorld(this));
         Visibility = AddSystem(new VisibilitySystem(this));
         Audio = AddSystem(new AudioSystem());
+        Report = new StateReport(this);
     }
 
     public static EngineHost? Current { get; private set; }
@@ -72,6 +73,9 @@ public sealed class EngineHost : IDisposable
     public InputSystem Input { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The state report of this run; the game adds its own sections to it.</summary>
+    public StateReport Report { get; }
 
     public VisibilitySystem Visibility { get; }
 
@@ -121,9 +125,10 @@ public sealed class EngineHost : IDisposable
     /// <summary>Holds creation calls until the whole object tree being built exists.</summary>
     public IDisposable BeginConstruction() => Graph.BeginConstruction();
 
+    /// <summary>Runs one frame; with <see cref="EngineHostOptions.FixedFrameTime"/> the given time is replaced by the fixed one.</summary>
     public void RunFrame(float unscaledDelta)
     {
-        Time.BeginFrame(unscaledDelta);
+        Time.BeginFrame(Options.FixedFrameTime ? Options.FrameTime : unscaledDelta);
         MainLoop.RunPosted();
         foreach (var system in systems)
         {
@@ -239,7 +244,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            Report(component, e);
+            ReportFailure(component, e);
         }
     }
 
@@ -252,7 +257,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            Report(component, e);
+            ReportFailure(component, e);
         }
     }
 
@@ -264,7 +269,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            ConsoleLog.Write("error on the main loop: " + e);
+            ConsoleLog.Error("error on the main loop: " + e);
         }
     }
 
@@ -276,7 +281,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            Report(handle.Owner, e);
+            ReportFailure(handle.Owner, e);
             return false;
         }
     }
@@ -333,8 +338,8 @@ public sealed class EngineHost : IDisposable
         Preferences.Store = null;
     }
 
-    private static void Report(Component component, Exception e) =>
-        ConsoleLog.Write($"error in {component.GetType().Name} on {SafeName(component)}: {e}");
+    private static void ReportFailure(Component component, Exception e) =>
+        ConsoleLog.Error($"error in {component.GetType().Name} on {SafeName(component)}: {e}");
 
     private static string SafeName(Component component)
     {
