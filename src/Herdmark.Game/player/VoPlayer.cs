@@ -19,6 +19,7 @@ public sealed partial class VoPlayer : Component
     private const int attackSlot = 3;
     private const int secondAttackSlot = 4;
     private const int drinkSlot = 7;
+    private const int deathSlot = 6;
     private const int standUpSlot = 8;
     private const int callSlot = 10;
 

@@ -1,5 +1,5 @@
 using Herdmark.Engine.Core;
-
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
 
@@ -8,8 +8,15 @@ public static class GameScenes
 {
     public static void RegisterAll()
     {
-        SceneManager.Register(SceneNames.Splash, SplashSceneBuilder.Build);
-        SceneManager.Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
-        SceneManager.Register(SceneNames.Menu, MenuSceneBuilder.Build);
+        Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
+        Register(SceneNames.Menu, MenuSceneBuilder.Build);
     }
+
+    // A scene left while paused must not start frozen: its start pause would never come and resume would be ignored.
+    private static void Register(string name, Action build) => SceneManager.Register(name, () =>
+    {
+        Time.TimeScale = 1f;
+        build();
+    });
 }
