@@ -171,6 +171,7 @@ public sealed partial class VoPlayer
         }
 
         MatchStride();
+        CheckLimits();
     }
 
     protected override void OnPhysicsStep() => DoPhysics();

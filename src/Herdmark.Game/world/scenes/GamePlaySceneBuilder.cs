@@ -18,14 +18,7 @@ public static class GamePlaySceneBuilder
 
         AddSky(world);
 
-        // Until the gameplay camera exists, a gliding camera shows the world.
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<FlyCamera>(f =>
-        {
-            f.terrain = world.layout.terrain;
-            f.center = world.layout.spawnPoint;
-        });
+        PlayerBuilder.Build(world);
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>
