@@ -5,6 +5,9 @@ namespace Herdmark.Game;
 public sealed partial class GameController
 {
     public int adventuresCompleteBonus;
+
+    /// <summary>The mission's heading, kept for the state report; nothing shows it.</summary>
+    public string adventuresHeading = string.Empty;
     public Constants.ExtraType adventuresExtra = Constants.ExtraType.kExtraNone;
     public int extraCount;
     public Constants.EnemyType[] adventuresEnemyTypes = [];
@@ -69,6 +72,7 @@ public sealed partial class GameController
     private void LoadAdventure()
     {
         var mission = Controller.GetAdventuresData();
+        adventuresHeading = mission.Heading();
         adventuresCompleteBonus = mission.BonusValue();
         adventuresExtra = mission.Extra();
         extraCount = mission.ExtraCount();

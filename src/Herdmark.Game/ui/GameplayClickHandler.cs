@@ -35,4 +35,11 @@ public sealed class GameplayClickHandler : Component
     }
 
     public void AdventuresPlayClicked() => GameController.SharedController()?.AdventuresPlayClicked();
+
+    /// <summary>Brings every boss back and takes the offer away at once.</summary>
+    public void OnResetBossesPressed()
+    {
+        Controller.ResetAllBosses();
+        GameController.SharedController()?.resetBossesButton?.SetActive(false);
+    }
 }

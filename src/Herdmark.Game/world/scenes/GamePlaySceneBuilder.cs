@@ -18,7 +18,20 @@ public static class GamePlaySceneBuilder
 
         AddSky(world);
 
-        PlayerBuilder.Build(world);
+        var player = PlayerBuilder.Build(world);
+
+        var data = world.layout.terrain;
+        var worldMin = new Vector2(data.origin.X, data.origin.Z);
+        var worldMax = worldMin + data.size;
+        GameplayWiring.Build(new GameplayWiring.Ground(
+            world.terrain,
+            world.sun,
+            world.layout.spawnPoint,
+            worldMin,
+            worldMax,
+            GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
+            SpecialGroups.Spots(world.layout),
+            player));
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>

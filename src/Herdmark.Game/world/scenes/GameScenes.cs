@@ -1,4 +1,5 @@
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
@@ -11,6 +12,10 @@ public static class GameScenes
         Register(SceneNames.Splash, SplashSceneBuilder.Build);
         Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
         Register(SceneNames.Menu, MenuSceneBuilder.Build);
+        if (EngineHost.Current is { } host)
+        {
+            GameplayReport.Register(host.Report);
+        }
     }
 
     // A scene left while paused must not start frozen: its start pause would never come and resume would be ignored.
