@@ -18,8 +18,11 @@ public static class GameScenes
         }
     }
 
-    // A scene left while paused must not start frozen: its start pause would never come and resume would be ignored.
-    private static void Register(string name, Action build) => SceneManager.Register(name, () =>
+    /// <summary>
+    /// Registers a scene that starts at time scale 1: a scene left while paused must not start frozen, or its start
+    /// pause would never come and resume would be ignored.
+    /// </summary>
+    public static void Register(string name, Action build) => SceneManager.Register(name, () =>
     {
         Time.TimeScale = 1f;
         build();
