@@ -40,7 +40,6 @@ internal static class GameApp
         Device.LaunchesUrls = true;
         // Always in the report; the game fills it while it plays.
         host.Report.AddSection("gameplay", () => null);
-        PlayerReport.AddSections(host.Report);
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.Splash);
         new RaylibApp(host, options).Run();

@@ -51,6 +51,8 @@ public static class PlayerBuilder
         {
             c.center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
             c.size = BodySize;
+            // The body is driven only while walking or running: grip brings it to a stop soon after the stick is let go.
+            c.friction = 3f;
         });
         root.AddComponent<Rigidbody>(b =>
         {

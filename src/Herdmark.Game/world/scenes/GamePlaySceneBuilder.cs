@@ -23,7 +23,7 @@ public static class GamePlaySceneBuilder
         var data = world.layout.terrain;
         var worldMin = new Vector2(data.origin.X, data.origin.Z);
         var worldMax = worldMin + data.size;
-        GameplayWiring.Build(new GameplayWiring.Ground(
+        var setup = GameplayWiring.Build(new GameplayWiring.Ground(
             world.terrain,
             world.sun,
             world.layout.spawnPoint,
@@ -32,6 +32,7 @@ public static class GamePlaySceneBuilder
             GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
             SpecialGroups.Spots(world.layout),
             player));
+        setup.joystick.scale = PlayerBuilder.JoystickScale;
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>
