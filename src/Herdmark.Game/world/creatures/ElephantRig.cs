@@ -31,8 +31,9 @@ public static class ElephantRig
         var torso = Joint(model, "torso", new Vector3(0f, 2.35f, 0f), Torso());
 
         var head = Joint(torso, "head", new Vector3(0f, 0.45f, 1.55f), Head());
-        Joint(head, "earL", new Vector3(-0.62f, 0.3f, 0.15f), Ear(-1f));
-        Joint(head, "earR", new Vector3(0.62f, 0.3f, 0.15f), Ear(1f));
+        // The ears rest held a little away from the head, so they show from behind as well as from the front.
+        Joint(head, "earL", new Vector3(-0.62f, 0.3f, 0.15f), Ear(-1f)).transform.localEulerAngles = new Vector3(0f, 28f, 0f);
+        Joint(head, "earR", new Vector3(0.62f, 0.3f, 0.15f), Ear(1f)).transform.localEulerAngles = new Vector3(0f, -28f, 0f);
         var trunk1 = Joint(head, "trunk1", new Vector3(0f, -0.35f, 0.95f), TrunkPart(0.27f, 0.22f, 0.75f));
         var trunk2 = Joint(trunk1, "trunk2", new Vector3(0f, -0.75f, 0f), TrunkPart(0.22f, 0.17f, 0.7f));
         Joint(trunk2, "trunk3", new Vector3(0f, -0.7f, 0f), TrunkTip());
@@ -119,8 +120,8 @@ public static class ElephantRig
     {
         // A broad, thin flap hanging behind the head's side, pinker on its inner face.
         var b = Builder(3);
-        b.AddEllipsoid(new Vector3(side * 0.12f, -0.2f, -0.35f), new Vector3(0.06f, 0.72f, 0.55f), skin, 10, 5);
-        b.AddEllipsoid(new Vector3(side * 0.05f, -0.2f, -0.33f), new Vector3(0.04f, 0.6f, 0.45f), earInside, 8, 4);
+        b.AddEllipsoid(new Vector3(side * 0.12f, -0.25f, -0.45f), new Vector3(0.07f, 0.85f, 0.68f), skin, 10, 5);
+        b.AddEllipsoid(new Vector3(side * 0.05f, -0.25f, -0.43f), new Vector3(0.04f, 0.72f, 0.56f), earInside, 8, 4);
         return b.ToMesh("elephant ear");
     }
 
