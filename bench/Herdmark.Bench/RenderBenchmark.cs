@@ -56,7 +56,7 @@ internal sealed class RenderBenchmark : IBenchmark
         var animals = StandInAnimals.Spawn(65, i => path.AnimalSpot(i), 7);
         foreach (var animal in animals)
         {
-            animal.GetComponent<StandInAnimals.Wander>()!.groundAt = layout.terrain.SampleHeight;
+            animal.GetComponent<Wander>()!.groundAt = layout.terrain.SampleHeight;
         }
 
         var cameraObject = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };

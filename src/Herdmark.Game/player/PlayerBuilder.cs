@@ -1,0 +1,130 @@
+using System.Numerics;
+using Herdmark.Engine.Audio;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Physics;
+using Herdmark.Engine.Rendering;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// The player's elephant in the gameplay scene: its body and collider, the rig, the provocation zone round it, and
+/// the gameplay camera as its child, waiting for the controller to enable it.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const string PlayerTag = "Player";
+    public const string ZoneLayerName = "PlayerZone";
+    public const int ZoneLayer = 13;
+
+    /// <summary>The joystick's scale: full deflection turns at about 80°/s and runs at about 11.5 units/s at level 1.</summary>
+    public static readonly Vector2 JoystickScale = new(100f, 17.7f);
+
+    public static readonly Vector3 BodySize = new(2.2f, 3.4f, 4.2f);
+    public static readonly Vector3 BackViewPosition = new(0f, 7.5f, -13f);
+    public static readonly Vector3 BackViewRotation = new(17f, 0f, 0f);
+    public static readonly Vector3 TopViewPosition = new(0f, 38f, -6f);
+    public static readonly Vector3 TopViewRotation = new(80f, 0f, 0f);
+    public static readonly Vector3 FlyInStart = new(24f, 62f, -48f);
+
+    private const float provocationRadius = 30f;
+    private const float worldMargin = 12f;
+
+    private static readonly Lazy<AudioClip> trumpet = new(() => SampleSounds.Trumpet().ToClip("trumpet"));
+    private static readonly Lazy<AudioClip> footstep = new(() => SampleSounds.Footstep().ToClip("footsteps"));
+
+    public static VoPlayer Build(SavannaWorld world)
+    {
+        var (position, yaw) = PlayerStart.Find(world.layout);
+        var data = world.layout.terrain;
+        return Build(position, yaw, data.origin.X + worldMargin, data.origin.X + data.size.X - worldMargin,
+            data.origin.Z + worldMargin, data.origin.Z + data.size.Y - worldMargin);
+    }
+
+    /// <summary>The elephant at a place and heading, kept within the given bounds.</summary>
+    public static VoPlayer Build(Vector3 position, float yaw, float xDown, float xUp, float zDown, float zUp)
+    {
+        var root = new GameObject("Player") { tag = PlayerTag, layer = Layers.Player };
+        root.transform.position = position + new Vector3(0f, 0.05f, 0f);
+        root.transform.rotation = Rotation.Euler(0f, yaw, 0f);
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
+            c.size = BodySize;
+            // The body is driven only while walking or running: grip brings it to a stop soon after the stick is let go.
+            c.friction = 3f;
+        });
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.mass = 40f;
+            b.constraints = RigidbodyConstraints.FreezeRotation;
+        });
+
+        var model = ElephantRig.Build(root.transform);
+        AddProvocationZone(root);
+        var target = new GameObject("Camera Target", root.transform);
+
+        var player = root.AddComponent<VoPlayer>(p =>
+        {
+            p.model = model;
+            p.xDownLimit = xDown;
+            p.xUpLimit = xUp;
+            p.zDownLimit = zDown;
+            p.zUpLimit = zUp;
+            p.sphereRadius = provocationRadius;
+            p.canChangeModelPosForSwim = true;
+            // Wading: the water's surface is a solid sheet, so the model sinks to show the legs in the water.
+            p.swimmingYPos = -1.0f;
+            p.walkStrideSpeed = ElephantClips.WalkStrideSpeed;
+            p.runStrideSpeed = ElephantClips.RunStrideSpeed;
+            p.startingClip = [trumpet.Value];
+            p.attackingClip = [trumpet.Value];
+            p.deathClip = trumpet.Value;
+            p.runningClip = footstep.Value;
+        });
+        AddCamera(root, target.transform);
+        return player;
+    }
+
+    /// <summary>
+    /// The trigger in which enemies are provoked. Its events reach the body's object, so it sits on a layer that
+    /// meets only enemies: the cave, book, guide and other triggers never see it.
+    /// </summary>
+    private static void AddProvocationZone(GameObject root)
+    {
+        Layers.SetName(ZoneLayer, ZoneLayerName);
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            Layers.IgnoreLayerCollision(ZoneLayer, layer, layer != Layers.Enemy);
+        }
+
+        var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = ZoneLayer };
+        zone.AddComponent<SphereCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.radius = provocationRadius;
+        });
+        zone.AddComponent<EnemySphereTrigger>();
+    }
+
+    private static void AddCamera(GameObject root, Transform target)
+    {
+        var cameraObject = new GameObject("Main Camera", root.transform) { tag = Camera.MainCameraTag };
+        cameraObject.transform.localPosition = FlyInStart;
+        cameraObject.transform.localRotation = Rotation.LookRotation(new Vector3(0f, 2f, 0f) - FlyInStart);
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            // What the camera sees ends where the haze hides everything, so visibility matches the picture.
+            c.farClipPlane = RenderSettings.fogEndDistance + 40f;
+        });
+        cameraObject.AddComponent<VoCamera>(v =>
+        {
+            v.enabled = false;
+            v.target = target;
+            v.targetPos = BackViewPosition;
+            v.targetRotation = BackViewRotation;
+            v.topTargetPos = TopViewPosition;
+            v.topTargetRotation = TopViewRotation;
+        });
+    }
+}
