@@ -253,6 +253,60 @@ public sealed class SoundBuffer
         return (float)Math.Sqrt(sum / samples.Length);
     }
 
+    /// <summary>
+    /// The RMS of the loudest stretch <paramref name="windowSeconds"/> long: how loud a sound seems at its height,
+    /// which a whole-clip RMS understates for short hits followed by a quiet tail.
+    /// </summary>
+    public float LoudestRms(float windowSeconds = 0.05f)
+    {
+        var window = Math.Clamp(SampleCount(windowSeconds, sampleRate), 1, Math.Max(1, samples.Length));
+        if (samples.Length == 0)
+        {
+            return 0f;
+        }
+
+        double sum = 0, loudest = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            sum += samples[i] * samples[i];
+            if (i >= window)
+            {
+                sum -= samples[i - window] * samples[i - window];
+            }
+
+            if (i >= window - 1)
+            {
+                loudest = Math.Max(loudest, sum);
+            }
+        }
+
+        return (float)Math.Sqrt(Math.Max(0.0, loudest) / window);
+    }
+
+    /// <summary>
+    /// Sets the level by loudness: the loudest stretch reaches <paramref name="rms"/>, unless that would push a
+    /// sample past <paramref name="maxPeak"/>, in which case the peak sets the gain. Sounds levelled alike sit
+    /// together without one drowning the others.
+    /// </summary>
+    public SoundBuffer Level(float rms, float maxPeak, float windowSeconds = 0.05f)
+    {
+        var loudness = LoudestRms(windowSeconds);
+        var peak = Peak();
+        if (loudness <= 1e-9f || peak <= 1e-9f)
+        {
+            return this;
+        }
+
+        return Gain(MathF.Min(rms / loudness, maxPeak / peak));
+    }
+
+    /// <summary>Reverses the sound in time: swells into a hit, reversed cymbals.</summary>
+    public SoundBuffer Reverse()
+    {
+        Array.Reverse(samples);
+        return this;
+    }
+
     /// <summary>The finished clip; samples beyond ±1 are limited softly so the clip never clips.</summary>
     public AudioClip ToClip(string name)
     {

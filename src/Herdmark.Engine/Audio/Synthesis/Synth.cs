@@ -57,10 +57,18 @@ public static class Synth
         {
             var t = i / (float)SampleRate;
             var hz = hzAt(t);
+            // sin(hθ) by the recurrence sin((h+1)θ) = 2cosθ·sin(hθ) - sin((h-1)θ): one sine and cosine a sample
+            // instead of one sine a harmonic.
+            var theta = 2.0 * Math.PI * phase;
+            var twoCos = 2.0 * Math.Cos(theta);
+            double previous = 0.0, current = Math.Sin(theta);
             var sum = 0f;
             for (var h = 1; h <= harmonicCount && hz * h < SampleRate * 0.45f; h++)
             {
-                sum += amplitudeAt(t, h) * MathF.Sin((float)(2.0 * Math.PI * ((phase * h) % 1.0)));
+                sum += amplitudeAt(t, h) * (float)current;
+                var next = (twoCos * current) - previous;
+                previous = current;
+                current = next;
             }
 
             samples[i] = sum;
