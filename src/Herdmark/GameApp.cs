@@ -1,3 +1,4 @@
+using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
@@ -37,13 +38,40 @@ internal static class GameApp
             Seed = launch.Seed,
             PropagateExceptions = false,
         });
+        using var recording = RecordAudio(host, launch.RecordAudioPath);
+        if (launch.RecordAudioPath is not null && recording is null)
+        {
+            return 2;
+        }
+
         Device.LaunchesUrls = true;
         // Always in the report; the game fills it while it plays.
         host.Report.AddSection("gameplay", () => null);
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.Splash);
         new RaylibApp(host, options).Run();
+        host.Audio.mixer.tap = null;
         ConsoleLog.CloseFile();
         return 0;
+    }
+
+    /// <summary>Taps the mixer into a WAV file; null, with the reason on standard error, when the file cannot be made.</summary>
+    private static WavRecorder? RecordAudio(EngineHost host, string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var recorder = WavRecorder.Create(path, out var failure);
+        if (recorder is null)
+        {
+            Console.Error.WriteLine("herdmark: " + failure);
+            return null;
+        }
+
+        host.Audio.mixer.tap = recorder;
+        ConsoleLog.Write("audio: recording to " + recorder.path);
+        return recorder;
     }
 }

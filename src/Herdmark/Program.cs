@@ -8,10 +8,11 @@ var dataDir = new Option<string?>("--data-dir") { Description = "Folder for save
 var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path" };
 var seed = new Option<int>("--seed") { Description = "World seed", DefaultValueFactory = _ => 1 };
+var recordAudio = new Option<string?>("--record-audio") { Description = "Also write what the game plays to this 16-bit WAV file (works without a sound card)" };
 
 var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise a clan and build a home.")
 {
-    platform, dataDir, frames, screenshot, seed,
+    platform, dataDir, frames, screenshot, seed, recordAudio,
 };
 
 root.SetAction(result =>
@@ -29,7 +30,8 @@ root.SetAction(result =>
         folder,
         count,
         result.GetValue(screenshot),
-        result.GetValue(seed)));
+        result.GetValue(seed),
+        result.GetValue(recordAudio)));
 });
 
 return root.Parse(args).Invoke();

@@ -48,6 +48,22 @@ public sealed class SoundBuffer
         return this;
     }
 
+    /// <summary>
+    /// Multiplies by 1 + <paramref name="depth"/> × <paramref name="by"/>, sample by sample, for as long as both
+    /// last: a slow noise roughens a voice, a pulse train makes a rattle.
+    /// </summary>
+    public SoundBuffer Modulate(SoundBuffer by, float depth)
+    {
+        ArgumentNullException.ThrowIfNull(by);
+        var n = Math.Min(samples.Length, by.samples.Length);
+        for (var i = 0; i < n; i++)
+        {
+            samples[i] *= 1f + (depth * by.samples[i]);
+        }
+
+        return this;
+    }
+
     public SoundBuffer Envelope(Envelope envelope)
     {
         var seconds = length;
