@@ -342,13 +342,20 @@ public sealed class SoundBuffer
         var k = 1f / MathF.Max(0.05f, q);
         var nyquistGuard = sampleRate * 0.45f;
         float ic1 = 0f, ic2 = 0f;
+        float lastHz = -1f, a1 = 0f, a2 = 0f, a3 = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var hz = Math.Clamp(hzAt(i / (float)sampleRate), 5f, nyquistGuard);
-            var g = MathF.Tan(MathF.PI * hz / sampleRate);
-            var a1 = 1f / (1f + (g * (g + k)));
-            var a2 = g * a1;
-            var a3 = g * a2;
+            if (hz != lastHz)
+            {
+                // A fixed cutoff, the common case, works its coefficients out once.
+                var g = MathF.Tan(MathF.PI * hz / sampleRate);
+                a1 = 1f / (1f + (g * (g + k)));
+                a2 = g * a1;
+                a3 = g * a2;
+                lastHz = hz;
+            }
+
             var v0 = samples[i];
             var v3 = v0 - ic2;
             var v1 = (a1 * ic1) + (a2 * v3);
