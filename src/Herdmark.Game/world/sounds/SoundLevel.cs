@@ -11,7 +11,7 @@ internal readonly record struct SoundLevel(float rms, float maxPeak, float windo
     public static readonly SoundLevel Background = new(0.045f, 0.3f, 1f);
     public static readonly SoundLevel Rain = new(0.06f, 0.35f, 1f);
     public static readonly SoundLevel Thunder = new(0.3f, 0.8f, 0.2f);
-    public static readonly SoundLevel Footsteps = new(1f, 0.95f, 0.05f);
+    public static readonly SoundLevel Footsteps = new(1f, 0.92f, 0.05f);
     public static readonly SoundLevel Drink = new(0.15f, 0.5f, 0.05f);
     public static readonly SoundLevel Voice = new(0.2f, 0.7f, 0.05f);
     public static readonly SoundLevel Cue = new(0.17f, 0.6f, 0.05f);

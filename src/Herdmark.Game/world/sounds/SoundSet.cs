@@ -30,8 +30,11 @@ public static class SoundSet
         [Constants.EnemyType.kEnemyClan] = "rival-elephant",
     };
 
-    // After the enemy names, which the table reads.
-    private static readonly Dictionary<string, Lazy<AudioClip>> clips = BuildTable();
+    // After the enemy names, which the recipes read.
+    private static readonly Dictionary<string, Func<AudioClip>> recipes = Recipes();
+    private static readonly Dictionary<string, Lazy<AudioClip>> clips = recipes.ToDictionary(
+        r => r.Key, r => new Lazy<AudioClip>(r.Value, LazyThreadSafetyMode.ExecutionAndPublication));
+
     private static Task? prefetch;
 
     public static IReadOnlyCollection<string> Names => clips.Keys;
@@ -39,6 +42,10 @@ public static class SoundSet
     /// <summary>The clip called <paramref name="name"/>, built on first use.</summary>
     public static AudioClip Clip(string name) =>
         clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"no sound called \"{name}\"");
+
+    /// <summary>A fresh build of the clip called <paramref name="name"/>, apart from the kept one.</summary>
+    public static AudioClip Build(string name) =>
+        recipes.TryGetValue(name, out var recipe) ? recipe() : throw new KeyNotFoundException($"no sound called \"{name}\"");
 
     public static bool IsBuilt(string name) => clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
 
@@ -98,11 +105,10 @@ public static class SoundSet
         player.deathClip = Clip("elephant-death");
     }
 
-    private static Dictionary<string, Lazy<AudioClip>> BuildTable()
+    private static Dictionary<string, Func<AudioClip>> Recipes()
     {
-        var table = new Dictionary<string, Lazy<AudioClip>>();
-        void Add(string name, SoundLevel level, Func<SoundBuffer> recipe) =>
-            table.Add(name, new Lazy<AudioClip>(() => level.Apply(recipe()).ToClip(name), LazyThreadSafetyMode.ExecutionAndPublication));
+        var table = new Dictionary<string, Func<AudioClip>>();
+        void Add(string name, SoundLevel level, Func<SoundBuffer> recipe) => table.Add(name, () => level.Apply(recipe()).ToClip(name));
 
         Add("day", SoundLevel.Background, AmbienceSounds.Day);
         Add("night", SoundLevel.Background, AmbienceSounds.Night);
