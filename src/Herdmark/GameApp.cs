@@ -40,8 +40,8 @@ internal static class GameApp
             PropagateExceptions = false,
             FixedFrameTime = launch.FixedFrameTime,
         });
-        // A headless run is a test or a CI job: links are recorded, never opened.
-        Device.LaunchesUrls = !launch.Headless;
+        // Headless and scripted runs are tests, CI jobs and replays: links are recorded, never opened.
+        Device.LaunchesUrls = !launch.FixedFrameTime;
         // Always in the report; the game fills it while it plays.
         host.Report.AddSection("gameplay", () => null);
         GameScenes.RegisterAll();
