@@ -33,6 +33,8 @@ public static class GameplayWiring
 
     public static Setup Build(Ground ground)
     {
+        // The HUD reads progress as it is laid out, so the first run's defaults must be there first.
+        Controller.Init();
         var player = new GameObject("Player") { tag = "Player", layer = Herdmark.Engine.Physics.Layers.Player };
         player.transform.position = ground.spawnPoint;
         var voPlayer = player.AddComponent<VoPlayer>();
