@@ -39,6 +39,8 @@ public static class GamePlaySceneBuilder
             worldMax,
             GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
             SpecialGroups.Spots(world.layout)));
+
+        SaveFailureNotice.Add();
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>
