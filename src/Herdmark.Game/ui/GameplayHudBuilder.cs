@@ -24,7 +24,7 @@ public static class GameplayHudBuilder
     public static readonly Color ProgressColor = new(0.96f, 0.62f, 0.18f);
 
     private const float BarLabelWidth = 96f;
-    private const float BarWidth = 250f;
+    private const float BarWidth = 226f;
     private const float BarHeight = 20f;
     private const float BarRowHeight = 32f;
 
@@ -32,26 +32,28 @@ public static class GameplayHudBuilder
     {
         var root = UiFactory.CreateRect(canvas.transform, "HUD", Vector2.Zero).Stretch();
 
-        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(390f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
+        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
         stats.rectTransform.Place(new Vector2(0f, 1f), stats.rectTransform.sizeDelta, new Vector2(16f, -16f));
         stats.raycastTarget = false;
-        var health = StatBar(stats.transform, 0, "Health", HealthColor, 1f);
-        var water = StatBar(stats.transform, 1, "Water", WaterColor, 1f);
-        var stamina = StatBar(stats.transform, 2, "Stamina", StaminaColor, 1f);
-        var magic = StatBar(stats.transform, 3, "Magic", MagicColor, 10f);
+        var health = StatBar(stats.transform, 0, "Health", HudIcons.Heart(), HealthColor, 1f);
+        var water = StatBar(stats.transform, 1, "Water", HudIcons.Drop(), WaterColor, 1f);
+        var stamina = StatBar(stats.transform, 2, "Stamina", HudIcons.Bolt(), StaminaColor, 1f);
+        var magic = StatBar(stats.transform, 3, "Magic", HudIcons.Star(), MagicColor, 10f);
+        // The magic bar shows the stored points from the start; a first launch writes them in Init.
+        Controller.Init();
         magic.SetValueWithoutNotify(Controller.GetMagicPoints());
 
         var (levelText, currencyText, progress) = LevelPanel(root.transform);
 
-        var message = Label(root.transform, "Message", 46f, new Vector2(1100f, 180f), new Vector2(0f, 150f));
+        var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 100f));
         message.bold = true;
-        var help = Label(root.transform, "Help", 34f, new Vector2(1000f, 120f), new Vector2(0f, 10f));
+        var help = Label(root.transform, "Help", 34f, new Vector2(860f, 124f), new Vector2(0f, -80f));
         help.color = new Color(1f, 0.93f, 0.7f);
-        var ad = Label(root.transform, "AdText", 24f, new Vector2(800f, 44f), Vector2.Zero);
+        var ad = Label(root.transform, "AdText", 24f, new Vector2(700f, 44f), Vector2.Zero);
         ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 130f));
 
-        var drink = UiFactory.CreateButton(root.transform, "Drink  [F]", new Vector2(190f, 78f), name: DrinkButtonName);
-        RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(190f, 78f), new Vector2(-36f, 250f));
+        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(220f, 78f), name: DrinkButtonName);
+        RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(220f, 78f), new Vector2(-36f, 130f));
         drink.key = Key.F;
         ((Image)drink.targetGraphic!).color = WaterColor;
 
@@ -78,18 +80,17 @@ public static class GameplayHudBuilder
         return controller;
     }
 
-    /// <summary>One row of the stats panel: a coloured badge, the bar's name and the bar.</summary>
-    private static Slider StatBar(Transform panel, int row, string name, Color color, float max)
+    /// <summary>One row of the stats panel: its icon, the bar's name and the bar.</summary>
+    private static Slider StatBar(Transform panel, int row, string name, Sprite icon, Color color, float max)
     {
         var y = -12f - (row * BarRowHeight) - (BarRowHeight / 2f);
-        var badge = UiFactory.CreateRect(panel, name + " Icon", new Vector2(16f, 16f));
-        badge.Place(new Vector2(0f, 1f), new Vector2(16f, 16f), new Vector2(14f, y + 8f));
+        var badge = UiFactory.CreateRect(panel, name + " Icon", new Vector2(24f, 24f));
+        badge.Place(new Vector2(0f, 1f), new Vector2(24f, 24f), new Vector2(10f, y + 12f));
         badge.gameObject.AddComponent<Image>(i =>
         {
+            i.sprite = icon;
             i.color = color;
-            i.cornerRadius = 8f;
-            i.borderWidth = 2f;
-            i.borderColor = UiTheme.LabelOutline;
+            i.preserveAspect = true;
             i.raycastTarget = false;
         });
 
@@ -110,17 +111,17 @@ public static class GameplayHudBuilder
     /// <summary>The level number beside the progress of Adventure Points toward the next level.</summary>
     private static (Text level, Text currency, Slider progress) LevelPanel(Transform parent)
     {
-        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(440f, 84f), UiTheme.Panel.WithAlpha(0.6f));
-        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440f, 84f), new Vector2(0f, -16f));
+        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 84f), UiTheme.Panel.WithAlpha(0.6f));
+        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 84f), new Vector2(0f, -16f));
         panel.raycastTarget = false;
 
         var caption = UiFactory.CreateText(panel.transform, "LEVEL", 16f, name: "Level Caption");
         caption.wrap = false;
-        caption.rectTransform.Place(new Vector2(0f, 1f), new Vector2(100f, 22f), new Vector2(12f, -8f));
-        var level = UiFactory.CreateText(panel.transform, "1", 40f, name: "Level Number");
+        caption.rectTransform.Place(new Vector2(0f, 1f), new Vector2(120f, 22f), new Vector2(12f, -8f));
+        var level = UiFactory.CreateText(panel.transform, "1", 36f, name: "Level Number");
         level.bold = true;
         level.wrap = false;
-        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(100f, 52f), new Vector2(12f, 6f));
+        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(120f, 52f), new Vector2(12f, 6f));
 
         var points = UiFactory.CreateText(panel.transform, "Adventure Points", 16f, name: "Progress Caption");
         points.wrap = false;
@@ -164,10 +165,10 @@ public static class GameplayHudBuilder
         var message = UiFactory.CreateText(card.transform, "Drink at the water and hunt to keep\nyour health and water from running out.", 24f, name: "GameOverMessage");
         message.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 84f), new Vector2(0f, 6f));
 
-        var restart = UiFactory.CreateButton(card.transform, "Restart  [R]", new Vector2(250f, 76f), name: RestartButtonName);
+        var restart = UiFactory.CreateButton(card.transform, "Restart [R]", new Vector2(250f, 76f), name: RestartButtonName);
         RectOf(restart).Place(new Vector2(0.5f, 0f), new Vector2(250f, 76f), new Vector2(-140f, 30f));
         restart.key = Key.R;
-        var home = UiFactory.CreateButton(card.transform, "Home  [H]", new Vector2(250f, 76f), name: HomeButtonName);
+        var home = UiFactory.CreateButton(card.transform, "Home [H]", new Vector2(250f, 76f), name: HomeButtonName);
         RectOf(home).Place(new Vector2(0.5f, 0f), new Vector2(250f, 76f), new Vector2(140f, 30f));
         home.key = Key.H;
 
