@@ -127,7 +127,7 @@ public class ScriptedRunTests : IDisposable
         var result = app.Run("--headless", "--frames", "3", "--report", "end.json", "--data-dir", "/sys/herdmark-test");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("kept in memory", result.Output);
+        Assert.Contains("progress cannot be saved", result.Output);
         Assert.Equal(3, (int)Read("end.json")["frame"]!);
     }
 
