@@ -222,4 +222,56 @@ public sealed class GameControllerFlowTests : GameplayTest
         Assert.Equal(1f, Gameplay.Ui.waterSlider!.value);
         Assert.Contains("healthRechargeClip", Gameplay.Playing);
     }
+
+    [Fact]
+    public void CallForHelp_WithAnEnemyInSight_TellsThereIsNoClanYet_ForTwoSeconds()
+    {
+        BuildAndPlay();
+        var enemy = new GameObject("Lion") { layer = Engine.Physics.Layers.Enemy };
+        enemy.transform.position = new Vector3(0f, 1f, 12f);
+        enemy.AddComponent<Engine.Physics.BoxCollider>();
+        enemy.AddComponent<Engine.Rendering.MeshRenderer>(r => r.mesh = Engine.Rendering.MeshBuilder.Box(Vector3.One, Engine.Core.Numerics.Color.White));
+        Host.Step(2);
+
+        Game.AskForHelp();
+        Assert.Equal(GameController.noClanText, Gameplay.Help);
+        Assert.Contains("callClip", Gameplay.Playing);
+        Host.Advance(1.9);
+        Assert.Equal(GameController.noClanText, Gameplay.Help);
+        Host.Advance(0.2);
+        Assert.Null(Gameplay.Help);
+
+        Gameplay.Player.Die();
+        Game.AskForHelp();
+        Assert.Null(Gameplay.Help);
+    }
+
+    [Fact]
+    public void TheMenu_PausesAndOpensTheFullMapWhenItsMapPageShows_AndUpgradesGoHome()
+    {
+        GameScenes.Register(SceneNames.Menu, () => _ = new GameObject("menu"));
+        BuildAndPlay();
+        Game.ShowingMap = true;
+        Game.MenuPressed();
+        Assert.Equal((Constants.GameState.kGameStatePaused, 0f), (Game.state, Time.TimeScale));
+        Assert.True(Gameplay.Setup.fullMiniMap.gameObject.activeSelf);
+
+        Game.UpgradesPressed();
+        Host.Step();
+        Assert.True(Controller.shouldSwitchToUpgrades);
+        Assert.Equal((SceneNames.Menu, 1f), (SceneManager.CurrentSceneName, Time.TimeScale));
+    }
+
+    [Theory]
+    [InlineData(DevicePlatform.Android, Constants.Quality.kQualityHigh, Engine.Rendering.LightShadows.None)]
+    [InlineData(DevicePlatform.Desktop, Constants.Quality.kQualityHigh, Engine.Rendering.LightShadows.Soft)]
+    [InlineData(DevicePlatform.IOS, Constants.Quality.kQualityMedium, Engine.Rendering.LightShadows.None)]
+    public void ChangeQuality_GivesSoftShadowsOnlyOnHighOffAndroid(DevicePlatform platform, Constants.Quality quality, Engine.Rendering.LightShadows shadows)
+    {
+        Build();
+        Device.Platform = platform;
+        Controller.SetQuality(quality);
+        Game.ChangeQuality(false);
+        Assert.Equal(shadows, Game.shadowsLight!.shadows);
+    }
 }
