@@ -1,7 +1,5 @@
 using Herdmark.Engine.Audio;
-using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
-using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
