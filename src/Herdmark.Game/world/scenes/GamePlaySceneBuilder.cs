@@ -20,8 +20,6 @@ public static class GamePlaySceneBuilder
 
         var player = PlayerBuilder.Build(world);
 
-        SaveFailureNotice.Add();
-
         var data = world.layout.terrain;
         var worldMin = new Vector2(data.origin.X, data.origin.Z);
         var worldMax = worldMin + data.size;
@@ -35,6 +33,8 @@ public static class GamePlaySceneBuilder
             SpecialGroups.Spots(world.layout),
             player));
         setup.joystick.scale = PlayerBuilder.JoystickScale;
+
+        SaveFailureNotice.Add();
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>
