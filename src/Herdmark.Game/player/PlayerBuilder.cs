@@ -83,6 +83,7 @@ public static class PlayerBuilder
             p.runningClip = footstep.Value;
         });
         AddCamera(root, target.transform);
+        AddLamp(root);
         return player;
     }
 
@@ -105,6 +106,21 @@ public static class PlayerBuilder
             c.radius = provocationRadius;
         });
         zone.AddComponent<EnemySphereTrigger>();
+    }
+
+    /// <summary>A lamp above the elephant's shoulders that lights the ground round it at night.</summary>
+    private static void AddLamp(GameObject root)
+    {
+        var lamp = new GameObject("Lamp", root.transform);
+        lamp.transform.localPosition = new Vector3(0f, 6f, 1.5f);
+        lamp.AddComponent<Light>(l =>
+        {
+            l.type = LightType.Point;
+            l.color = new Color(1f, 0.78f, 0.5f);
+            l.range = 22f;
+            l.intensity = 0f;
+        });
+        lamp.AddComponent<PlayerLamp>();
     }
 
     private static void AddCamera(GameObject root, Transform target)
