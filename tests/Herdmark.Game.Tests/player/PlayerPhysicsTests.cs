@@ -126,4 +126,28 @@ public class PlayerPhysicsTests : PlayerTest
         var far = obstacle.transform.position.Z + (size.Z * 0.5f);
         Assert.True(Player.transform.position.Z < far, $"{kind} passed: elephant at {Player.transform.position}");
     }
+
+    [Fact]
+    public void CaveMouth_FlipsOncePerCrossing_AndTheProvocationZoneNeverTripsIt()
+    {
+        Released();
+        var mouth = new Herdmark.Engine.Core.GameObject("Cave Mouth") { tag = VoPlayer.CaveAreaTag, layer = Herdmark.Engine.Physics.Layers.Trigger };
+        mouth.transform.position = new Vector3(0f, 2f, 45f);
+        mouth.AddComponent<Herdmark.Engine.Physics.BoxCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.size = new Vector3(20f, 6f, 2f);
+        });
+
+        Player.Move(new Vector2(0f, 17.7f), kPlayerRunning);
+        Host.Advance(1.5);
+        Assert.False(Player.isInCave);
+        Host.Advance(3);
+        Assert.True(Player.isInCave);
+
+        Player.transform.Rotate(Vector3.UnitY, 180f);
+        Host.Advance(4.5);
+        Assert.True(Player.transform.position.Z < 30f);
+        Assert.False(Player.isInCave);
+    }
 }
