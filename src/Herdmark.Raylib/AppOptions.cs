@@ -1,6 +1,8 @@
+using Herdmark.Engine.Scripting;
+
 namespace Herdmark.Raylib;
 
-public sealed class AppOptions
+public sealed record AppOptions
 {
     public int Width { get; init; } = 1280;
 
@@ -12,5 +14,9 @@ public sealed class AppOptions
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The frame-rate cap; 0 for none.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>A script to play instead of the keyboard, mouse and gamepad.</summary>
+    public ScriptPlayer? Script { get; init; }
 }

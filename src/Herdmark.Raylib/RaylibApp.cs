@@ -52,23 +52,35 @@ public sealed class RaylibApp
         return null;
     }
 
-    public void Run()
+    /// <summary>Runs until the window closes, the game quits, the frames or the script end; returns a one-line failure, or null.</summary>
+    public string? Run()
     {
         var scene = new SceneRenderer();
         var frames = 0;
         var input = new RaylibInputSource();
-        host.Input.Source = input;
+        var script = options.Script;
+        // A script replaces the devices' input and ignores the window's focus, so a run replays alike with or without a window.
+        if (script is null)
+        {
+            host.Input.Source = input;
+        }
+
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
         var ui = new UiDrawer(fonts);
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter();
-        while (!WindowShouldClose() && !Device.QuitRequested)
+        string? failure = null;
+        while (!WindowShouldClose() && !Device.QuitRequested && (script is null || script.BeforeFrame()))
         {
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
-            host.SetFocus(IsWindowFocused());
-            input.Capture();
+            if (script is null)
+            {
+                host.SetFocus(IsWindowFocused());
+                input.Capture();
+            }
+
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
@@ -82,9 +94,14 @@ public sealed class RaylibApp
             ui.Draw(host.Ui);
             overlays.DrawMaps();
 
+            if (script?.ShotRequest is { } shot && SaveScreenshot(shot.text) is { } shotFailure)
+            {
+                script.Fail(shot, shotFailure);
+            }
+
             if (last && options.ScreenshotPath is not null)
             {
-                SaveScreenshot(options.ScreenshotPath);
+                failure = SaveScreenshot(options.ScreenshotPath);
             }
 
             EndDrawing();
@@ -102,21 +119,27 @@ public sealed class RaylibApp
         fonts.Dispose();
         scene.Dispose();
         CloseWindow();
+        return failure;
     }
 
-    private static void SaveScreenshot(string path)
+    private static string? SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot save screenshot {path}: {e.Message}";
+        }
 
         // Draw calls wait in raylib's batch; flush them so the screenshot holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        if (!ExportImage(image, full))
-        {
-            ConsoleLog.Write("cannot save screenshot " + full);
-        }
-
+        var saved = ExportImage(image, full);
         UnloadImage(image);
+        return saved ? null : $"cannot save screenshot {path}";
     }
 }

@@ -37,8 +37,16 @@ public sealed class EngineHost : IDisposable
         }
         else
         {
-            Directory.CreateDirectory(Options.DataFolder);
             Device.DataFolder = Options.DataFolder;
+            try
+            {
+                Directory.CreateDirectory(Options.DataFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not a reason to stop: the store then keeps this run's progress in memory and says so.
+                ConsoleLog.Write($"data folder {Options.DataFolder} cannot be created: {e.Message}");
+            }
         }
 
         ownedPreferences = Options.Preferences is null ? OpenPreferences() : null;

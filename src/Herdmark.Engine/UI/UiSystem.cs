@@ -156,6 +156,22 @@ public sealed class UiSystem : EngineSystem
         return new List<Graphic>(graphics);
     }
 
+    /// <summary>The controls a pointer can use now, back to front: on an active canvas, not hidden from the pointer, interactable.</summary>
+    public List<Selectable> UsableControls()
+    {
+        Collect();
+        var usable = new List<Selectable>();
+        foreach (var selectable in selectables)
+        {
+            if (selectable.IsInteractable() && CanvasGroup.Allows(selectable.gameObject, forInteraction: false))
+            {
+                usable.Add(selectable);
+            }
+        }
+
+        return usable;
+    }
+
     /// <summary>The topmost graphic under a window pixel that takes the pointer, or none.</summary>
     public Graphic? HitTest(Vector2 screenPoint)
     {
