@@ -33,6 +33,8 @@ public static class GamePlaySceneBuilder
             SpecialGroups.Spots(world.layout),
             player));
         setup.joystick.scale = PlayerBuilder.JoystickScale;
+
+        SaveFailureNotice.Add();
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>

@@ -19,6 +19,7 @@ public static class MenuSceneBuilder
         var play = UiFactory.CreateButton(canvas.transform, "Play (Enter)", new Vector2(320f, 80f), PlayAgain, playButtonName);
         play.key = Key.Enter;
         play.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.4f), new Vector2(320f, 80f));
+        SaveFailureNotice.Add();
     }
 
     private static void PlayAgain()
