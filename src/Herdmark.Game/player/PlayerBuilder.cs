@@ -54,15 +54,18 @@ public static class PlayerBuilder
             // The body is driven only while walking or running: grip brings it to a stop soon after the stick is let go.
             c.friction = 3f;
         });
-        root.AddComponent<Rigidbody>(b =>
+        var body = root.AddComponent<Rigidbody>(b =>
         {
             b.mass = 40f;
             b.constraints = RigidbodyConstraints.FreezeRotation;
         });
 
-        var model = ElephantRig.Build(root.transform);
+        // What is drawn rides on a node that glides between physics steps; the colliders stay on the body.
+        var visual = new GameObject("Visual", root.transform);
+        visual.AddComponent<BodySmoothing>(s => s.body = body);
+        var model = ElephantRig.Build(visual.transform);
         AddProvocationZone(root);
-        var target = new GameObject("Camera Target", root.transform);
+        var target = new GameObject("Camera Target", visual.transform);
 
         var player = root.AddComponent<VoPlayer>(p =>
         {
@@ -82,7 +85,7 @@ public static class PlayerBuilder
             p.deathClip = trumpet.Value;
             p.runningClip = footstep.Value;
         });
-        AddCamera(root, target.transform);
+        AddCamera(visual, target.transform);
         AddLamp(root);
         return player;
     }

@@ -32,4 +32,26 @@ public class PlayerWalkTests : PlayerTest
         Assert.Equal(Constants.PlayerState.kPlayerIdle, Player.state);
         Assert.True(Flat(Player.myRigidBody.velocity).Length() < 1f, $"still sliding at {Player.myRigidBody.velocity}");
     }
+
+    [Fact]
+    public void Running_TheCameraGlidesEveryFrame_ThoughPhysicsStepsComeAtAnotherRate()
+    {
+        BuildScene();
+        ResumeAndFlyIn();
+        Keys.Press(Key.W);
+        Host.Advance(1);
+
+        var last = Camera.transform.position;
+        var moves = new List<float>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Host.Step();
+            moves.Add(Vector3.Distance(last, Camera.transform.position));
+            last = Camera.transform.position;
+        }
+
+        var mean = moves.Average();
+        Assert.InRange(mean, 10f / 60f, 14f / 60f);
+        Assert.All(moves, m => Assert.InRange(m, mean * 0.8f, mean * 1.2f));
+    }
 }
