@@ -247,7 +247,9 @@ public sealed partial class VoPlayer
             return;
         }
 
-        var playback = movingVec.Y / (stride * myScale);
+        // The ground actually covered, which a slope, a tree or the ground's grip can make less than asked for.
+        var groundSpeed = myRigidBody is null ? movingVec.Y : Vector3.Dot(myRigidBody.velocity, transform.forward);
+        var playback = groundSpeed / (stride * myScale);
         var size = Math.Clamp(MathF.Abs(playback), minStridePlayback, maxStridePlayback);
         animationPlayer[slot].speed = playback < 0f ? -size : size;
     }
