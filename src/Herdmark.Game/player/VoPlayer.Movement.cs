@@ -214,7 +214,7 @@ public sealed partial class VoPlayer
         var halfWidth = box.size.X * 0.5f * scale.X;
         var direction = transform.forward * MathF.Sign(speed);
         var centre = transform.TransformPoint(box.center);
-        var reach = halfDepth + step + clearanceMargin;
+        var reach = halfDepth + step;
         var allowed = step;
         for (var i = 0; i < clearanceRays; i++)
         {
@@ -224,7 +224,8 @@ public sealed partial class VoPlayer
                 var origin = centre + across + (transform.up * (height * box.size.Y * scale.Y));
                 if (Physics.Raycast(origin, direction, reach, obstacleLayers, out var hit))
                 {
-                    allowed = MathF.Min(allowed, MathF.Max(0f, hit.distance - halfDepth - clearanceMargin));
+                    // Just into touching, so the contact still begins (a mushroom is eaten, a log is touched).
+                    allowed = MathF.Min(allowed, MathF.Max(0f, hit.distance - halfDepth + clearanceMargin));
                 }
             }
         }

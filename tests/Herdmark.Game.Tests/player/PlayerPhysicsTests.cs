@@ -150,4 +150,22 @@ public class PlayerPhysicsTests : PlayerTest
         Assert.True(Player.transform.position.Z < 30f);
         Assert.False(Player.isInCave);
     }
+
+    [Fact]
+    public void Mushroom_IsEaten_AndRefillsEverything()
+    {
+        Released();
+        var mushroom = AddObstacle("Mushroom", new Vector3(0f, 0.5f, 12f), new Vector3(1f, 1f, 1f));
+        mushroom.tag = VoPlayer.MushroomTag;
+        var water = Setup.ui.waterSlider!;
+        water.DecrementSliderValue(water.value * 0.5f);
+        Setup.ui.healthSlider!.DecrementSliderValue(50f);
+
+        Player.Move(new Vector2(0f, 17.7f), kPlayerRunning);
+        Host.Advance(2);
+
+        Assert.False(mushroom.activeSelf);
+        Assert.Equal(water.maxValue, water.value, 2);
+        Assert.Equal(Setup.ui.healthSlider.maxValue, Setup.ui.healthSlider.value);
+    }
 }
