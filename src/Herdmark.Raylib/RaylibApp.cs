@@ -1,7 +1,5 @@
 using Herdmark.Engine.Audio;
-using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
-using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -71,7 +69,18 @@ public sealed class RaylibApp
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter();
         string? failure = null;
-        while (!WindowShouldClose() && !Device.QuitRequested && (script is null || script.BeforeFrame()))
+        var running = true;
+        if (script is not null)
+        {
+            script.ShotTaker = SaveScreenshot;
+            // Commands before the first frame run inside an empty frame, so a shot there has a picture to take.
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            running = script.BeforeFrame();
+            EndDrawing();
+        }
+
+        while (running && !WindowShouldClose() && !Device.QuitRequested)
         {
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
@@ -94,9 +103,10 @@ public sealed class RaylibApp
             ui.Draw(host.Ui);
             overlays.DrawMaps();
 
-            if (script?.ShotRequest is { } shot && SaveScreenshot(shot.text) is { } shotFailure)
+            // The script's next commands run while this frame is still on hand: its shots take this very frame.
+            if (script is not null && !last && !Device.QuitRequested)
             {
-                script.Fail(shot, shotFailure);
+                running = script.BeforeFrame();
             }
 
             if (last && options.ScreenshotPath is not null)

@@ -68,17 +68,17 @@ internal static class LaunchOptions
             return $"--fps must be 0 (no cap) or from 1 to {MaxFps}";
         }
 
-        if (DataFolderCheck.Check(launch.DataFolder) is { } folderFault)
+        if (PathChecks.Folder(launch.DataFolder) is { } folderFault)
         {
             return "--data-dir: " + folderFault;
         }
 
-        if (launch.ScreenshotPath is not null && OutputFile.Check(launch.ScreenshotPath, ".png") is { } shotFault)
+        if (launch.ScreenshotPath is not null && PathChecks.OutputFile(launch.ScreenshotPath, ".png") is { } shotFault)
         {
             return "--screenshot: " + shotFault;
         }
 
-        if (launch.ReportPath is not null && OutputFile.Check(launch.ReportPath) is { } reportFault)
+        if (launch.ReportPath is not null && PathChecks.OutputFile(launch.ReportPath) is { } reportFault)
         {
             return "--report: " + reportFault;
         }
@@ -117,8 +117,8 @@ internal static class LaunchOptions
             var fault = command.kind switch
             {
                 ScriptCommandKind.kShot when headless => "shot needs a window: drop --headless",
-                ScriptCommandKind.kShot => OutputFile.Check(command.text, ".png"),
-                ScriptCommandKind.kReport => OutputFile.Check(command.text),
+                ScriptCommandKind.kShot => PathChecks.OutputFile(command.text, ".png"),
+                ScriptCommandKind.kReport => PathChecks.OutputFile(command.text),
                 _ => null,
             };
 

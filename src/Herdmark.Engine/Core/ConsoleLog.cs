@@ -11,13 +11,13 @@ public static class ConsoleLog
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static string? filePath;
     private static int errorCount;
 
     static ConsoleLog()
     {
         StaticResets.Register(nameof(ConsoleLog), () => Interlocked.Exchange(ref errorCount, 0));
     }
-    private static string? filePath;
 
     /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
     public static event Action<string>? Written;

@@ -72,8 +72,16 @@ public sealed class StateReport
     {
         var full = Path.GetFullPath(path);
         var temporary = full + ".tmp";
-        File.WriteAllText(temporary, ToJson() + "\n");
-        File.Move(temporary, full, overwrite: true);
+        try
+        {
+            File.WriteAllText(temporary, ToJson() + "\n");
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     private static JsonNode? BuildSection(string name, Func<JsonNode?> build, bool propagate)

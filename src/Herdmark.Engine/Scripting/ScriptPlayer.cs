@@ -9,7 +9,7 @@ namespace Herdmark.Engine.Scripting;
 /// <summary>
 /// Plays an input script through the host's scripted input. Call <see cref="BeforeFrame"/> before every frame: it
 /// runs the commands that are due and says whether to run the frame. Commands that take time (waits, taps, holds,
-/// clicks, drags, shots) take whole frames of the host's frame time; the others take none.
+/// clicks, drags) take whole frames of the host's frame time; the others take none.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -30,15 +30,17 @@ public sealed class ScriptPlayer
     /// <summary>Why the script stopped early ("line 4: ..."), or null.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>A <c>shot</c> to take once the coming frame is drawn; only for this frame.</summary>
-    public ScriptCommand? ShotRequest { get; private set; }
+    /// <summary>
+    /// Saves the frame on screen as a PNG at the given path and returns a one-line failure or null. The backend sets
+    /// it and calls <see cref="BeforeFrame"/> while the last frame is drawn, so a <c>shot</c> takes no frame of its own.
+    /// </summary>
+    public Func<string, string?>? ShotTaker { get; set; }
 
     private ScriptedInput Input => host.Input.Script;
 
     /// <summary>Runs what is due before the next frame; false when no frame should run, the script being over.</summary>
     public bool BeforeFrame()
     {
-        ShotRequest = null;
         if (Finished)
         {
             return false;
@@ -81,8 +83,7 @@ public sealed class ScriptPlayer
         return false;
     }
 
-    /// <summary>Stops the script with a fault on a command's line (a shot the backend could not save).</summary>
-    public void Fail(ScriptCommand command, string fault)
+    private void Fail(ScriptCommand command, string fault)
     {
         Failure ??= $"line {command.line}: {fault}";
         Finished = true;
@@ -112,7 +113,7 @@ public sealed class ScriptPlayer
             case ScriptCommandKind.kClick: Click(ToScreen(command.position)); break;
             case ScriptCommandKind.kDrag: Drag(command); break;
             case ScriptCommandKind.kButton: return ClickControl(command);
-            case ScriptCommandKind.kShot: Take(1, frame: _ => ShotRequest = command); break;
+            case ScriptCommandKind.kShot: return TakeShot(command);
             case ScriptCommandKind.kReport: return WriteReport(command);
             case ScriptCommandKind.kQuit: Finished = true; break;
         }
@@ -168,6 +169,18 @@ public sealed class ScriptPlayer
         }
 
         Click(rect.screenRect.center);
+        return true;
+    }
+
+    private bool TakeShot(ScriptCommand command)
+    {
+        var failure = ShotTaker is null ? "shot needs a window" : ShotTaker(command.text);
+        if (failure is not null)
+        {
+            Fail(command, failure);
+            return false;
+        }
+
         return true;
     }
 

@@ -31,7 +31,7 @@ public static class GameplayControlsBuilder
 
         var pause = UiFactory.CreateButton(root.transform, "Pause  [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
         pause.key = Key.P;
-        RectOf(pause).Place(new Vector2(1f, 1f), new Vector2(170f, 60f), new Vector2(-16f, -246f));
+        RectOf(pause).Place(new Vector2(1f, 0f), new Vector2(170f, 60f), new Vector2(-16f, 16f));
 
         var resumePanel = UiFactory.CreatePanel(root.transform, "ResumePanel", new Vector2(520f, 230f));
         resumePanel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520f, 230f), new Vector2(0f, -60f));

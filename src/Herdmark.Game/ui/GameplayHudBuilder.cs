@@ -24,7 +24,7 @@ public static class GameplayHudBuilder
     public static readonly Color ProgressColor = new(0.96f, 0.62f, 0.18f);
 
     private const float BarLabelWidth = 96f;
-    private const float BarWidth = 250f;
+    private const float BarWidth = 226f;
     private const float BarHeight = 20f;
     private const float BarRowHeight = 32f;
 
@@ -32,13 +32,15 @@ public static class GameplayHudBuilder
     {
         var root = UiFactory.CreateRect(canvas.transform, "HUD", Vector2.Zero).Stretch();
 
-        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(390f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
+        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
         stats.rectTransform.Place(new Vector2(0f, 1f), stats.rectTransform.sizeDelta, new Vector2(16f, -16f));
         stats.raycastTarget = false;
         var health = StatBar(stats.transform, 0, "Health", HudIcons.Heart(), HealthColor, 1f);
         var water = StatBar(stats.transform, 1, "Water", HudIcons.Drop(), WaterColor, 1f);
         var stamina = StatBar(stats.transform, 2, "Stamina", HudIcons.Bolt(), StaminaColor, 1f);
         var magic = StatBar(stats.transform, 3, "Magic", HudIcons.Star(), MagicColor, 10f);
+        // The magic bar shows the stored points from the start; a first launch writes them in Init.
+        Controller.Init();
         magic.SetValueWithoutNotify(Controller.GetMagicPoints());
 
         var (levelText, currencyText, progress) = LevelPanel(root.transform);

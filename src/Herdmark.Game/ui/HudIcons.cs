@@ -1,12 +1,14 @@
 using System.Numerics;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 
 /// <summary>
 /// The stat bars' little pictures, drawn at start: a heart, a drop, a bolt and a star, white with a dark rim so
-/// that the image's colour tints them.
+/// that the image's colour tints them. Each is drawn once and shared by every later scene, so a restart neither
+/// draws nor uploads them again.
 /// </summary>
 public static class HudIcons
 {
@@ -23,7 +25,17 @@ public static class HudIcons
 
     private static readonly Vector2[] StarOutline = StarPoints();
 
-    public static Sprite Heart() => Draw("heart", p =>
+    private static Sprite? heart;
+    private static Sprite? drop;
+    private static Sprite? bolt;
+    private static Sprite? star;
+
+    static HudIcons()
+    {
+        StaticResets.Register(nameof(HudIcons), () => heart = drop = bolt = star = null);
+    }
+
+    public static Sprite Heart() => heart ??= Draw("heart", p =>
     {
         // The classic heart curve, turned point down and fitted to the square.
         var x = p.X * 1.2f;
@@ -32,7 +44,7 @@ public static class HudIcons
         return (a * a * a) - (x * x * y * y * y) <= 0f;
     });
 
-    public static Sprite Drop() => Draw("drop", p =>
+    public static Sprite Drop() => drop ??= Draw("drop", p =>
     {
         const float radius = 0.55f;
         var centre = new Vector2(0f, 0.35f);
@@ -46,9 +58,9 @@ public static class HudIcons
         return t is >= 0f and <= 1f && MathF.Abs(p.X) <= radius * t;
     });
 
-    public static Sprite Bolt() => Draw("bolt", p => Inside(BoltOutline, p));
+    public static Sprite Bolt() => bolt ??= Draw("bolt", p => Inside(BoltOutline, p));
 
-    public static Sprite Star() => Draw("star", p => Inside(StarOutline, p));
+    public static Sprite Star() => star ??= Draw("star", p => Inside(StarOutline, p));
 
     private static Sprite Draw(string name, Func<Vector2, bool> shape) => Sprite.Generate(Size, Size, (u, v) =>
     {

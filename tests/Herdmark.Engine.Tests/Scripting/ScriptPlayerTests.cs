@@ -107,20 +107,26 @@ public class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Shot_IsAskedForOnItsOwnFrame_AndAFailedOneStopsTheScript()
+    public void Shot_TakesNoFrame_AndOneThatFailsStopsTheScriptOnItsLine()
     {
-        var player = new ScriptPlayer(host, InputScript.Parse("shot a.png\nshot b.png\nframes 5"));
+        var shots = new List<(string, int)>();
+        var player = new ScriptPlayer(host, InputScript.Parse("frames 2\nshot a.png\nshot b.png\nframes 5"))
+        {
+            ShotTaker = path =>
+            {
+                shots.Add((path, Time.FrameCount));
+                return path == "b.png" ? "cannot save screenshot b.png" : null;
+            },
+        };
+        while (player.BeforeFrame())
+        {
+            host.Step();
+        }
 
-        Assert.True(player.BeforeFrame());
-        Assert.Equal("a.png", player.ShotRequest?.text);
-        host.Step();
-        Assert.True(player.BeforeFrame());
-        player.Fail(player.ShotRequest!, "cannot save screenshot b.png");
-        host.Step();
-
-        Assert.False(player.BeforeFrame());
-        Assert.Null(player.ShotRequest);
-        Assert.Equal("line 2: cannot save screenshot b.png", player.Failure);
+        Assert.Equal([("a.png", 2), ("b.png", 2)], shots);
+        Assert.Equal("line 3: cannot save screenshot b.png", player.Failure);
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal("line 1: shot needs a window", PlayAll("shot c.png").Failure);
     }
 
     private ScriptPlayer PlayAll(string text)

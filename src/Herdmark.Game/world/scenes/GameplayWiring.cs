@@ -33,6 +33,8 @@ public static class GameplayWiring
 
     public static Setup Build(Ground ground)
     {
+        // The HUD reads progress as it is laid out, so the first run's defaults must be there first.
+        Controller.Init();
         var voPlayer = ground.player ?? BarePlayer(ground.spawnPoint);
         var player = voPlayer.gameObject;
 
