@@ -180,7 +180,10 @@ public sealed partial class VoPlayer
         }
 
         MatchStride();
-        CheckLimits();
+        if (xUpLimit > xDownLimit || zUpLimit > zDownLimit)
+        {
+            CheckLimits();
+        }
     }
 
     protected override void OnPhysicsStep() => DoPhysics();
