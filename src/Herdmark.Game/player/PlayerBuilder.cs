@@ -50,15 +50,18 @@ public static class PlayerBuilder
             // The body is driven only while walking or running: grip brings it to a stop soon after the stick is let go.
             c.friction = 3f;
         });
-        root.AddComponent<Rigidbody>(b =>
+        var body = root.AddComponent<Rigidbody>(b =>
         {
             b.mass = 40f;
             b.constraints = RigidbodyConstraints.FreezeRotation;
         });
 
-        var model = ElephantRig.Build(root.transform);
+        // What is drawn rides on a node that glides between physics steps; the colliders stay on the body.
+        var visual = new GameObject("Visual", root.transform);
+        visual.AddComponent<BodySmoothing>(s => s.body = body);
+        var model = ElephantRig.Build(visual.transform);
         AddProvocationZone(root);
-        var target = new GameObject("Camera Target", root.transform);
+        var target = new GameObject("Camera Target", visual.transform);
 
         var player = root.AddComponent<VoPlayer>(p =>
         {
@@ -75,7 +78,8 @@ public static class PlayerBuilder
             p.runStrideSpeed = ElephantClips.RunStrideSpeed;
         });
         SoundSet.Fill(player);
-        AddCamera(root, target.transform);
+        AddCamera(visual, target.transform);
+        AddLamp(root);
         return player;
     }
 
@@ -98,6 +102,21 @@ public static class PlayerBuilder
             c.radius = provocationRadius;
         });
         zone.AddComponent<EnemySphereTrigger>();
+    }
+
+    /// <summary>A lamp above the elephant's shoulders that lights the ground round it at night.</summary>
+    private static void AddLamp(GameObject root)
+    {
+        var lamp = new GameObject("Lamp", root.transform);
+        lamp.transform.localPosition = new Vector3(0f, 6f, 1.5f);
+        lamp.AddComponent<Light>(l =>
+        {
+            l.type = LightType.Point;
+            l.color = new Color(1f, 0.78f, 0.5f);
+            l.range = 22f;
+            l.intensity = 0f;
+        });
+        lamp.AddComponent<PlayerLamp>();
     }
 
     private static void AddCamera(GameObject root, Transform target)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Physics;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
@@ -11,6 +12,14 @@ public sealed partial class VoPlayer
     private const float forwardFactor = 0.065f;
     private const float minStridePlayback = 0.2f;
     private const float maxStridePlayback = 3f;
+    private const int clearanceRays = 8;
+    private const float clearanceMargin = 0.05f;
+
+    // Trees, rocks, the cave mound and the map's edge sit on the default layer; ground, water and animals do not stop the check.
+    private const int obstacleLayers = 1 << Layers.Default;
+
+    // Low and high across the body, as a share of its height from its centre.
+    private static readonly float[] clearanceHeights = [-0.3f, 0.25f];
 
     private SequenceHandle? goToIdle;
 
@@ -171,7 +180,10 @@ public sealed partial class VoPlayer
         }
 
         MatchStride();
-        CheckLimits();
+        if (xUpLimit > xDownLimit || zUpLimit > zDownLimit)
+        {
+            CheckLimits();
+        }
     }
 
     protected override void OnPhysicsStep() => DoPhysics();
@@ -183,9 +195,45 @@ public sealed partial class VoPlayer
             return;
         }
 
-        var velocity = transform.forward * movingVec.Y;
+        var velocity = transform.forward * ClearSpeed(movingVec.Y);
         velocity.Y = myRigidBody.velocity.Y;
         myRigidBody.velocity = velocity;
+    }
+
+    /// <summary>
+    /// The forward speed cut so that one step never carries the body into a tree, rock or wall further than
+    /// the contact can push it back out: at a run of tens of units a second a step is longer than a trunk is thick.
+    /// </summary>
+    private float ClearSpeed(float speed)
+    {
+        if (collider is not BoxCollider box || speed == 0f)
+        {
+            return speed;
+        }
+
+        var step = MathF.Abs(speed) * Time.FixedDeltaTime;
+        var scale = transform.lossyScale;
+        var halfDepth = box.size.Z * 0.5f * scale.Z;
+        var halfWidth = box.size.X * 0.5f * scale.X;
+        var direction = transform.forward * MathF.Sign(speed);
+        var centre = transform.TransformPoint(box.center);
+        var reach = halfDepth + step;
+        var allowed = step;
+        for (var i = 0; i < clearanceRays; i++)
+        {
+            var across = transform.right * (halfWidth * ((2f * i / (clearanceRays - 1)) - 1f));
+            foreach (var height in clearanceHeights)
+            {
+                var origin = centre + across + (transform.up * (height * box.size.Y * scale.Y));
+                if (Physics.Raycast(origin, direction, reach, obstacleLayers, out var hit))
+                {
+                    // Just into touching, so the contact still begins (a mushroom is eaten, a log is touched).
+                    allowed = MathF.Min(allowed, MathF.Max(0f, hit.distance - halfDepth + clearanceMargin));
+                }
+            }
+        }
+
+        return allowed >= step ? speed : MathF.Sign(speed) * allowed / Time.FixedDeltaTime;
     }
 
     /// <summary>The walk and run clips play as fast as the ground passes, backward when backing up.</summary>
@@ -203,7 +251,9 @@ public sealed partial class VoPlayer
             return;
         }
 
-        var playback = movingVec.Y / (stride * myScale);
+        // The ground actually covered, which a slope, a tree or the ground's grip can make less than asked for.
+        var groundSpeed = myRigidBody is null ? movingVec.Y : Vector3.Dot(myRigidBody.velocity, transform.forward);
+        var playback = groundSpeed / (stride * myScale);
         var size = Math.Clamp(MathF.Abs(playback), minStridePlayback, maxStridePlayback);
         animationPlayer[slot].speed = playback < 0f ? -size : size;
     }

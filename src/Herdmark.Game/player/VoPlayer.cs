@@ -160,6 +160,12 @@ public sealed partial class VoPlayer : Component
 
     private void StandUp()
     {
+        // Already on the move: its walk or run has taken over from the resting pose.
+        if (state != Constants.PlayerState.kPlayerIdle)
+        {
+            return;
+        }
+
         if (animationPlayer is { } player && animations is { Count: > standUpSlot })
         {
             player[standUpSlot].speed = 1f;
