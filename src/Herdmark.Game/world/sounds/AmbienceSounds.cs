@@ -84,14 +84,15 @@ internal static class AmbienceSounds
         return crack.Mix(crackles).Mix(rumble).SoftClip(1.3f).HighPass(25f);
     }
 
-    // Gusts: brown noise whose brightness and level breathe at periods that fit the loop a whole number of times.
+    // Gusts: brown noise whose brightness and level breathe at periods that fit the loop a whole number of times;
+    // kept out of the lowest band, where the footsteps thud.
     private static SoundBuffer Wind(float seconds, int seed, float hz, float gain)
     {
         var period = seconds - seam;
         return Synth.Noise(NoiseColor.kNoiseBrown, seconds, seed)
             .LowPass(t => hz + (hz * 0.6f * MathF.Sin(2f * MathF.PI * t / (period / 2f))))
             .Multiply(t => 0.55f + (0.3f * MathF.Sin(2f * MathF.PI * t / period)) + (0.15f * MathF.Sin(2f * MathF.PI * t / (period / 4f))))
-            .Gain(gain);
+            .HighPass(110f).Gain(gain);
     }
 
     private static SoundBuffer BirdCall(SynthRandom random)

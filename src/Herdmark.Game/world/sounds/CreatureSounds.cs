@@ -68,7 +68,7 @@ internal static class CreatureSounds
     {
         const float seconds = 0.7f;
         var rattle = Synth.Tone(Waveform.kWaveformSquare, 38f, seconds);
-        return SoundParts.Hiss(seconds, 5000f, 94).Modulate(rattle, 0.5f).Envelope(Envelope.Adsr(0.01f, 0.1f, 0.8f, 0.25f));
+        return SoundParts.Hiss(seconds, 5000f, 94).LowPass(9000f).Modulate(rattle, 0.5f).Envelope(Envelope.Adsr(0.01f, 0.1f, 0.8f, 0.25f));
     }
 
     private static SoundBuffer SnakeDeath()

@@ -97,7 +97,7 @@ internal static class CueSounds
         var whoosh = Synth.Noise(NoiseColor.kNoisePink, seconds, 140).LowPass(t => 300f + (2200f * MathF.Exp(-t * 3f)))
             .Envelope(Envelope.Adsr(0.06f, 0.3f, 0.5f, 0.6f));
         var crackles = Synth.Scatter(seconds, 18, 141, random =>
-            Synth.Noise(NoiseColor.kNoiseWhite, 0.02f, random.Range(0, 1000)).HighPass(2000f)
+            Synth.Noise(NoiseColor.kNoiseWhite, 0.02f, random.Range(0, 1000)).HighPass(1500f).LowPass(6000f)
                 .Envelope(Envelope.Percussive(0.0005f, 0.015f)).Gain(random.Range(0.3f, 0.8f)), wrap: false);
         return whoosh.Mix(crackles, 0f, 0.6f);
     }

@@ -58,7 +58,8 @@ internal static class ElephantSounds
         var blast = SoundParts.Brass(SoundParts.TrumpetPitch(from, to, 0.06f, seconds, 0.7f, 9f), seconds, 0.78f, 0.55f, 17 + variant)
             .Envelope(Envelope.Adsr(0.015f, 0.15f, 0.75f, 0.2f));
         var stamp = SoundParts.Footfall(30 + variant, 0.9f);
-        return SoundBuffer.Silence(seconds + 0.1f).Mix(stamp, 0f, 0.7f).Mix(blast, 0.03f);
+        // The rasp's upper harmonics reach past hearing's comfort: a rough cry, not a fizz.
+        return SoundBuffer.Silence(seconds + 0.1f).Mix(stamp, 0f, 0.7f).Mix(blast, 0.03f).LowPass(7000f);
     }
 
     /// <summary>A dying trumpet: a weak call that sinks and falls apart, over a last groan.</summary>

@@ -113,8 +113,9 @@ internal static class SoundParts
             .Envelope(Envelope.Percussive(0.003f, 0.22f));
         var body = Synth.Noise(NoiseColor.kNoiseBrown, seconds, seed).LowPass(260f)
             .Envelope(Envelope.Percussive(0.006f, 0.26f)).Gain(0.8f);
-        var crunch = Synth.Noise(NoiseColor.kNoiseWhite, seconds, seed + 1).BandPass(2200f * pitch, 0.9f)
-            .Envelope(Envelope.Percussive(0.002f, 0.09f)).Gain(0.22f);
+        // The crunch carries the step on small speakers, where the thud is lost.
+        var crunch = Synth.Noise(NoiseColor.kNoisePink, seconds, seed + 1).BandPass(1500f * pitch, 0.8f)
+            .Envelope(Envelope.Percussive(0.004f, 0.16f)).Gain(0.9f);
         return thump.Mix(body).Mix(crunch).SoftClip(2f);
     }
 
