@@ -57,7 +57,8 @@ internal static class CueSounds
             eat.Mix(crunch, i * 0.2f);
         }
 
-        return eat;
+        // Saturated so the short crunches carry as far as the held cues.
+        return eat.SoftClip(2.5f);
     }
 
     /// <summary>Low energy: a weak heartbeat under two falling warning beeps.</summary>

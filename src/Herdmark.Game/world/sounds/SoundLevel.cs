@@ -14,8 +14,8 @@ internal readonly record struct SoundLevel(float rms, float maxPeak, float windo
     public static readonly SoundLevel Thunder = new(0.3f, 0.8f, 0.2f);
     public static readonly SoundLevel Footsteps = new(1f, 0.92f, 0.05f);
     public static readonly SoundLevel Drink = new(0.15f, 0.5f, 0.05f);
-    public static readonly SoundLevel Voice = new(0.2f, 0.7f, 0.05f);
-    public static readonly SoundLevel Cue = new(0.17f, 0.6f, 0.05f);
+    public static readonly SoundLevel Voice = new(0.2f, 0.55f, 0.05f);
+    public static readonly SoundLevel Cue = new(0.17f, 0.55f, 0.05f);
 
     public SoundBuffer Apply(SoundBuffer sound) => sound.Level(rms, maxPeak, windowSeconds);
 }
