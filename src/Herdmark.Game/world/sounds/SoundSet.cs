@@ -1,5 +1,6 @@
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Audio.Synthesis;
+using Herdmark.Engine.Core;
 
 namespace Herdmark.Game;
 
@@ -66,6 +67,13 @@ public static class SoundSet
     public static void Fill(SoundManager sounds)
     {
         ArgumentNullException.ThrowIfNull(sounds);
+        var waiting = clips.Values.Count(c => !c.IsValueCreated);
+        if (waiting > 0)
+        {
+            // The scene now waits for these: worth knowing when a load is slow.
+            ConsoleLog.Write($"sounds: {waiting} of {clips.Count} clips not built yet when the scene asked for them");
+        }
+
         sounds.dayBackgroundClip = Clip("day");
         sounds.nightBackgroundClip = Clip("night");
         sounds.caveClip = Clip("cave");

@@ -68,6 +68,31 @@ public sealed class SoundMixTests : ProgressTest
         Assert.True(recording.Take().Peak() < 1f);
     }
 
+    [Fact]
+    public void TheMusicVolume_LowersOnlyTheBackground_AndTheEffectsVolumeReachesTheCuesWhenApplied()
+    {
+        Host.Advance(2);
+        var full = recording.Take().Rms();
+
+        // The same stretch of the background again, at a quarter of the volume.
+        sounds.AdjustBackgroundVolume(0.25f);
+        sounds.PlayBackgroundSound(true);
+        Host.Advance(2);
+        Assert.InRange(recording.Take().Rms() / full, 0.23f, 0.27f);
+
+        Controller.SetSFXValue(0f);
+        sounds.ApplyVolume();
+        sounds.AdjustBackgroundVolume(0f);
+        Host.Step();
+        recording.Take();
+        sounds.PlayLowEnergySound();
+        sounds.PlayTaskSound();
+        sounds.PlayLevelUpSound();
+        Host.Advance(1);
+
+        Assert.Equal(0f, recording.Take().Peak());
+    }
+
     private static float Db(float level) => 20f * MathF.Log10(MathF.Max(level, 1e-9f));
 
     // Keeps the left channel of what the mixer hands out.
