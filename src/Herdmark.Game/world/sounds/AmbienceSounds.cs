@@ -8,7 +8,7 @@ internal static class AmbienceSounds
     // The cross-fade that joins each loop's end to its start.
     private const float seam = 0.5f;
 
-    /// <summary>Wind in the grass, rustling leaves, birds, and now and then a far-off call across the plain.</summary>
+    /// <summary>Wind in the grass, rustling leaves, birds, a cicada in the heat, and now and then a far-off call across the plain.</summary>
     public static SoundBuffer Day()
     {
         const float seconds = 16f + seam;
@@ -17,7 +17,7 @@ internal static class AmbienceSounds
             .Multiply(t => 0.5f + (0.5f * MathF.Sin(2f * MathF.PI * t / 8f))).Gain(0.06f);
         var birds = Synth.Scatter(seconds, 12, 23, BirdCall);
         var far = SoundBuffer.Silence(seconds).Mix(DistantHoots(26), 3.5f).Mix(DistantTrumpet(), 10.5f);
-        return wind.Mix(leaves).Mix(birds).Mix(far).Loopable(seam);
+        return wind.Mix(leaves).Mix(birds).Mix(Cicada(5f, 24), 4.5f).Mix(far).Loopable(seam);
     }
 
     /// <summary>A softer wind, crickets and buzzing insects, frogs by the water, an owl and a far hyena.</summary>
@@ -93,6 +93,14 @@ internal static class AmbienceSounds
             .LowPass(t => hz + (hz * 0.6f * MathF.Sin(2f * MathF.PI * t / (period / 2f))))
             .Multiply(t => 0.55f + (0.3f * MathF.Sin(2f * MathF.PI * t / period)) + (0.15f * MathF.Sin(2f * MathF.PI * t / (period / 4f))))
             .HighPass(110f).Gain(gain);
+    }
+
+    // A buzz high in the trees that swells and dies away: fast clicks through a narrow band.
+    private static SoundBuffer Cicada(float seconds, int seed)
+    {
+        var clicks = Synth.Tone(Waveform.kWaveformSquare, 180f, seconds);
+        return Synth.Noise(NoiseColor.kNoiseWhite, seconds, seed).BandPass(6500f, 6f).Modulate(clicks, 0.8f)
+            .Envelope(Envelope.Adsr(seconds * 0.35f, 0.2f, 0.9f, seconds * 0.4f)).Gain(0.12f);
     }
 
     private static SoundBuffer BirdCall(SynthRandom random)
