@@ -10,6 +10,7 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
+    new TransformBenchmark(),
 ];
 
 if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))
