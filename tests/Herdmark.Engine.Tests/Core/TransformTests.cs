@@ -106,4 +106,41 @@ public class TransformTests
         Near(Vector3.UnitX, w.forward);
         Near(Vector3.UnitZ, w.up, 1e-3f);
     }
+    [Fact]
+    public void WorldPose_FollowsEveryChangeUpTheChain_AfterItWasRead()
+    {
+        using var host = new EngineHost();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b", a).transform;
+        var c = new GameObject("c", b).transform;
+        var other = new GameObject("other").transform;
+        b.localPosition = new Vector3(0, 0, 2);
+        c.localPosition = new Vector3(1, 0, 0);
+        other.position = new Vector3(0, 10, 0);
+
+        // Each change is made after the leaf's world pose was read, so a stale cached value would show.
+        var changes = new (string what, Action change)[]
+        {
+            ("root moved", () => a.position = new Vector3(5, 0, 0)),
+            ("root turned", () => a.eulerAngles = new Vector3(0, 90, 0)),
+            ("middle scaled", () => b.localScale = new Vector3(2, 2, 2)),
+            ("middle reparented", () => b.SetParent(other, worldPositionStays: false)),
+            ("new parent moved", () => other.Translate(new Vector3(0, 0, 3), Space.World)),
+            ("leaf detached", () => c.SetParent(null, worldPositionStays: false)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = c.position;
+            _ = c.worldToLocalMatrix;
+            change();
+            var expected = ChainMatrix(c);
+            Assert.True(expected == c.localToWorldMatrix, what);
+            Assert.True(expected.Translation == c.position, what);
+            Near(Vector3.Zero, c.InverseTransformPoint(c.position));
+        }
+    }
+
+    private static Matrix4x4 ChainMatrix(Transform t) =>
+        Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition)
+        * (t.parent is null ? Matrix4x4.Identity : ChainMatrix(t.parent));
 }
