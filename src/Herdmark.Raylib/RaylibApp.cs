@@ -54,7 +54,7 @@ public sealed class RaylibApp
 
     public void Run()
     {
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer(host);
         var frames = 0;
         var input = new RaylibInputSource();
         host.Input.Source = input;
@@ -62,7 +62,7 @@ public sealed class RaylibApp
         host.Ui.FontMetrics = fonts;
         var ui = new UiDrawer(fonts);
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
-        var overlays = new OverlayPainter();
+        var overlays = new OverlayPainter(host);
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
             Engine.Platform.Screen.Width = GetScreenWidth();
@@ -75,7 +75,7 @@ public sealed class RaylibApp
 
             BeginDrawing();
             scene.Draw();
-            WeatherPass.Draw();
+            WeatherPass.Draw(host);
 
             // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
             overlays.DrawHealthBars();

@@ -1,3 +1,4 @@
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Physics;
 using Herdmark.Engine.Timing;
 
@@ -32,6 +33,9 @@ public abstract class Component
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform transform => gameObject.transform;
+
+    /// <summary>The host this component's object lives in.</summary>
+    public EngineHost host => gameObject.Graph.Host;
 
     public string name => gameObject.name;
 
@@ -104,9 +108,9 @@ public abstract class Component
 
     public void StopAllSequences() => Sequences.StopAll(this);
 
-    private Scheduler Scheduler => gameObject.Graph.Host.Scheduler;
+    private Scheduler Scheduler => host.Scheduler;
 
-    private SequenceRunner Sequences => gameObject.Graph.Host.Sequences;
+    private SequenceRunner Sequences => host.Sequences;
 
     internal void CallCreate() => OnCreate();
 

@@ -20,6 +20,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<EngineSystem> systems = new();
     private readonly string? temporaryDataFolder;
     private readonly PreferenceStore? ownedPreferences;
+    private readonly Dictionary<Type, object> enabledLists = new();
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -51,7 +52,7 @@ public sealed class EngineHost : IDisposable
         Ui = AddSystem(new UiSystem(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Visibility = AddSystem(new VisibilitySystem(this));
-        Audio = AddSystem(new AudioSystem());
+        Audio = AddSystem(new AudioSystem(this));
     }
 
     public static EngineHost? Current { get; private set; }
@@ -86,6 +87,17 @@ public sealed class EngineHost : IDisposable
     internal SequenceRunner Sequences { get; }
 
     internal SceneRegistry Scenes { get; }
+
+    /// <summary>This host's enabled components of a type, in the order they were enabled.</summary>
+    public EnabledList<T> Enabled<T>() where T : Component
+    {
+        if (!enabledLists.TryGetValue(typeof(T), out var list))
+        {
+            enabledLists[typeof(T)] = list = new EnabledList<T>();
+        }
+
+        return (EnabledList<T>)list;
+    }
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
