@@ -163,7 +163,9 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
         }
     }
 
-    protected override void OnFrame() => Advance(Time.DeltaTime);
+    protected override void OnEnabled() => host.Enabled<AnimationPlayer>().Add(this);
+
+    protected override void OnDisabled() => host.Enabled<AnimationPlayer>().Remove(this);
 
     private void ApplyPose()
     {

@@ -223,7 +223,11 @@ public sealed class GameObject
 
     public override string ToString() => name;
 
-    internal void OnParentChanged() => UpdateActiveInHierarchy();
+    internal void OnParentChanged()
+    {
+        Graph.StructureChanged();
+        UpdateActiveInHierarchy();
+    }
 
     internal void UpdateActiveInHierarchy()
     {

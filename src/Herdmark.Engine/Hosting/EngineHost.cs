@@ -1,3 +1,4 @@
+using Herdmark.Engine.Animation;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
@@ -21,6 +22,8 @@ public sealed class EngineHost : IDisposable
     private readonly string? temporaryDataFolder;
     private readonly PreferenceStore? ownedPreferences;
     private readonly Dictionary<Type, object> enabledLists = new();
+    private readonly List<VirtualJoystick> joysticksToReport = new();
+    private readonly List<AnimationPlayer> playersToAdvance = new();
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -133,6 +136,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Holds creation calls until the whole object tree being built exists.</summary>
     public IDisposable BeginConstruction() => Graph.BeginConstruction();
 
+    /// <summary>One frame, in the order the table on <see cref="Component"/> gives.</summary>
     public void RunFrame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
@@ -143,10 +147,12 @@ public sealed class EngineHost : IDisposable
         }
 
         Graph.StartPending();
+        ReportJoysticks();
         RunPhysicsSteps();
         Scheduler.RunDue();
         Sequences.RunFrame();
         Graph.RunFrame();
+        AdvanceAnimations();
         Graph.RunLateFrame();
         foreach (var system in systems)
         {
@@ -329,6 +335,51 @@ public sealed class EngineHost : IDisposable
         }
 
         PhysicsStepsLastFrame = steps;
+    }
+
+    // Listeners may hide or show sticks while they hear a report, so the pass runs over a copy.
+    private void ReportJoysticks()
+    {
+        joysticksToReport.AddRange(Enabled<VirtualJoystick>());
+        foreach (var joystick in joysticksToReport)
+        {
+            if (joystick.live && joystick.started)
+            {
+                try
+                {
+                    joystick.Report();
+                }
+                catch (Exception e) when (!Options.PropagateExceptions)
+                {
+                    Report(joystick, e);
+                }
+            }
+        }
+
+        joysticksToReport.Clear();
+    }
+
+    // Poses go on after the game's frame code has chosen the clips and before the late pass reads the bones.
+    private void AdvanceAnimations()
+    {
+        playersToAdvance.AddRange(Enabled<AnimationPlayer>());
+        var delta = Time.DeltaTime;
+        foreach (var player in playersToAdvance)
+        {
+            if (player.live && player.started)
+            {
+                try
+                {
+                    player.Advance(delta);
+                }
+                catch (Exception e) when (!Options.PropagateExceptions)
+                {
+                    Report(player, e);
+                }
+            }
+        }
+
+        playersToAdvance.Clear();
     }
 
     /// <summary>The name of the store file in the data folder.</summary>
