@@ -87,6 +87,8 @@ public sealed class EngineHost : IDisposable
 
     internal Scheduler Scheduler { get; }
 
+    internal NamedCalls NamedCalls { get; } = new();
+
     internal SequenceRunner Sequences { get; }
 
     internal SceneRegistry Scenes { get; }

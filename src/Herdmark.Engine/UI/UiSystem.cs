@@ -116,7 +116,7 @@ public sealed class UiSystem : EngineSystem
                     }
                 }
 
-                button.CheckHold();
+                button.CheckHold(KeyboardCaptured);
             }
         }
     }
