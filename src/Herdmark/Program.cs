@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Herdmark;
 using Herdmark.Engine.Platform;
+using Herdmark.Game;
 
 var platform = new Option<string>("--platform") { Description = "Which platform's behaviour to run: android, ios or desktop", DefaultValueFactory = _ => "android" };
 platform.AcceptOnlyFromAmong("android", "ios", "desktop");
@@ -16,7 +17,7 @@ var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise
 
 root.SetAction(result =>
 {
-    var folder = result.GetValue(dataDir) ?? Device.DefaultDataFolder();
+    var folder = result.GetValue(dataDir) ?? Device.DefaultDataFolder(GameScenes.DataFolderName);
     var count = result.GetValue(frames);
     if (count < 0)
     {

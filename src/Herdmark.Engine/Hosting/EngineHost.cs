@@ -35,7 +35,7 @@ public sealed class EngineHost : IDisposable
         Device.Platform = Options.Platform;
         if (Options.DataFolder is null)
         {
-            temporaryDataFolder = Path.Combine(Path.GetTempPath(), "herdmark-" + Guid.NewGuid().ToString("N"));
+            temporaryDataFolder = Path.Combine(Path.GetTempPath(), "engine-host-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(temporaryDataFolder);
             Device.DataFolder = temporaryDataFolder;
         }
