@@ -142,7 +142,7 @@ public sealed class EngineHost : IDisposable
     public void RunFrame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
-        MainLoop.RunPosted();
+        MainLoop.RunPosted(this);
         foreach (var system in systems)
         {
             system.OnFrameStart();

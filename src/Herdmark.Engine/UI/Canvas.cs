@@ -1,7 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
 
 namespace Herdmark.Engine.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
 
 namespace Herdmark.Engine.UI;
