@@ -61,7 +61,7 @@ internal sealed class TransformBenchmark : IBenchmark
         }
 
         host.Step(1);
-        var boundsReads = Math.Max(1, reads / 1000 / 10);
+        var boundsReads = Math.Max(1, reads / 1000);
         Report("bounds of 1000 renderers", boundsReads, () =>
         {
             foreach (var renderer in renderers)

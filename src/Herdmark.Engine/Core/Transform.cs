@@ -17,8 +17,10 @@ public sealed class Transform : Component
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
 
-    // A stale transform's children are always stale too, so marking stops at the first stale one.
+    // Each part is stale in the children whenever it is stale here, so marking stops at a transform stale in all.
     private bool worldStale = true;
+    private bool rotationStale = true;
+    private bool scaleStale = true;
     private bool inverseStale = true;
     private Matrix4x4 worldMatrix;
     private Matrix4x4 inverseWorldMatrix;
@@ -85,7 +87,7 @@ public sealed class Transform : Component
     {
         get
         {
-            Refresh();
+            RefreshRotation();
             return worldRotation;
         }
 
@@ -97,7 +99,7 @@ public sealed class Transform : Component
     {
         get
         {
-            Refresh();
+            RefreshScale();
             return worldScale;
         }
     }
@@ -344,12 +346,14 @@ public sealed class Transform : Component
 
     private void MarkStale()
     {
-        if (worldStale)
+        if (worldStale && rotationStale && scaleStale)
         {
             return;
         }
 
         worldStale = true;
+        rotationStale = true;
+        scaleStale = true;
         inverseStale = true;
         foreach (var child in childList)
         {
@@ -368,19 +372,55 @@ public sealed class Transform : Component
         if (parentTransform is null)
         {
             worldMatrix = localMatrix;
-            worldRotation = localRotationValue;
-            worldScale = localScaleValue;
         }
         else
         {
             parentTransform.Refresh();
             worldMatrix = localMatrix * parentTransform.worldMatrix;
-            worldRotation = Quaternion.Normalize(parentTransform.worldRotation * localRotationValue);
-            worldScale = parentTransform.worldScale * localScaleValue;
         }
 
         worldStale = false;
         inverseStale = true;
         worldVersion++;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!rotationStale)
+        {
+            return;
+        }
+
+        if (parentTransform is null)
+        {
+            worldRotation = localRotationValue;
+        }
+        else
+        {
+            parentTransform.RefreshRotation();
+            worldRotation = Quaternion.Normalize(parentTransform.worldRotation * localRotationValue);
+        }
+
+        rotationStale = false;
+    }
+
+    private void RefreshScale()
+    {
+        if (!scaleStale)
+        {
+            return;
+        }
+
+        if (parentTransform is null)
+        {
+            worldScale = localScaleValue;
+        }
+        else
+        {
+            parentTransform.RefreshScale();
+            worldScale = parentTransform.worldScale * localScaleValue;
+        }
+
+        scaleStale = false;
     }
 }
