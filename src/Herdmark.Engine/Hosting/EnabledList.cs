@@ -30,6 +30,4 @@ public sealed class EnabledList<T> : IReadOnlyList<T> where T : Component
     internal void Add(T component) => items.Add(component);
 
     internal bool Remove(T component) => items.Remove(component);
-
-    internal void Clear() => items.Clear();
 }

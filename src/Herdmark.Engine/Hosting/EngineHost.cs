@@ -342,7 +342,7 @@ public sealed class EngineHost : IDisposable
     // Listeners may hide or show sticks while they hear a report, so the pass runs over a copy.
     private void ReportJoysticks()
     {
-        joysticksToReport.AddRange(Enabled<VirtualJoystick>());
+        CopyInto(Enabled<VirtualJoystick>(), joysticksToReport);
         foreach (var joystick in joysticksToReport)
         {
             if (joystick.live && joystick.started)
@@ -364,7 +364,7 @@ public sealed class EngineHost : IDisposable
     // Poses go on after the game's frame code has chosen the clips and before the late pass reads the bones.
     private void AdvanceAnimations()
     {
-        playersToAdvance.AddRange(Enabled<AnimationPlayer>());
+        CopyInto(Enabled<AnimationPlayer>(), playersToAdvance);
         var delta = Time.DeltaTime;
         foreach (var player in playersToAdvance)
         {
@@ -382,6 +382,14 @@ public sealed class EngineHost : IDisposable
         }
 
         playersToAdvance.Clear();
+    }
+
+    private static void CopyInto<T>(EnabledList<T> from, List<T> to) where T : Component
+    {
+        foreach (var component in from)
+        {
+            to.Add(component);
+        }
     }
 
     /// <summary>The name of the store file in the data folder.</summary>
