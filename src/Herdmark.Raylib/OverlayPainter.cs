@@ -136,16 +136,17 @@ internal sealed class OverlayPainter : IDisposable
             return;
         }
 
-        var size = item.size * scale * (placed.atBorder ? 0.8f : 1f);
+        var icon = item.icon;
+        var size = icon.size * scale * (placed.atBorder ? 0.8f : 1f);
         var at = ToArea(placed.point, area, size * 0.5f);
-        var color = ColorConvert.ToRaylib(item.color);
-        if (item.highlight)
+        var color = ColorConvert.ToRaylib(icon.color);
+        if (icon.highlight)
         {
             var pulse = 0.5f + (0.5f * MathF.Sin((float)GetTime() * 6f));
             DrawRing(at, size * 0.55f, size * (0.7f + (0.2f * pulse)), 0f, 360f, 24, ColorAlpha(color, 0.35f + (0.4f * pulse)));
         }
 
-        if (item.picture is { } picture)
+        if (icon.picture is { } picture)
         {
             var texture = textures.Get(picture);
             DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
@@ -155,11 +156,11 @@ internal sealed class OverlayPainter : IDisposable
 
         DrawCircleV(at, size * 0.5f, color);
         DrawCircleLinesV(at, size * 0.5f, new RColor(0, 0, 0, 180));
-        if (item.letter.Length > 0)
+        if (icon.letter.Length > 0)
         {
             var fontSize = (int)MathF.Max(8f, size * 0.75f);
-            var textWidth = MeasureText(item.letter, fontSize);
-            DrawText(item.letter, (int)(at.X - (textWidth / 2f)), (int)(at.Y - (fontSize / 2f)), fontSize, Contrast(item.color));
+            var textWidth = MeasureText(icon.letter, fontSize);
+            DrawText(icon.letter, (int)(at.X - (textWidth / 2f)), (int)(at.Y - (fontSize / 2f)), fontSize, Contrast(icon.color));
         }
     }
 

@@ -38,6 +38,53 @@ public class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void Headless_APlayThrough_StartPauseResumePlayPauseResumeQuit()
+    {
+        app.Write("run.play", """
+            wait 2
+            report paused.json           # the start pause
+            button ResumeButton
+            wait 3
+            report playing.json
+            tap P
+            wait 1
+            report pausedAgain.json
+            tap Enter
+            wait 4
+            report resumed.json
+            quit
+            wait 5
+            """);
+
+        var result = app.Run("--headless", "--play", "run.play", "--report", "end.json", "--data-dir", "data");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var paused = Gameplay("paused.json");
+        Assert.Equal("kGameStatePaused", (string)paused["state"]!);
+        Assert.Equal(["ResumeButton"], Names(paused["controls"]));
+        Assert.Empty(Names(paused["activeGroups"]).Except(Bosses));
+        Assert.Equal(6, Names(paused["activeGroups"]).Length);
+
+        var playing = Gameplay("playing.json");
+        Assert.Equal(("kGameStateStarted", 1), ((string)playing["state"]!, (int)playing["progress"]!["gamePlayCount"]!));
+        Assert.Equal(["PauseButton"], Names(playing["controls"]));
+        Assert.Equal(180, (int)playing["ui"]!["health"]!["max"]!);
+
+        var pausedAgain = Read("pausedAgain.json");
+        Assert.Equal(("kGameStatePaused", 0.0), ((string)pausedAgain["gameplay"]!["state"]!, (double)pausedAgain["timeScale"]!));
+        var water = (double)pausedAgain["gameplay"]!["ui"]!["water"]!["value"]!;
+        Assert.Equal(water, (double)playing["ui"]!["water"]!["value"]!, 3);
+
+        var resumed = Gameplay("resumed.json");
+        Assert.Equal("kGameStateStarted", (string)resumed["state"]!);
+        Assert.Equal("Use the Mini Map\nM = Clan Members\nB = Bosses", (string)resumed["message"]!);
+        Assert.True((double)resumed["ui"]!["water"]!["value"]! < water);
+
+        var end = Read("end.json");
+        Assert.Equal((0, (int)Read("resumed.json")["frame"]!), ((int)end["errors"]!, (int)end["frame"]!));
+    }
+
+    [Fact]
     public void Headless_TheSameSeedAndScript_GiveTheSameReport()
     {
         app.Write("run.play", "wait 2\ntap Enter\nstick 0.3 1\nwait 1\n");
@@ -83,6 +130,13 @@ public class ScriptedRunTests : IDisposable
         Assert.Contains("progress cannot be saved", result.Output);
         Assert.Equal(3, (int)Read("end.json")["frame"]!);
     }
+
+    private static readonly string[] Bosses =
+        ["HyenaBossGroup", "ElephantBossGroup", "HippoBossGroup", "LeopardBossGroup", "CrocBossGroup", "CheetahBossGroup"];
+
+    private static string[] Names(JsonNode? list) => list!.AsArray().Select(n => (string)n!).ToArray();
+
+    private JsonObject Gameplay(string name) => Read(name)["gameplay"]!.AsObject();
 
     private JsonObject Read(string name) => JsonNode.Parse(File.ReadAllText(app.PathOf(name)))!.AsObject();
 }

@@ -150,7 +150,7 @@ public sealed class MiniMap : Component
         return new MiniMapPlacement(new Vector2(0.5f) + (offset * scale), true, true);
     }
 
-    public MiniMapPlacement Place(MiniMapItem item) => Place(item.target.position, item.keepAtBorder);
+    public MiniMapPlacement Place(MiniMapItem item) => Place(item.target.position, item.icon.keepAtBorder);
 
     /// <summary>The topmost interactive visible item under a point of the view ([0, 1] across and down), if any.</summary>
     public MiniMapItem? ItemAt(Vector2 point, float viewPixels)
@@ -159,13 +159,13 @@ public sealed class MiniMap : Component
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var item = list[i];
-            if (!item.interactive || !item.visible)
+            if (!item.icon.interactive || !item.visible)
             {
                 continue;
             }
 
             var placed = Place(item);
-            if (placed.drawn && Vector2.Distance(placed.point, point) * viewPixels <= item.size * 0.5f)
+            if (placed.drawn && Vector2.Distance(placed.point, point) * viewPixels <= item.icon.size * 0.5f)
             {
                 return item;
             }

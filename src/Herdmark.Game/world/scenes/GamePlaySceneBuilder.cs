@@ -26,6 +26,19 @@ public static class GamePlaySceneBuilder
             f.terrain = world.layout.terrain;
             f.center = world.layout.spawnPoint;
         });
+        camera.AddComponent<VoCamera>(c => c.enabled = false);
+
+        var data = world.layout.terrain;
+        var worldMin = new Vector2(data.origin.X, data.origin.Z);
+        var worldMax = worldMin + data.size;
+        GameplayWiring.Build(new GameplayWiring.Ground(
+            world.terrain,
+            world.sun,
+            world.layout.spawnPoint,
+            worldMin,
+            worldMax,
+            GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
+            SpecialGroups.Spots(world.layout)));
 
         SaveFailureNotice.Add();
     }

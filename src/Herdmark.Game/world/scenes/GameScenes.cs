@@ -1,5 +1,6 @@
 using Herdmark.Engine.Core;
-
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
 
@@ -13,8 +14,22 @@ public static class GameScenes
     {
         GameLayers.Define();
         GamePalette.Apply();
-        SceneManager.Register(SceneNames.Splash, SplashSceneBuilder.Build);
-        SceneManager.Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
-        SceneManager.Register(SceneNames.Menu, MenuSceneBuilder.Build);
+        Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
+        Register(SceneNames.Menu, MenuSceneBuilder.Build);
+        if (EngineHost.Current is { } host)
+        {
+            GameplayReport.Register(host.Report);
+        }
     }
+
+    /// <summary>
+    /// Registers a scene that starts at time scale 1: a scene left while paused must not start frozen, or its start
+    /// pause would never come and resume would be ignored.
+    /// </summary>
+    public static void Register(string name, Action build) => SceneManager.Register(name, () =>
+    {
+        Time.TimeScale = 1f;
+        build();
+    });
 }
