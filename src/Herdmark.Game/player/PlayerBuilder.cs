@@ -40,7 +40,7 @@ public static class PlayerBuilder
     /// <summary>The elephant at a place and heading, kept within the given bounds.</summary>
     public static VoPlayer Build(Vector3 position, float yaw, float xDown, float xUp, float zDown, float zUp)
     {
-        var root = new GameObject("Player") { tag = PlayerTag, layer = Layers.Player };
+        var root = new GameObject("Player") { tag = PlayerTag, layer = GameLayers.Player };
         root.transform.position = position + new Vector3(0f, 0.05f, 0f);
         root.transform.rotation = Rotation.Euler(0f, yaw, 0f);
         root.AddComponent<BoxCollider>(c =>
@@ -92,7 +92,7 @@ public static class PlayerBuilder
         Layers.SetName(ZoneLayer, ZoneLayerName);
         for (var layer = 0; layer < Layers.Count; layer++)
         {
-            Layers.IgnoreLayerCollision(ZoneLayer, layer, layer != Layers.Enemy);
+            Layers.IgnoreLayerCollision(ZoneLayer, layer, layer != GameLayers.Enemy);
         }
 
         var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = ZoneLayer };
