@@ -29,6 +29,7 @@ public class VoCameraTests : PlayerTest
 
         var fogOnAt = float.NaN;
         var releases = 0;
+        var started = Herdmark.Engine.Timing.Time.GameTime;
         Camera.FlyInCompleted += () => releases++;
         for (var frame = 0; frame < 20 * 60 && !Camera.IsFlyInDone; frame++)
         {
@@ -47,6 +48,7 @@ public class VoCameraTests : PlayerTest
         }
 
         Assert.InRange(fogOnAt, 20f, 25.5f);
+        Assert.InRange(Herdmark.Engine.Timing.Time.GameTime - started, 3f, 8f);
         Assert.Equal(kCameraBack, Camera.state);
         Assert.Equal(PlayerBuilder.BackViewPosition, Camera.transform.localPosition);
         Assert.True(Player.isCameraRotationComplete);

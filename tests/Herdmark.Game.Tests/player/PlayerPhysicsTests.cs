@@ -143,7 +143,7 @@ public class PlayerPhysicsTests : PlayerTest
         Host.Advance(1.5);
         Assert.False(Player.isInCave);
         Host.Advance(3);
-        Assert.True(Player.isInCave);
+        Assert.True(Player.isInCave, $"at {Player.transform.position}");
 
         Player.transform.Rotate(Vector3.UnitY, 180f);
         Host.Advance(4.5);

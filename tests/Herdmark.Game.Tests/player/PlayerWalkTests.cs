@@ -100,4 +100,17 @@ public class PlayerWalkTests : PlayerTest
             Assert.True(planted.Average() < 0.2f * bodySpeed, $"a planted foot slides at {planted.Average():0.00} u/s under a body at {bodySpeed:0.00} u/s");
         }
     }
+
+    [Fact]
+    public void HoldingRight_TurnsOnTheSpotAtTheTunedRate()
+    {
+        BuildScene();
+        ResumeAndFlyIn();
+        var yaw = Player.transform.eulerAngles.Y;
+        Keys.Press(Key.D);
+        Host.Advance(1);
+        var turned = Herdmark.Engine.Core.Numerics.Maths.DeltaAngle(yaw, Player.transform.eulerAngles.Y);
+        Assert.InRange(turned, 60f, 100f);
+        Assert.True(Flat(Player.transform.position).Length() < 1f, "turning on the spot should not travel");
+    }
 }
