@@ -14,8 +14,6 @@ namespace Herdmark.Game;
 public static class PlayerBuilder
 {
     public const string PlayerTag = "Player";
-    public const string ZoneLayerName = "PlayerZone";
-    public const int ZoneLayer = 13;
 
     /// <summary>The joystick's scale: full deflection turns at about 80°/s and runs at about 11.5 units/s at level 1.</summary>
     public static readonly Vector2 JoystickScale = new(100f, 17.7f);
@@ -46,7 +44,7 @@ public static class PlayerBuilder
     /// <summary>The elephant at a place and heading, kept within the given bounds.</summary>
     public static VoPlayer Build(Vector3 position, float yaw, float xDown, float xUp, float zDown, float zUp)
     {
-        var root = new GameObject("Player") { tag = PlayerTag, layer = Layers.Player };
+        var root = new GameObject("Player") { tag = PlayerTag, layer = GameLayers.Player };
         root.transform.position = position + new Vector3(0f, 0.05f, 0f);
         root.transform.rotation = Rotation.Euler(0f, yaw, 0f);
         // A ball carries the elephant over the ground's creases and up slopes without an edge to catch on; the
@@ -104,13 +102,12 @@ public static class PlayerBuilder
     /// </summary>
     private static void AddProvocationZone(GameObject root)
     {
-        Layers.SetName(ZoneLayer, ZoneLayerName);
         for (var layer = 0; layer < Layers.Count; layer++)
         {
-            Layers.IgnoreLayerCollision(ZoneLayer, layer, layer != Layers.Enemy);
+            Layers.IgnoreLayerCollision(GameLayers.PlayerZone, layer, layer != GameLayers.Enemy);
         }
 
-        var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = ZoneLayer };
+        var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = GameLayers.PlayerZone };
         zone.AddComponent<SphereCollider>(c =>
         {
             c.isTrigger = true;
