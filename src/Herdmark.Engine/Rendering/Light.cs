@@ -26,7 +26,7 @@ public sealed class Light : Component
     /// <summary>The direction the light travels, in world space.</summary>
     public System.Numerics.Vector3 direction => transform.forward;
 
-    /// <summary>The light the renderer uses: the first enabled directional one, or none.</summary>
+    /// <summary>The light the renderer uses as the sun: the first enabled directional one, or none.</summary>
     public static Light? main => MainOf(EnabledList<Light>.OfCurrentHost);
 
     public static Light? MainOf(EnabledList<Light> lights)
@@ -42,7 +42,7 @@ public sealed class Light : Component
         return null;
     }
 
-    /// <summary>The enabled point light with some intensity nearest to a place, or none.</summary>
+    /// <summary>The current host's enabled point light with some intensity nearest to a place, or none.</summary>
     public static Light? NearestPoint(System.Numerics.Vector3 place) => NearestPoint(EnabledList<Light>.OfCurrentHost, place);
 
     public static Light? NearestPoint(EnabledList<Light> lights, System.Numerics.Vector3 place)

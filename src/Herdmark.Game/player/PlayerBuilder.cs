@@ -13,8 +13,6 @@ namespace Herdmark.Game;
 public static class PlayerBuilder
 {
     public const string PlayerTag = "Player";
-    public const string ZoneLayerName = "PlayerZone";
-    public const int ZoneLayer = 13;
 
     /// <summary>The joystick's scale: full deflection turns at about 80°/s and runs at about 11.5 units/s at level 1.</summary>
     public static readonly Vector2 JoystickScale = new(100f, 17.7f);
@@ -97,13 +95,12 @@ public static class PlayerBuilder
     /// </summary>
     private static void AddProvocationZone(GameObject root)
     {
-        Layers.SetName(ZoneLayer, ZoneLayerName);
         for (var layer = 0; layer < Layers.Count; layer++)
         {
-            Layers.IgnoreLayerCollision(ZoneLayer, layer, layer != GameLayers.Enemy);
+            Layers.IgnoreLayerCollision(GameLayers.PlayerZone, layer, layer != GameLayers.Enemy);
         }
 
-        var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = ZoneLayer };
+        var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = GameLayers.PlayerZone };
         zone.AddComponent<SphereCollider>(c =>
         {
             c.isTrigger = true;
