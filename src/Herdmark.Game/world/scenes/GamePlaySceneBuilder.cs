@@ -31,7 +31,7 @@ public static class GamePlaySceneBuilder
         var data = world.layout.terrain;
         var worldMin = new Vector2(data.origin.X, data.origin.Z);
         var worldMax = worldMin + data.size;
-        GameplayWiring.Build(new GameplayWiring.Ground(
+        var setup = GameplayWiring.Build(new GameplayWiring.Ground(
             world.terrain,
             world.sun,
             world.layout.spawnPoint,
@@ -39,6 +39,7 @@ public static class GamePlaySceneBuilder
             worldMax,
             GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
             SpecialGroups.Spots(world.layout)));
+        EnemyPlacementBuilder.Build(setup.controller, world.layout);
 
         SaveFailureNotice.Add();
     }
