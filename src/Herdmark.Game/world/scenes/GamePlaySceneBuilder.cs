@@ -18,15 +18,7 @@ public static class GamePlaySceneBuilder
 
         AddSky(world);
 
-        // Until the gameplay camera exists, a gliding camera shows the world.
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<FlyCamera>(f =>
-        {
-            f.terrain = world.layout.terrain;
-            f.center = world.layout.spawnPoint;
-        });
-        camera.AddComponent<VoCamera>(c => c.enabled = false);
+        var player = PlayerBuilder.Build(world);
 
         var data = world.layout.terrain;
         var worldMin = new Vector2(data.origin.X, data.origin.Z);
@@ -38,7 +30,9 @@ public static class GamePlaySceneBuilder
             worldMin,
             worldMax,
             GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
-            SpecialGroups.Spots(world.layout)));
+            SpecialGroups.Spots(world.layout),
+            player));
+        setup.joystick.scale = PlayerBuilder.JoystickScale;
         EnemyPlacementBuilder.Build(setup.controller, world.layout);
 
         SaveFailureNotice.Add();
