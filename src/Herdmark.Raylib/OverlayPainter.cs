@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Overlays;
 using Herdmark.Engine.Rendering;
 using Raylib_cs;
@@ -22,11 +23,14 @@ internal sealed class OverlayPainter : IDisposable
 
     private readonly MapTextures textures = new();
     private readonly List<(HealthBarWidget bar, Vector3 screen)> bars = new();
+    private readonly EngineHost host;
+
+    public OverlayPainter(EngineHost host) => this.host = host;
 
     /// <summary>Bars over the animals; before the interface, so its panels cover them.</summary>
     public void DrawHealthBars()
     {
-        if (EngineCamera.main is { } camera)
+        if (EngineCamera.MainOf(host.Enabled<EngineCamera>()) is { } camera)
         {
             DrawHealthBars(camera, MiniMap.ReferenceScale(GetScreenWidth(), GetScreenHeight()));
         }
@@ -36,7 +40,7 @@ internal sealed class OverlayPainter : IDisposable
     public void DrawMaps()
     {
         var scale = MiniMap.ReferenceScale(GetScreenWidth(), GetScreenHeight());
-        foreach (var map in MiniMap.enabledMaps)
+        foreach (var map in host.Enabled<MiniMap>())
         {
             if (map.isActiveAndEnabled)
             {
@@ -51,7 +55,7 @@ internal sealed class OverlayPainter : IDisposable
     {
         var eye = camera.transform.position;
         bars.Clear();
-        foreach (var bar in HealthBarWidget.enabledBars)
+        foreach (var bar in host.Enabled<HealthBarWidget>())
         {
             if (bar.isDrawn && Vector3.Distance(bar.anchor, eye) <= bar.maxViewDistance)
             {

@@ -53,7 +53,7 @@ public sealed class RaylibApp
     /// <summary>Runs until the window closes, the game quits, the frames or the script end; returns a one-line failure, or null.</summary>
     public string? Run()
     {
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer(host);
         var frames = 0;
         var input = new RaylibInputSource();
         var script = options.Script;
@@ -67,7 +67,7 @@ public sealed class RaylibApp
         host.Ui.FontMetrics = fonts;
         var ui = new UiDrawer(fonts);
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
-        var overlays = new OverlayPainter();
+        var overlays = new OverlayPainter(host);
         string? failure = null;
         var running = true;
         if (script is not null)
@@ -96,7 +96,7 @@ public sealed class RaylibApp
 
             BeginDrawing();
             scene.Draw();
-            WeatherPass.Draw();
+            WeatherPass.Draw(host);
 
             // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
             overlays.DrawHealthBars();

@@ -40,8 +40,8 @@ internal static class GameApp
             PropagateExceptions = false,
             FixedFrameTime = launch.FixedFrameTime,
         });
-        // A headless run is a test or a CI job: links are recorded, never opened.
-        Device.LaunchesUrls = !launch.Headless;
+        // Links are recorded, and opened only for a person at the window.
+        Device.LaunchesUrls = launch.Interactive;
         // Always in the report; the game fills it while it plays.
         host.Report.AddSection("gameplay", () => null);
         GameScenes.RegisterAll();

@@ -17,6 +17,9 @@ internal sealed record GameLaunch(DevicePlatform Platform, string DataFolder, in
 
     public int Fps { get; init; } = 60;
 
-    /// <summary>Scripted and headless runs advance exactly one fixed frame each frame, so they replay alike.</summary>
-    public bool FixedFrameTime => Script is not null || Headless;
+    /// <summary>A person at the window; scripted and headless runs are tests, CI jobs and replays.</summary>
+    public bool Interactive => Script is null && !Headless;
+
+    /// <summary>Runs that are not interactive advance exactly one fixed frame each frame, so they replay alike.</summary>
+    public bool FixedFrameTime => !Interactive;
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Herdmark.Game;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Scripting;
 
@@ -31,7 +32,7 @@ internal static class LaunchOptions
         {
             var launch = new GameLaunch(
                 result.GetValue(platform) switch { "ios" => DevicePlatform.IOS, "desktop" => DevicePlatform.Desktop, _ => DevicePlatform.Android },
-                result.GetValue(dataDir) ?? Device.DefaultDataFolder(),
+                result.GetValue(dataDir) ?? Device.DefaultDataFolder(GameScenes.DataFolderName),
                 result.GetValue(frames),
                 result.GetValue(screenshot),
                 result.GetValue(seed))

@@ -30,7 +30,7 @@ public class ScriptedRunTests : IDisposable
         var end = Read("end.json");
         Assert.Equal("GamePlayScene", (string)end["scene"]!);
         Assert.Equal(180 + 1 + 30, (int)end["frame"]!);
-        Assert.Equal(211 / 60.0, (double)end["time"]!, 6);
+        Assert.Equal(3.517, (double)end["time"]!);
         Assert.Equal(("android", 5, 0), ((string)end["platform"]!, (int)end["seed"]!, (int)end["errors"]!));
         Assert.True(end.ContainsKey("gameplay"));
         Assert.True(end.ContainsKey("timeScale"));

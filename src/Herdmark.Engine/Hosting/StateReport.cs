@@ -46,8 +46,8 @@ public sealed class StateReport
         var report = new JsonObject
         {
             ["frame"] = Time.FrameCount,
-            // Rounded to the microsecond: summed float frame times drift in the last digits.
-            ["time"] = Math.Round(Time.UnscaledTimePrecise, 6),
+            // To the millisecond: summed float frame times drift in the last digits (60.000003 s after 3600 frames).
+            ["time"] = Math.Round(Time.UnscaledTimePrecise, 3),
             ["scene"] = SceneManager.CurrentSceneName,
             ["platform"] = Device.Platform.ToString().ToLowerInvariant(),
             ["seed"] = host.Seed,

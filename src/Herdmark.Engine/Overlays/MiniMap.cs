@@ -18,19 +18,12 @@ public sealed class MiniMap : Component
 {
     private const float CornerMargin = 16f;
 
-    private static readonly List<MiniMap> enabledList = new();
-
     private readonly List<MiniMapItem> ownItems = new();
     private MapImage? pictureValue;
     private Vector2 worldMinValue = new(-400f, -400f);
     private Vector2 worldMaxValue = new(400f, 400f);
 
-    static MiniMap()
-    {
-        StaticResets.Register(nameof(MiniMap), enabledList.Clear);
-    }
-
-    public static IReadOnlyList<MiniMap> enabledMaps => enabledList;
+    public static EnabledList<MiniMap> enabledMaps => EnabledList<MiniMap>.OfCurrentHost;
 
     public Transform? player { get; set; }
 
@@ -196,9 +189,9 @@ public sealed class MiniMap : Component
 
     internal void Forget(MiniMapItem item) => ownItems.Remove(item);
 
-    protected override void OnEnabled() => enabledList.Add(this);
+    protected override void OnEnabled() => host.Enabled<MiniMap>().Add(this);
 
-    protected override void OnDisabled() => enabledList.Remove(this);
+    protected override void OnDisabled() => host.Enabled<MiniMap>().Remove(this);
 
     protected override void OnFrame()
     {

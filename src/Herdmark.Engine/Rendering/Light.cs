@@ -12,13 +12,6 @@ namespace Herdmark.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    private static readonly List<Light> active = new();
-
-    static Light()
-    {
-        StaticResets.Register(nameof(Light), active.Clear);
-    }
-
     public Color color { get; set; } = new(1f, 0.95f, 0.85f);
 
     public float intensity { get; set; } = 1f;
@@ -33,15 +26,30 @@ public sealed class Light : Component
     /// <summary>The direction the light travels, in world space.</summary>
     public System.Numerics.Vector3 direction => transform.forward;
 
-    /// <summary>The light the renderer uses: the first enabled one, or none.</summary>
-    public static Light? main => active.Find(l => l.type == LightType.Directional);
+    /// <summary>The light the renderer uses as the sun: the first enabled directional one, or none.</summary>
+    public static Light? main => MainOf(EnabledList<Light>.OfCurrentHost);
 
-    /// <summary>The enabled point light with some intensity nearest to a place, or none.</summary>
-    public static Light? NearestPoint(System.Numerics.Vector3 place)
+    public static Light? MainOf(EnabledList<Light> lights)
+    {
+        foreach (var light in lights)
+        {
+            if (light.type == LightType.Directional)
+            {
+                return light;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The current host's enabled point light with some intensity nearest to a place, or none.</summary>
+    public static Light? NearestPoint(System.Numerics.Vector3 place) => NearestPoint(EnabledList<Light>.OfCurrentHost, place);
+
+    public static Light? NearestPoint(EnabledList<Light> lights, System.Numerics.Vector3 place)
     {
         Light? nearest = null;
         var best = float.MaxValue;
-        foreach (var light in active)
+        foreach (var light in lights)
         {
             if (light.type != LightType.Point || light.intensity <= 0f)
             {
@@ -59,9 +67,7 @@ public sealed class Light : Component
         return nearest;
     }
 
-    protected override void OnEnabled() => active.Add(this);
+    protected override void OnEnabled() => host.Enabled<Light>().Add(this);
 
-    protected override void OnDisabled() => active.Remove(this);
-
-    protected override void OnDestroyed() => active.Remove(this);
+    protected override void OnDisabled() => host.Enabled<Light>().Remove(this);
 }

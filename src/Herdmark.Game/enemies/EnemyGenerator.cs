@@ -6,15 +6,8 @@ namespace Herdmark.Game;
 /// The spawner of the wild animals. It is started once the camera's opening turn releases the player and stopped
 /// for good when the play-through ends; the animals themselves come with their own templates.
 /// </summary>
-public sealed class EnemyGenerator : Component
+public sealed partial class EnemyGenerator : Component
 {
-    public enum Phase
-    {
-        kPhaseNotStarted = 0,
-        kPhasePlacing = 1,
-        kPhaseStopped = 2,
-    }
-
     public Phase phase { get; private set; } = Phase.kPhaseNotStarted;
 
     /// <summary>The mission's extra, its count and main kind are accepted for the missions to come.</summary>

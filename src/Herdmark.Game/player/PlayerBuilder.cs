@@ -14,13 +14,13 @@ namespace Herdmark.Game;
 public static class PlayerBuilder
 {
     public const string PlayerTag = "Player";
-    public const string ZoneLayerName = "PlayerZone";
-    public const int ZoneLayer = 13;
 
     /// <summary>The joystick's scale: full deflection turns at about 80°/s and runs at about 11.5 units/s at level 1.</summary>
     public static readonly Vector2 JoystickScale = new(100f, 17.7f);
 
     public static readonly Vector3 BodySize = new(2.2f, 3.4f, 4.2f);
+    public const float FootRadius = 1.7f;
+    public const float BodyBoxHeight = 2.0f;
     public static readonly Vector3 BackViewPosition = new(0f, 7.5f, -13f);
     public static readonly Vector3 BackViewRotation = new(17f, 0f, 0f);
     public static readonly Vector3 TopViewPosition = new(0f, 38f, -6f);
@@ -44,15 +44,21 @@ public static class PlayerBuilder
     /// <summary>The elephant at a place and heading, kept within the given bounds.</summary>
     public static VoPlayer Build(Vector3 position, float yaw, float xDown, float xUp, float zDown, float zUp)
     {
-        var root = new GameObject("Player") { tag = PlayerTag, layer = Layers.Player };
+        var root = new GameObject("Player") { tag = PlayerTag, layer = GameLayers.Player };
         root.transform.position = position + new Vector3(0f, 0.05f, 0f);
         root.transform.rotation = Rotation.Euler(0f, yaw, 0f);
+        // A ball carries the elephant over the ground's creases and up slopes without an edge to catch on; the
+        // box of the body above it, clear of the ground, is what meets trees and rocks.
+        root.AddComponent<SphereCollider>(c =>
+        {
+            c.center = new Vector3(0f, FootRadius, 0f);
+            c.radius = FootRadius;
+        });
         root.AddComponent<BoxCollider>(c =>
         {
-            c.center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
-            c.size = BodySize;
-            // The body is driven only while walking or running: grip brings it to a stop soon after the stick is let go.
-            c.friction = 3f;
+            c.center = new Vector3(0f, BodySize.Y - (BodyBoxHeight * 0.5f), 0f);
+            c.size = BodySize with { Y = BodyBoxHeight };
+            c.friction = 0f;
         });
         var body = root.AddComponent<Rigidbody>(b =>
         {
@@ -96,13 +102,12 @@ public static class PlayerBuilder
     /// </summary>
     private static void AddProvocationZone(GameObject root)
     {
-        Layers.SetName(ZoneLayer, ZoneLayerName);
         for (var layer = 0; layer < Layers.Count; layer++)
         {
-            Layers.IgnoreLayerCollision(ZoneLayer, layer, layer != Layers.Enemy);
+            Layers.IgnoreLayerCollision(GameLayers.PlayerZone, layer, layer != GameLayers.Enemy);
         }
 
-        var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = ZoneLayer };
+        var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = GameLayers.PlayerZone };
         zone.AddComponent<SphereCollider>(c =>
         {
             c.isTrigger = true;

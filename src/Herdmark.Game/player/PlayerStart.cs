@@ -9,6 +9,8 @@ public static class PlayerStart
     private const float searchRadius = 120f;
     private const float step = 4f;
     private const float clearRun = 45f;
+    private const float minWaterDistance = 8f;
+    private const float maxWaterDistance = 30f;
 
     public static (Vector3 position, float yaw) Find(SavannaLayout layout)
     {
@@ -21,34 +23,42 @@ public static class PlayerStart
             .Where(o => o.kind != PropKind.kPropBush && Vector2.Distance(new Vector2(o.position.X, o.position.Z), new Vector2(origin.X, origin.Z)) < reach)
             .Select(o => (at: new Vector2(o.position.X, o.position.Z), size: 2f * o.scale))
             .ToList();
+        // Nearest first: a place's score is at least its distance, so the search ends once that passes the best.
+        var offsets = new List<Vector2>();
         for (var x = -searchRadius; x <= searchRadius; x += step)
         {
             for (var z = -searchRadius; z <= searchRadius; z += step)
             {
-                var p = new Vector3(origin.X + x, 0f, origin.Z + z);
-                if (!terrain.Contains(p.X, p.Z) || !IsOpenLand(layout, obstacles, p.X, p.Z, 4f))
-                {
-                    continue;
-                }
+                offsets.Add(new Vector2(x, z));
+            }
+        }
 
-                var water = DistanceToWater(layout, p.X, p.Z);
-                if (water is < 8f or > 30f || terrain.SampleNormal(p.X, p.Z).Y < 0.97f)
-                {
-                    continue;
-                }
+        offsets.Sort((a, b) => a.LengthSquared().CompareTo(b.LengthSquared()));
+        foreach (var offset in offsets)
+        {
+            var distance = offset.Length();
+            if (distance > bestScore)
+            {
+                break;
+            }
 
-                var yaw = ClearHeading(layout, obstacles, p);
-                if (yaw is null)
-                {
-                    continue;
-                }
+            var p = new Vector3(origin.X + offset.X, 0f, origin.Z + offset.Y);
+            if (!terrain.Contains(p.X, p.Z) || terrain.SampleNormal(p.X, p.Z).Y < 0.97f || !IsOpenLand(layout, obstacles, p.X, p.Z, 4f))
+            {
+                continue;
+            }
 
-                var score = new Vector2(x, z).Length() + (water * 2f);
-                if (score < bestScore)
-                {
-                    bestScore = score;
-                    best = (p with { Y = terrain.SampleHeight(p.X, p.Z) }, yaw.Value);
-                }
+            var water = DistanceToWater(layout, p.X, p.Z);
+            if (water is < minWaterDistance or > maxWaterDistance)
+            {
+                continue;
+            }
+
+            var score = distance + (water * 2f);
+            if (score < bestScore && ClearHeading(layout, obstacles, p) is { } yaw)
+            {
+                bestScore = score;
+                best = (p with { Y = terrain.SampleHeight(p.X, p.Z) }, yaw);
             }
         }
 
@@ -77,11 +87,11 @@ public static class PlayerStart
 
     private static float DistanceToWater(SavannaLayout layout, float x, float z)
     {
-        for (var r = 2f; r <= 40f; r += 2f)
+        for (var r = 2f; r <= maxWaterDistance; r += 2f)
         {
-            for (var a = 0; a < 16; a++)
+            for (var a = 0; a < 12; a++)
             {
-                var angle = a * MathF.Tau / 16f;
+                var angle = a * MathF.Tau / 12f;
                 if (layout.IsUnderWater(x + (MathF.Sin(angle) * r), z + (MathF.Cos(angle) * r)))
                 {
                     return r;

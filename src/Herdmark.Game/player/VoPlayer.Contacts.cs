@@ -1,3 +1,4 @@
+using Herdmark.Engine.Core;
 using Herdmark.Engine.Physics;
 
 namespace Herdmark.Game;
@@ -8,8 +9,49 @@ public sealed partial class VoPlayer
     public const string MushroomTag = "Mushroom";
     public const string CaveAreaTag = "CaveArea";
 
+    // The body is a ball and a box: each can meet the same thing, which counts as one touch until both have left.
+    private readonly Dictionary<Collider, int> touching = new();
+    private readonly Dictionary<Collider, int> inside = new();
+
+    /// <summary>True when this is the first of the body's colliders to meet <paramref name="other"/>.</summary>
+    private static bool Begin(Dictionary<Collider, int> counts, Collider other)
+    {
+        // A collider switched off or destroyed while touching may never report its end.
+        foreach (var gone in counts.Keys.Where(c => !c.IsAlive() || !c.isActiveAndEnabled).ToList())
+        {
+            counts.Remove(gone);
+        }
+
+        counts.TryGetValue(other, out var n);
+        counts[other] = n + 1;
+        return n == 0;
+    }
+
+    /// <summary>True when the last of the body's colliders has left <paramref name="other"/>.</summary>
+    private static bool End(Dictionary<Collider, int> counts, Collider other)
+    {
+        if (!counts.TryGetValue(other, out var n))
+        {
+            return false;
+        }
+
+        if (n > 1)
+        {
+            counts[other] = n - 1;
+            return false;
+        }
+
+        counts.Remove(other);
+        return true;
+    }
+
     protected override void OnContactBegin(Contact contact)
     {
+        if (!Begin(touching, contact.collider))
+        {
+            return;
+        }
+
         switch (contact.tag)
         {
             case WaterTag:
@@ -26,15 +68,17 @@ public sealed partial class VoPlayer
 
     protected override void OnContactEnd(Contact contact)
     {
-        if (contact.tag == WaterTag)
+        if (End(touching, contact.collider) && contact.tag == WaterTag)
         {
             LeaveWater();
         }
     }
 
+    protected override void OnTriggerExit(Collider other) => End(inside, other);
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.tag == CaveAreaTag)
+        if (Begin(inside, other) && other.gameObject.tag == CaveAreaTag)
         {
             // Each crossing of the cave mouth flips between in and out.
             var entering = !isInCave;

@@ -18,8 +18,8 @@ public sealed partial class VoPlayer
     // Trees, rocks, the cave mound and the map's edge sit on the default layer; ground, water and animals do not stop the check.
     private const int obstacleLayers = 1 << Layers.Default;
 
-    // Low and high across the body, as a share of its height from its centre.
-    private static readonly float[] clearanceHeights = [-0.3f, 0.25f];
+    // Heights above the feet (in the model's units) of the rays: a rock's top, and the body.
+    private static readonly float[] clearanceHeights = [0.6f, 2.5f];
 
     private SequenceHandle? goToIdle;
 
@@ -73,6 +73,12 @@ public sealed partial class VoPlayer
             : state is Constants.PlayerState.kPlayerWalking or Constants.PlayerState.kPlayerRunning or Constants.PlayerState.kPlayerTakingDamage;
         if (applies)
         {
+            // The body is driven only while walking or running: an elephant let go stands, it does not coast on.
+            if (IsMoving && myRigidBody is not null)
+            {
+                myRigidBody.velocity = myRigidBody.velocity with { X = 0f, Z = 0f };
+            }
+
             state = Constants.PlayerState.kPlayerIdle;
             PlayAnimation(isDrinking ? drinkSlot : idleSlot);
         }
@@ -207,26 +213,29 @@ public sealed partial class VoPlayer
     /// </summary>
     private float ClearSpeed(float speed)
     {
-        if (collider is not BoxCollider box || speed == 0f)
+        if (GetComponent<BoxCollider>() is not { } box || speed == 0f)
         {
             return speed;
         }
 
         var step = MathF.Abs(speed) * Time.FixedDeltaTime;
-        var scale = transform.lossyScale;
-        var halfDepth = box.size.Z * 0.5f * scale.Z;
-        var halfWidth = box.size.X * 0.5f * scale.X;
+        var boxFront = box.size.Z * 0.5f;
+        var ball = collider as SphereCollider;
+        var halfWidth = box.size.X * 0.5f;
         var direction = transform.forward * MathF.Sign(speed);
-        var centre = transform.TransformPoint(box.center);
-        var reach = halfDepth + step;
         var allowed = step;
         for (var i = 0; i < clearanceRays; i++)
         {
-            var across = transform.right * (halfWidth * ((2f * i / (clearanceRays - 1)) - 1f));
+            var across = halfWidth * ((2f * i / (clearanceRays - 1)) - 1f);
             foreach (var height in clearanceHeights)
             {
-                var origin = centre + across + (transform.up * (height * box.size.Y * scale.Y));
-                if (Physics.Raycast(origin, direction, reach, obstacleLayers, out var hit))
+                // How far ahead the body's surface is at this height: the box's face, or below it the ball's.
+                var front = height >= box.center.Y - (box.size.Y * 0.5f) || ball is null
+                    ? boxFront
+                    : MathF.Sqrt(MathF.Max(0f, (ball.radius * ball.radius) - MathF.Pow(ball.center.Y - height, 2f)));
+                var halfDepth = front * transform.lossyScale.Z;
+                var origin = transform.TransformPoint(new Vector3(across, height, box.center.Z));
+                if (Physics.Raycast(origin, direction, halfDepth + step, obstacleLayers, out var hit))
                 {
                     // Just into touching, so the contact still begins (a mushroom is eaten, a log is touched).
                     allowed = MathF.Min(allowed, MathF.Max(0f, hit.distance - halfDepth + clearanceMargin));

@@ -40,7 +40,7 @@ public sealed partial class VoPlayer : Component
     public bool canChangeModelPosForSwim;
     public bool canSwim;
     public GameObject? model;
-    public int enemyLayer = 1 << Layers.Enemy;
+    public int enemyLayer = 1 << GameLayers.Enemy;
     public AudioClip[] startingClip = [];
     public AudioClip[] attackingClip = [];
     public AudioClip? runningClip;

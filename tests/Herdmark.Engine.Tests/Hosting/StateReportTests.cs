@@ -33,6 +33,8 @@ public class StateReportTests
         Assert.Equal(0.5, (double)report["timeScale"]!);
         Assert.Equal(0, (int)report["errors"]!);
         Assert.Equal(2, report["first"]!.AsArray().Count);
+        host.Step(3600 - 180);
+        Assert.Equal(60.0, (double)host.Report.Build()["time"]!);
         Assert.True(host.Report.RemoveSection("second"));
         Assert.False(host.Report.Build().ContainsKey("second"));
     }

@@ -230,7 +230,7 @@ public sealed class GameControllerFlowTests : GameplayTest
     public void CallForHelp_WithAnEnemyInSight_TellsThereIsNoClanYet_ForTwoSeconds()
     {
         BuildAndPlay();
-        var enemy = new GameObject("Lion") { layer = Engine.Physics.Layers.Enemy };
+        var enemy = new GameObject("Lion") { layer = GameLayers.Enemy };
         enemy.transform.position = new Vector3(0f, 1f, 12f);
         enemy.AddComponent<Engine.Physics.BoxCollider>();
         enemy.AddComponent<Engine.Rendering.MeshRenderer>(r => r.mesh = Engine.Rendering.MeshBuilder.Box(Vector3.One, Engine.Core.Numerics.Color.White));

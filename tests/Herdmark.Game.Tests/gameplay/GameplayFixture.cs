@@ -42,7 +42,7 @@ internal sealed class GameplayFixture
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<VoCamera>(c => c.enabled = false);
-        var ground = new GameObject("Terrain") { tag = "Terrain", layer = Layers.Terrain };
+        var ground = new GameObject("Terrain") { tag = "Terrain", layer = GameLayers.Terrain };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(400f, 1f, 400f));
         var sun = new GameObject("Sun").AddComponent<Light>();

@@ -131,7 +131,7 @@ public class PlayerPhysicsTests : PlayerTest
     public void CaveMouth_FlipsOncePerCrossing_AndTheProvocationZoneNeverTripsIt()
     {
         Released();
-        var mouth = new Herdmark.Engine.Core.GameObject("Cave Mouth") { tag = VoPlayer.CaveAreaTag, layer = Herdmark.Engine.Physics.Layers.Trigger };
+        var mouth = new Herdmark.Engine.Core.GameObject("Cave Mouth") { tag = VoPlayer.CaveAreaTag, layer = GameLayers.Trigger };
         mouth.transform.position = new Vector3(0f, 2f, 45f);
         mouth.AddComponent<Herdmark.Engine.Physics.BoxCollider>(c =>
         {
@@ -143,7 +143,7 @@ public class PlayerPhysicsTests : PlayerTest
         Host.Advance(1.5);
         Assert.False(Player.isInCave);
         Host.Advance(3);
-        Assert.True(Player.isInCave);
+        Assert.True(Player.isInCave, $"at {Player.transform.position}");
 
         Player.transform.Rotate(Vector3.UnitY, 180f);
         Host.Advance(4.5);

@@ -47,7 +47,7 @@ public abstract class PlayerTest : ProgressTest
             }
         }
 
-        var terrain = new GameObject("Terrain") { tag = "Terrain", layer = Layers.Terrain };
+        var terrain = new GameObject("Terrain") { tag = "Terrain", layer = GameLayers.Terrain };
         terrain.AddComponent<TerrainCollider>(c => c.SetHeights(heights, cell, new Vector3(-Half, 0f, -Half)));
         var sun = new GameObject("Sun").AddComponent<Light>();
         var spots = Enumerable.Range(0, SpecialGroups.Count).Select(i => new Vector3(-100f + (i * 15f), 0f, 120f)).ToArray();

@@ -4,11 +4,16 @@ using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
 
-/// <summary>Registers the builders of the game's three scenes with the host.</summary>
+/// <summary>The game's start-up: its layers and palette, and the builders of its three scenes.</summary>
 public static class GameScenes
 {
+    /// <summary>The data folder's name under the user's data home.</summary>
+    public const string DataFolderName = "herdmark";
+
     public static void RegisterAll()
     {
+        GameLayers.Define();
+        GamePalette.Apply();
         Register(SceneNames.Splash, SplashSceneBuilder.Build);
         Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
         Register(SceneNames.Menu, MenuSceneBuilder.Build);

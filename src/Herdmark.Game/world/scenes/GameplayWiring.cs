@@ -74,7 +74,7 @@ public static class GameplayWiring
 
     private static VoPlayer BarePlayer(Vector3 at)
     {
-        var player = new GameObject("Player") { tag = "Player", layer = Herdmark.Engine.Physics.Layers.Player };
+        var player = new GameObject("Player") { tag = "Player", layer = GameLayers.Player };
         player.transform.position = at;
         return player.AddComponent<VoPlayer>();
     }
