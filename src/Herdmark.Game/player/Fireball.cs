@@ -103,7 +103,7 @@ public sealed class Fireball : Component
         fireballEffect?.SetActive(false);
         var player = thrower.IsAlive() ? thrower : GameController.SharedController()?.player;
         var radius = 3f * (player?.attackRadius ?? 5f);
-        var layer = player?.enemyLayer ?? 1 << Layers.Enemy;
+        var layer = player?.enemyLayer ?? 1 << GameLayers.Enemy;
         var centre = myCollider.IsAlive() ? myCollider!.bounds.center : transform.position;
         var kills = EnemyStrike.HitAll(centre, radius, layer, BlastDamage(damageValue, Controller.GetMagicPoints()));
         if (player is not null)

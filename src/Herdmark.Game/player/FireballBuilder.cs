@@ -8,9 +8,6 @@ namespace Herdmark.Game;
 /// <summary>The fireball's template: a burning ball on a body that waits, kinematic, until it is thrown.</summary>
 public static class FireballBuilder
 {
-    public const int ProjectileLayer = 14;
-    public const string ProjectileLayerName = "Projectile";
-
     /// <summary>The body's mass sets how far the throw's fixed impulse carries it: about 20 units on flat ground.</summary>
     public const float BallMass = 1.3f;
 
@@ -22,13 +19,12 @@ public static class FireballBuilder
     private static Fireball Build()
     {
         // The ball leaves from inside the thrower's reach: it must pass through the elephant, its zone and its clan.
-        Layers.SetName(ProjectileLayer, ProjectileLayerName);
-        foreach (var layer in new[] { Layers.Player, Layers.Family, Layers.Trigger, PlayerBuilder.ZoneLayer, ProjectileLayer })
+        foreach (var layer in new[] { GameLayers.Player, GameLayers.Family, GameLayers.Trigger, GameLayers.PlayerZone, GameLayers.Projectile })
         {
-            Layers.IgnoreLayerCollision(ProjectileLayer, layer, true);
+            Layers.IgnoreLayerCollision(GameLayers.Projectile, layer, true);
         }
 
-        var root = new GameObject("Fireball") { layer = ProjectileLayer };
+        var root = new GameObject("Fireball") { layer = GameLayers.Projectile };
         root.AddComponent<BoxCollider>(c =>
         {
             c.size = new Vector3(0.9f);

@@ -21,6 +21,7 @@ public static class GameScenes
         {
             GameplayReport.Register(host.Report);
             PlayerReport.AddSections(host.Report);
+            EnemiesReport.Register(host.Report);
         }
     }
 

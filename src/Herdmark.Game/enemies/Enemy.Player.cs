@@ -1,0 +1,60 @@
+namespace Herdmark.Game;
+
+public sealed partial class Enemy
+{
+    private SoundManager? subscribedSounds;
+
+    private VoPlayer? Player => GameController.SharedController()?.player;
+
+    private bool IsPlayerDead => Player is { state: Constants.PlayerState.kPlayerDead };
+
+    private bool PlayerCanTakeDamage() => Player is { } player && player.state != Constants.PlayerState.kPlayerDead;
+
+    /// <summary>The player's hit reaction.</summary>
+    private void PlayerTakeDamage()
+    {
+    }
+
+    /// <summary>Only an enemy after the player asks it to turn this way.</summary>
+    private void AskPlayerToLook()
+    {
+    }
+
+    private void StopPlayerLooking()
+    {
+    }
+
+    private void SubscribeVolume()
+    {
+        UnsubscribeVolume();
+        if (GameController.SharedController()?.soundManager is { } sounds)
+        {
+            sounds.AdjustVolume += AdjustVolume;
+            subscribedSounds = sounds;
+        }
+    }
+
+    private void UnsubscribeVolume()
+    {
+        if (subscribedSounds is not null)
+        {
+            subscribedSounds.AdjustVolume -= AdjustVolume;
+            subscribedSounds = null;
+        }
+    }
+
+    public void AdjustVolume(float volume) => SetSourceVolumes(volume);
+
+    private void SetSourceVolumes(float volume)
+    {
+        if (deathSource is not null)
+        {
+            deathSource.volume = volume;
+        }
+
+        if (attackSource is not null)
+        {
+            attackSource.volume = volume;
+        }
+    }
+}
