@@ -22,6 +22,7 @@ public static class GameScenes
             GameplayReport.Register(host.Report);
             PlayerReport.AddSections(host.Report);
             SoundReport.Register(host.Report);
+            EnemiesReport.Register(host.Report);
         }
 
         // The sounds are ready long before the gameplay scene asks for them.
