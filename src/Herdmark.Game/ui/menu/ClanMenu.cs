@@ -1,5 +1,7 @@
+using System.Globalization;
 using Herdmark.Engine.Animation;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 
@@ -16,8 +18,12 @@ public sealed class ClanMenu : Component
     public string idleAnimName = "idle";
     public string deathAnimName = "death";
 
+    /// <summary>A line under the figures: how many are found or defeated.</summary>
+    public Text? statusText;
+
     public void UpdateMembersState()
     {
+        UpdateStatus();
         if (isEnemyClan)
         {
             Cancel(nameof(PoseEnemyMembers));
@@ -29,6 +35,24 @@ public sealed class ClanMenu : Component
         {
             clanMembers[i]?.SetActive(Controller.IsFamilyMemberUnlocked(i + 1));
         }
+    }
+
+    private void UpdateStatus()
+    {
+        if (statusText is null)
+        {
+            return;
+        }
+
+        var count = 0;
+        for (var k = 1; k <= clanMembers.Length; k++)
+        {
+            count += (isEnemyClan ? Controller.IsEnemyClanKilled(k) : Controller.IsFamilyMemberUnlocked(k)) ? 1 : 0;
+        }
+
+        statusText.text = isEnemyClan
+            ? string.Create(CultureInfo.InvariantCulture, $"{count} of {clanMembers.Length} rival clans defeated")
+            : string.Create(CultureInfo.InvariantCulture, $"{count} of {clanMembers.Length} clan members found");
     }
 
     public void PoseEnemyMembers()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Storage;
@@ -12,9 +13,21 @@ public sealed partial class Menu
     /// <summary>The points, the sliders and the prices as stored now; a maxed attribute's upgrade button goes away.</summary>
     public void UpdateData()
     {
+        var points = Controller.GetCurrency().ToString(CultureInfo.InvariantCulture);
         if (adventurePointsText is not null)
         {
-            adventurePointsText.text = Controller.GetCurrency().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            adventurePointsText.text = points;
+        }
+
+        if (menuPointsText is not null)
+        {
+            menuPointsText.text = "Adventure Points: " + points;
+        }
+
+        if (pointsSummaryText is not null)
+        {
+            pointsSummaryText.text = string.Create(CultureInfo.InvariantCulture,
+                $"Earned in all: {Controller.GetTotalCurrency()}    Level {Controller.GetLevel()}");
         }
 
         SetSlider(strengthSlider, Controller.GetStrengthPoints());
@@ -89,7 +102,7 @@ public sealed partial class Menu
             return;
         }
 
-        label.text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.text = price.ToString(CultureInfo.InvariantCulture);
         label.transform.parent?.gameObject.SetActive(points < maxAttributePoints);
     }
 }

@@ -25,6 +25,10 @@ public sealed partial class Menu : Component
     public Transform? settingsMenuTransform;
 
     public Text? adventurePointsText;
+
+    /// <summary>The main panel's own reading of the points, and the Adventure Points panel's summary.</summary>
+    public Text? menuPointsText;
+    public Text? pointsSummaryText;
     public Text? attackUpgradeText;
     public Text? strengthUpgradeText;
     public Text? magicUpgradeText;
