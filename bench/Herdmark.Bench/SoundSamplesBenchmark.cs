@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Sky;
+using Herdmark.Game;
 
 namespace Herdmark.Bench;
 

@@ -2,14 +2,13 @@ using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Sky;
 
-
-namespace Herdmark.Bench;
+namespace Herdmark.Game;
 
 /// <summary>
-/// Trial recipes that show the synthesis helpers can make the kinds of sound the game needs. The game's real
-/// sound set is designed elsewhere; these exist to be listened to and measured.
+/// First recipes of the game's sounds (the elephant's trumpet and footsteps, ambience, weather, interface),
+/// made by the synthesis helpers; the full sound set builds on them.
 /// </summary>
-internal static class SampleSounds
+public static class SampleSounds
 {
     public static SoundBuffer Trumpet()
     {
