@@ -52,7 +52,9 @@ public sealed class ClanMenu : Component
 
         statusText.text = isEnemyClan
             ? string.Create(CultureInfo.InvariantCulture, $"{count} of {clanMembers.Length} rival clans defeated")
-            : string.Create(CultureInfo.InvariantCulture, $"{count} of {clanMembers.Length} clan members found");
+            : count < clanMembers.Length
+                ? string.Create(CultureInfo.InvariantCulture, $"{count} of {clanMembers.Length} clan members found: the others wait out in the savanna")
+                : "All of your clan is home";
     }
 
     public void PoseEnemyMembers()

@@ -41,11 +41,11 @@ public static partial class MenuSceneBuilder
         }
 
         var cameraObject = new GameObject("Clan Camera", stage.transform);
-        cameraObject.transform.localPosition = new Vector3(0f, 5.5f, -17f);
-        cameraObject.transform.LookAt(place + new Vector3(0f, 1.6f, 0f));
+        cameraObject.transform.localPosition = new Vector3(0f, 4f, -14f);
+        cameraObject.transform.LookAt(place + new Vector3(0f, 1.8f, 0f));
         var camera = cameraObject.AddComponent<Camera>(c =>
         {
-            c.fieldOfView = 42f;
+            c.fieldOfView = 38f;
             c.farClipPlane = 80f;
             c.backgroundColor = isEnemyClan ? rivalBackdrop : ownBackdrop;
         });

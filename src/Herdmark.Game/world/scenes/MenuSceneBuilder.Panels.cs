@@ -56,13 +56,13 @@ public static partial class MenuSceneBuilder
         title.wrap = false;
         title.color = titleGold;
         title.outlineWidth = 4f;
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(0f, -26f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(-40f, -70f));
         var tagline = UiFactory.CreateText(panel, "Lead your clan across the savanna", 30f, name: "Tagline");
         tagline.wrap = false;
-        tagline.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 48f), new Vector2(0f, -158f));
+        tagline.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 48f), new Vector2(-40f, -196f));
 
         var column = UiFactory.CreatePanel(panel, "MainButtons", new Vector2(380f, 440f));
-        column.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(380f, 440f), new Vector2(48f, -70f));
+        column.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(380f, 440f), new Vector2(48f, -90f));
         var play = MenuButton(column.transform, "Play", new Vector2(320f, 92f), new Vector2(0f, 160f), handler.StartGame, playButtonName);
         play.GetComponentInChildren<Text>()!.fontSize = 40f;
         MenuButton(column.transform, "Upgrades", new Vector2(320f, 64f), new Vector2(0f, 60f), handler.ShowUpgradesMenu, upgradesButtonName);
@@ -70,10 +70,10 @@ public static partial class MenuSceneBuilder
         MenuButton(column.transform, "Rival Clans", new Vector2(320f, 64f), new Vector2(0f, -100f), handler.ShowEnemyClan, enemyClanButtonName);
         MenuButton(column.transform, "Settings", new Vector2(320f, 64f), new Vector2(0f, -180f), handler.ShowSettings, settingsButtonName);
 
-        var points = UiFactory.CreateButton(panel, "Adventure Points", new Vector2(380f, 64f), handler.ShowAdventurePointsFromMainMenu, pointsButtonName);
-        points.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(380f, 64f), new Vector2(-28f, -24f));
+        var points = UiFactory.CreateButton(panel, "Adventure Points", new Vector2(330f, 60f), handler.ShowAdventurePointsFromMainMenu, pointsButtonName);
+        points.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(330f, 60f), new Vector2(-24f, -20f));
         menu.menuPointsText = points.GetComponentInChildren<Text>();
-        menu.menuPointsText!.fontSize = 26f;
+        menu.menuPointsText!.fontSize = 24f;
 
         Hint(panel, "Arrows or Tab: choose     Enter: select     Esc: back / quit");
         return panel;
@@ -204,8 +204,8 @@ public static partial class MenuSceneBuilder
     {
         var panel = FullPanel(root, name);
         var card = Card(panel, name + "Card", new Vector2(1060f, 640f), heading);
-        var view = UiFactory.CreateRect(card, name + "View", new Vector2(980f, 400f));
-        view.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 400f), new Vector2(0f, 10f));
+        var view = UiFactory.CreateRect(card, name + "View", new Vector2(980f, 380f));
+        view.Place(new Vector2(0.5f, 0.5f), new Vector2(980f, 380f), new Vector2(0f, 20f));
         view.gameObject.AddComponent<SceneView>(v => v.camera = stage.camera);
         var status = UiFactory.CreateText(card, string.Empty, 28f, name: name + "Status");
         status.wrap = false;
