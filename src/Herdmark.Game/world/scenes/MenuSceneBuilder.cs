@@ -28,14 +28,20 @@ public static partial class MenuSceneBuilder
 
         var chase = BuildChase(world.layout);
         BuildCamera(chase);
+        BuildMenu();
+        SaveFailureNotice.Add();
+    }
+
+    /// <summary>The menu without its background: the controller, the panels and the clan stages.</summary>
+    public static Menu BuildMenu()
+    {
         var myClan = BuildClanStage("MyClanStage", new Vector3(0f, -3000f, 0f), isEnemyClan: false);
         var enemyClan = BuildClanStage("EnemyClanStage", new Vector3(200f, -3000f, 0f), isEnemyClan: true);
-
         var menuObject = new GameObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
         var handler = menuObject.AddComponent<MenuClickHandler>(h => h.menu = menu);
         BuildInterface(menu, handler, myClan, enemyClan);
-        SaveFailureNotice.Add();
+        return menu;
     }
 
     /// <summary>The main camera: it starts high over the chase and hands over to the follow once it has eased down.</summary>
