@@ -17,6 +17,7 @@ public sealed partial class GameController : Component
 
     public VoPlayer? player;
     public EnemyGenerator? enemyGenerator;
+    public BonfireController? bonfireController;
     public SoundManager? soundManager;
     public UIController? uiController;
     public EffectsHandler? effectsHandler;

@@ -63,6 +63,9 @@ public sealed partial class VoPlayer
                 game?.soundManager?.PlayMushroomSound();
                 game?.RefillEverything();
                 break;
+            case Log.Tag:
+                contact.gameObject.GetComponent<Log>()?.Touch();
+                break;
         }
     }
 
@@ -78,7 +81,22 @@ public sealed partial class VoPlayer
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Begin(inside, other) && other.gameObject.tag == CaveAreaTag)
+        if (!Begin(inside, other))
+        {
+            return;
+        }
+
+        switch (other.gameObject.tag)
+        {
+            case WiseObject.Tag:
+                other.gameObject.GetComponent<WiseObject>()?.PresentTip();
+                return;
+            case Book.Tag:
+                other.gameObject.GetComponent<Book>()?.Pick();
+                return;
+        }
+
+        if (other.gameObject.tag == CaveAreaTag)
         {
             // Each crossing of the cave mouth flips between in and out.
             var entering = !isInCave;
@@ -92,6 +110,8 @@ public sealed partial class VoPlayer
             {
                 sound?.PlayNormalBackgroundSound();
             }
+
+            other.gameObject.GetComponent<CaveArea>()?.EnableFogEffect(entering);
         }
     }
 

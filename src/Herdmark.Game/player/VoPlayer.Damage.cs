@@ -54,6 +54,7 @@ public sealed partial class VoPlayer
         ResetModelHeight();
         PlayDeathSound();
         isDrinking = false;
+        Schedule(nameof(SendBackFamilyMembers), sendBackDelay);
     }
 
     /// <summary>Back to standing once the flinch is over, unless the stick or an attack has already taken over.</summary>
