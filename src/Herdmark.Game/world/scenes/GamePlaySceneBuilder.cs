@@ -34,6 +34,7 @@ public static class GamePlaySceneBuilder
             player));
         setup.joystick.scale = PlayerBuilder.JoystickScale;
         EnemyPlacementBuilder.Build(setup.controller, world.layout);
+        ClanWorldBuilder.Build(world, setup.controller);
 
         SaveFailureNotice.Add();
     }
@@ -47,7 +48,7 @@ public static class GamePlaySceneBuilder
         return sky;
     }
 
-    /// <summary>Colliders for the ground, the water surface, the map's edge, the cave mound and the trunks and rocks.</summary>
+    /// <summary>Colliders for the ground, the water surface, the map's edge and the trunks and rocks; the cave's walls come with the clan.</summary>
     public static void AttachColliders(SavannaWorld world)
     {
         var layout = world.layout;
@@ -66,12 +67,6 @@ public static class GamePlaySceneBuilder
             wall.transform.position = wall.transform.position with { Y = 50f };
             wall.AddComponent<BoxCollider>(c => c.size = alongX ? new Vector3(data.size.X + 20f, 200f, 10f) : new Vector3(10f, 200f, data.size.Y + 20f));
         }
-
-        world.caveMound.AddComponent<SphereCollider>(c =>
-        {
-            c.center = layout.cavePosition;
-            c.radius = layout.caveRadius * 0.8f;
-        });
 
         var obstacles = new GameObject("Obstacles", world.root.transform);
         foreach (var prop in layout.props)

@@ -24,6 +24,7 @@ public static class GameScenes
             PlayerReport.AddSections(host.Report);
             SoundReport.Register(host.Report);
             EnemiesReport.Register(host.Report);
+            ClanReport.Register(host.Report);
         }
 
         // The sounds are ready long before the gameplay scene asks for them.
