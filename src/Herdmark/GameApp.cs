@@ -40,6 +40,11 @@ internal static class GameApp
             PropagateExceptions = false,
             FixedFrameTime = launch.FixedFrameTime,
         });
+        if (launch.OsVersion is { } os)
+        {
+            Device.OperatingSystemDescription = os;
+        }
+
         // Links are recorded, and opened only for a person at the window.
         Device.LaunchesUrls = launch.Interactive;
         // Always in the report; the game fills it while it plays.

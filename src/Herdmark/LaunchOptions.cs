@@ -9,6 +9,7 @@ namespace Herdmark;
 internal static class LaunchOptions
 {
     public const int MaxFps = 1000;
+    public const int MaxOsVersionLength = 100;
 
     public static RootCommand CreateCommand()
     {
@@ -21,11 +22,12 @@ internal static class LaunchOptions
         var play = new Option<string?>("--play") { Description = "Play an input script (see the README); every frame then advances exactly 1/60 s" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, GPU or sound, as fast as possible; needs --play or --frames" };
         var report = new Option<string?>("--report") { Description = "Write the state report (JSON) to this file when the game exits" };
+        var osVersion = new Option<string?>("--os-version") { Description = "The operating system's description as the device gives it, for example \"iPhone OS 17.2\"" };
         var fps = new Option<int>("--fps") { Description = $"Cap the frame rate of the window at N frames a second, 0 for no cap (default 60, at most {MaxFps})", DefaultValueFactory = _ => 60 };
 
         var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise a clan and build a home.")
         {
-            platform, dataDir, frames, screenshot, seed, play, headless, report, fps,
+            platform, osVersion, dataDir, frames, screenshot, seed, play, headless, report, fps,
         };
 
         root.SetAction(result =>
@@ -41,6 +43,7 @@ internal static class LaunchOptions
                 Headless = result.GetValue(headless),
                 ReportPath = result.GetValue(report),
                 Fps = result.GetValue(fps),
+                OsVersion = result.GetValue(osVersion),
             };
 
             var fault = Check(ref launch);
@@ -67,6 +70,11 @@ internal static class LaunchOptions
         if (launch.Fps < 0 || launch.Fps > MaxFps)
         {
             return $"--fps must be 0 (no cap) or from 1 to {MaxFps}";
+        }
+
+        if (launch.OsVersion is { } os && (os.Trim().Length == 0 || os.Length > MaxOsVersionLength || os.Any(char.IsControl)))
+        {
+            return $"--os-version must be a line of text of 1 to {MaxOsVersionLength} characters";
         }
 
         if (PathChecks.Folder(launch.DataFolder) is { } folderFault)

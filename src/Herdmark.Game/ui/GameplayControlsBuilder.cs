@@ -57,8 +57,10 @@ public static class GameplayControlsBuilder
     private static GameObject ResetBossesButton(UIController ui, GameplayClickHandler handler)
     {
         var card = ui.gameOverItems!.transform.Find("GameOverCard") ?? ui.gameOverItems.transform;
-        var reset = UiFactory.CreateButton(card, "Reset Bosses", new Vector2(250f, 56f), handler.OnResetBossesPressed, ResetBossesButtonName);
-        RectOf(reset).Place(new Vector2(0.5f, 0f), new Vector2(250f, 56f), new Vector2(0f, 116f));
+        var reset = UiFactory.CreateButton(card, "Reset Bosses [B]", new Vector2(250f, 56f), handler.OnResetBossesPressed, ResetBossesButtonName);
+        reset.key = Key.B;
+        reset.GetComponentInChildren<Text>()!.fontSize = 22f;
+        RectOf(reset).Place(new Vector2(0.5f, 0f), new Vector2(250f, 56f), new Vector2(0f, 118f));
         reset.gameObject.SetActive(false);
         return reset.gameObject;
     }

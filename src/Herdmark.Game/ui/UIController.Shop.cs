@@ -1,11 +1,15 @@
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 
 /// <summary>Buying upgrades and powers in the shop, and using powers from the HUD.</summary>
 public sealed partial class UIController
 {
+    /// <summary>The name of the count label on a HUD power button.</summary>
+    public const string PowerCountName = "Count";
+
     public const string notEnoughPointsText = "Not enough Adventure\nPoints to purchase this item.";
 
     public GameObject? invincibilityButton;
@@ -24,11 +28,34 @@ public sealed partial class UIController
             gameMenuMagicSlider.value = Controller.GetMagicPoints();
         }
 
-        invincibilityButton?.SetActive(Controller.GetInvincibilites() > 0);
-        healButton?.SetActive(Controller.GetHealings() > 0);
-        fireballButton?.SetActive(Controller.GetFireballs() > 0);
-        lighteningButton?.SetActive(Controller.GetLightenings() > 0);
+        ShowPowerButton(invincibilityButton, Controller.GetInvincibilites());
+        ShowPowerButton(healButton, Controller.GetHealings());
+        ShowPowerButton(fireballButton, Controller.GetFireballs());
+        ShowPowerButton(lighteningButton, Controller.GetLightenings());
     }
+
+    /// <summary>The count each HUD power button shows, 0 for a hidden one.</summary>
+    public int[] PowerCountsShown() =>
+        new[] { invincibilityButton, healButton, fireballButton, lighteningButton }
+            .Select(b => b is { activeSelf: true } && CountLabel(b) is { } label && int.TryParse(label.text, out var n) ? n : 0)
+            .ToArray();
+
+    private static void ShowPowerButton(GameObject? button, int count)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.SetActive(count > 0);
+        if (count > 0 && CountLabel(button) is { } label)
+        {
+            label.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static Text? CountLabel(GameObject button) =>
+        button.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault(t => t.name == PowerCountName);
 
     public void InvincibilityPressed() => UsePower(Controller.GetInvincibilites, Controller.UpdateInvincibilites);
 
