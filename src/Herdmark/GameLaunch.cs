@@ -20,6 +20,9 @@ internal sealed record GameLaunch(DevicePlatform Platform, string DataFolder, in
     /// <summary>The operating system's description the game sees, in place of this machine's.</summary>
     public string? OsVersion { get; init; }
 
+    /// <summary>A WAV file that gets what the mixer plays.</summary>
+    public string? RecordAudioPath { get; init; }
+
     /// <summary>A person at the window; scripted and headless runs are tests, CI jobs and replays.</summary>
     public bool Interactive => Script is null && !Headless;
 

@@ -23,11 +23,12 @@ internal static class LaunchOptions
         var headless = new Option<bool>("--headless") { Description = "Run without a window, GPU or sound, as fast as possible; needs --play or --frames" };
         var report = new Option<string?>("--report") { Description = "Write the state report (JSON) to this file when the game exits" };
         var osVersion = new Option<string?>("--os-version") { Description = "The operating system's description as the device gives it, for example \"iPhone OS 17.2\"" };
+        var recordAudio = new Option<string?>("--record-audio") { Description = "Also write what the game plays to this 16-bit WAV file; works without a sound card and headless" };
         var fps = new Option<int>("--fps") { Description = $"Cap the frame rate of the window at N frames a second, 0 for no cap (default 60, at most {MaxFps})", DefaultValueFactory = _ => 60 };
 
         var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise a clan and build a home.")
         {
-            platform, osVersion, dataDir, frames, screenshot, seed, play, headless, report, fps,
+            platform, osVersion, dataDir, frames, screenshot, seed, play, headless, report, fps, recordAudio,
         };
 
         root.SetAction(result =>
@@ -44,6 +45,7 @@ internal static class LaunchOptions
                 ReportPath = result.GetValue(report),
                 Fps = result.GetValue(fps),
                 OsVersion = result.GetValue(osVersion),
+                RecordAudioPath = result.GetValue(recordAudio),
             };
 
             var fault = Check(ref launch);
@@ -90,6 +92,11 @@ internal static class LaunchOptions
         if (launch.ReportPath is not null && PathChecks.OutputFile(launch.ReportPath) is { } reportFault)
         {
             return "--report: " + reportFault;
+        }
+
+        if (launch.RecordAudioPath is not null && PathChecks.OutputFile(launch.RecordAudioPath, ".wav") is { } audioFault)
+        {
+            return "--record-audio: " + audioFault;
         }
 
         if (launch.Headless && launch.ScreenshotPath is not null)
