@@ -107,14 +107,15 @@ public sealed class UiSystem : EngineSystem
         {
             if (selectable is Button button)
             {
-                if (button.key != Key.None && !keyboardWasCaptured && !KeyboardCaptured && UnderModal(button))
+                if (!keyboardWasCaptured && !KeyboardCaptured && UnderModal(button))
                 {
-                    if (host.Input.GetKeyDown(button.key))
+                    var input = host.Input;
+                    if ((button.key != Key.None && input.GetKeyDown(button.key)) || (button.padButton is { } down && input.GetGamepadButtonDown(down)))
                     {
                         button.KeyDown();
                     }
 
-                    if (host.Input.GetKeyUp(button.key))
+                    if ((button.key != Key.None && input.GetKeyUp(button.key)) || (button.padButton is { } up && input.GetGamepadButtonUp(up)))
                     {
                         button.KeyUp();
                     }

@@ -73,6 +73,13 @@ public sealed class GameMenu : Component
             return;
         }
 
+        var current = Array.FindIndex(tabs, t => t.isOn);
+        var step = (Input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1 : 0) - (Input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? 1 : 0);
+        if (step != 0 && tabs.Length > 0)
+        {
+            tabs[(Math.Max(current, 0) + step + tabs.Length) % tabs.Length].isOn = true;
+        }
+
         for (var i = 0; i < tabs.Length && i < TabKeys.Length; i++)
         {
             if (Input.GetKeyDown(TabKeys[i]))

@@ -87,6 +87,7 @@ public static partial class GameMenuBuilder
         });
         var close = UiFactory.CreateButton(tabsPanel.transform, "Close  [Tab]", new Vector2(TabWidth - 10f, 64f), menu.Close, CloseButtonName);
         close.key = Key.Tab;
+        close.padButton = GamepadButton.Start;
         Rect(close).Place(new Vector2(0.5f, 0f), new Vector2(TabWidth - 10f, 64f), new Vector2(0f, 14f));
         root.gameObject.SetActive(false);
         return menu;

@@ -28,6 +28,8 @@ public static class GameplayButtonsBuilder
         ("LighteningButton", "Lightning", Key.Digit4),
     ];
 
+    private static readonly GamepadButton[] PowerPads = [GamepadButton.DPadUp, GamepadButton.DPadRight, GamepadButton.DPadDown, GamepadButton.DPadLeft];
+
     private static readonly Color PowerColor = new(0.55f, 0.36f, 0.9f);
 
     public sealed record Buttons(GameObject group, Button attack, Button run, Button call, Button camera, Button menu, Button map, Button[] powers);
@@ -38,19 +40,27 @@ public static class GameplayButtonsBuilder
 
         var attack = Round(group.transform, "Attack\n[Space]", 150f, new Vector2(-40f, 96f), AttackButtonName, Key.Space);
         ((Image)attack.targetGraphic!).color = new Color(0.88f, 0.3f, 0.2f);
+        attack.padButton = GamepadButton.South;
         var run = Round(group.transform, "Run\n[Q]", 110f, new Vector2(-220f, 100f), RunButtonName, Key.Q);
         var call = Round(group.transform, "Call\n[C]", 110f, new Vector2(-220f, 230f), CallButtonName, Key.C);
         call.onClick.AddListener(handler.CallClicked);
+        run.padButton = GamepadButton.RightShoulder;
+        call.padButton = GamepadButton.West;
+        run.onPress.AddListener(handler.DoubleRunPressed);
+        run.onRelease.AddListener(handler.DoubleRunReleased);
 
         var menuButton = Place(UiFactory.CreateButton(group.transform, "Menu  [Tab]", new Vector2(170f, 60f), menu.Open, MenuButtonName),
             new Vector2(1f, 0f), new Vector2(-196f, 16f));
         menuButton.key = Key.Tab;
-        var camera = Place(UiFactory.CreateButton(group.transform, "Camera [V]", new Vector2(130f, 46f), name: CameraButtonName),
+        menuButton.padButton = GamepadButton.Start;
+        var camera = Place(UiFactory.CreateButton(group.transform, "Camera [V]", new Vector2(130f, 46f), handler.CameraClicked, CameraButtonName),
             new Vector2(1f, 1f), new Vector2(-16f, -244f));
         camera.key = Key.V;
+        camera.padButton = GamepadButton.North;
         var map = Place(UiFactory.CreateButton(group.transform, "Map [M]", new Vector2(110f, 46f), menu.OpenMap, MapButtonName),
             new Vector2(1f, 1f), new Vector2(-156f, -244f));
         map.key = Key.M;
+        map.padButton = GamepadButton.Select;
         foreach (var small in new[] { camera, map })
         {
             small.GetComponentInChildren<Text>()!.fontSize = 19f;
@@ -63,6 +73,7 @@ public static class GameplayButtonsBuilder
             var (name, caption, key) = Powers[i];
             var power = UiFactory.CreateButton(group.transform, caption + "\n[" + (i + 1) + "]", new Vector2(120f, 70f), uses[i], name);
             power.key = key;
+            power.padButton = PowerPads[i];
             ((Image)power.targetGraphic!).color = PowerColor;
             power.GetComponentInChildren<Text>()!.fontSize = 20f;
             power.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(120f, 70f), new Vector2((i - 1.5f) * 130f + 10f, 16f));

@@ -1,4 +1,5 @@
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Rendering;
 
 namespace Herdmark.Game;
 
@@ -13,6 +14,14 @@ public sealed partial class GameplayClickHandler : Component
     private static UIController? Ui => Game?.uiController;
 
     private static bool IsPlaying => Game is { CanInteract: true };
+
+    /// <summary>Double speed while stamina lasts; no state test, the player's own moves decide.</summary>
+    public void DoubleRunPressed() => Game?.player?.StartDoubleRun();
+
+    public void DoubleRunReleased() => Game?.player?.EndDoubleRun();
+
+    /// <summary>Back view to top view and back; the camera ignores it while it is still turning.</summary>
+    public void CameraClicked() => Camera.main?.GetComponent<VoCamera>()?.SwitchCamera();
 
     public void DrinkButtonPressed() => Ui?.DrinkButtonPressed();
 

@@ -56,6 +56,7 @@ public static class GameplayHudBuilder
         var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(220f, 78f), name: DrinkButtonName);
         RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(220f, 78f), new Vector2(-36f, 130f));
         drink.key = Key.F;
+        drink.padButton = GamepadButton.LeftShoulder;
         ((Image)drink.targetGraphic!).color = WaterColor;
 
         var (gameOver, deathMessage) = GameOverPanel(root.transform);
@@ -172,9 +173,11 @@ public static class GameplayHudBuilder
         var restart = UiFactory.CreateButton(card.transform, "Restart [R]", new Vector2(196f, 72f), name: RestartButtonName);
         RectOf(restart).Place(new Vector2(0.5f, 0f), new Vector2(196f, 72f), new Vector2(-206f, 28f));
         restart.key = Key.R;
+        restart.padButton = GamepadButton.South;
         var home = UiFactory.CreateButton(card.transform, "Home [H]", new Vector2(196f, 72f), name: HomeButtonName);
         RectOf(home).Place(new Vector2(0.5f, 0f), new Vector2(196f, 72f), new Vector2(0f, 28f));
         home.key = Key.H;
+        home.padButton = GamepadButton.East;
         var upgrades = UiFactory.CreateButton(card.transform, "Upgrades [U]", new Vector2(196f, 72f), name: UpgradesButtonName);
         RectOf(upgrades).Place(new Vector2(0.5f, 0f), new Vector2(196f, 72f), new Vector2(206f, 28f));
         upgrades.key = Key.U;

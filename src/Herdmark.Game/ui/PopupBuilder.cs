@@ -28,6 +28,7 @@ public static class PopupBuilder
         var popup = popupRoot.AddComponent<Popup>(p => p.messageLabel = message);
         var ok = UiFactory.CreateButton(popupCard, "OK  [Enter]", new Vector2(240f, 70f), popup.OkButtonClicked, OkButtonName);
         ok.key = Key.Enter;
+        ok.padButton = GamepadButton.South;
         Rect(ok).Place(new Vector2(0.5f, 0f), new Vector2(240f, 70f), new Vector2(0f, 28f));
 
         var (questionRoot, questionCard) = Modal(canvas.transform, TwoButtonPopupName);
@@ -35,9 +36,11 @@ public static class PopupBuilder
         var question = questionRoot.AddComponent<TwoButtonPopup>(q => q.messageText = questionText);
         var no = UiFactory.CreateButton(questionCard, "No", new Vector2(220f, 70f), question.OnNegativePressed, NegativeButtonName);
         no.key = Key.Backspace;
+        no.padButton = GamepadButton.East;
         Rect(no).Place(new Vector2(0.5f, 0f), new Vector2(220f, 70f), new Vector2(-130f, 28f));
         var yes = UiFactory.CreateButton(questionCard, "Yes", new Vector2(220f, 70f), question.OnPositivePressed, PositiveButtonName);
         yes.key = Key.Enter;
+        yes.padButton = GamepadButton.South;
         Rect(yes).Place(new Vector2(0.5f, 0f), new Vector2(220f, 70f), new Vector2(130f, 28f));
         question.negativeButtonText = no.GetComponentInChildren<Text>();
         question.positiveButtonText = yes.GetComponentInChildren<Text>();
