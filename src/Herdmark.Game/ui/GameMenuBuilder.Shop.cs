@@ -40,13 +40,13 @@ public static partial class GameMenuBuilder
 
         Heading(c, "Powers", -310f, -10f);
         (ui.menuInvincibilityButton, ui.invincibilityButtonText, ui.currentInvincibilitiesText) =
-            PowerRow(c, "Invincibility", "Light Book", 0, Key.B, handler.InvincibilityMenuPressed);
+            PowerRow(c, "Invincibility", "Invincibility", "Light Book", 0, Key.B, handler.InvincibilityMenuPressed);
         (ui.menuHealButton, ui.healingButtonText, ui.currentHealingsText) =
-            PowerRow(c, "Healing", "Nature Book", 1, Key.N, handler.HealingMenuPressed);
+            PowerRow(c, "Healing", "Healing", "Nature Book", 1, Key.N, handler.HealingMenuPressed);
         (ui.menuFireballButton, ui.fireballButtonText, ui.currentFireballsText) =
-            PowerRow(c, "Fireball x3", "Earth Book", 2, Key.G, handler.FireballMenuPressed);
+            PowerRow(c, "Fireball", "Fireball x3", "Earth Book", 2, Key.G, handler.FireballMenuPressed);
         (ui.menuLighteningButton, ui.lighteningButtonText, ui.currentLighteningBoltsText) =
-            PowerRow(c, "Lightning x3", "Lightning Book", 3, Key.L, handler.LighteningMenuPressed);
+            PowerRow(c, "Lightning", "Lightning x3", "Lightning Book", 3, Key.L, handler.LighteningMenuPressed);
 
         Heading(c, "Free Adventure Points", -690f, -10f);
         var free = UiFactory.CreateRect(c, "FreeItems", new Vector2(900f, RowHeight));
@@ -81,7 +81,7 @@ public static partial class GameMenuBuilder
         Rect(points).Place(new Vector2(0f, 1f), new Vector2(360f, 26f), new Vector2(220f, y - 17f));
         points.fillRect!.gameObject.GetComponent<Image>()!.color = GameplayHudBuilder.ProgressColor;
 
-        var button = UiFactory.CreateButton(content, "Upgrade  [" + key + "]", new Vector2(340f, 62f), buy, name + " Upgrade");
+        var button = UiFactory.CreateButton(content, "Upgrade  [" + key + "]", new Vector2(340f, 62f), buy, name + "UpgradeButton");
         button.key = key;
         Rect(button).Place(new Vector2(0f, 1f), new Vector2(340f, 62f), new Vector2(620f, y));
         var caption = button.GetComponentInChildren<Text>()!;
@@ -94,7 +94,7 @@ public static partial class GameMenuBuilder
     }
 
     /// <summary>A power: its name, the book it needs, how many are owned (on a badge) and the greyed-out buy button.</summary>
-    private static (EnableDisableButton button, Text price, Text count) PowerRow(Transform content, string name, string book, int row, Key key, Action buy)
+    private static (EnableDisableButton button, Text price, Text count) PowerRow(Transform content, string id, string name, string book, int row, Key key, Action buy)
     {
         var y = -360f - (row * RowHeight);
         Label(content, name, 26f, new Vector2(0f, 1f), new Vector2(220f, 36f), new Vector2(30f, y));
@@ -109,7 +109,7 @@ public static partial class GameMenuBuilder
         count.bold = true;
         badge.gameObject.SetActive(false);
 
-        var button = UiFactory.CreateButton(content, "Buy  [" + key + "]", new Vector2(340f, 62f), buy, name + " Buy");
+        var button = UiFactory.CreateButton(content, "Buy  [" + key + "]", new Vector2(340f, 62f), buy, id + "BuyButton");
         button.key = key;
         Rect(button).Place(new Vector2(0f, 1f), new Vector2(340f, 62f), new Vector2(620f, y));
         var caption = button.GetComponentInChildren<Text>()!;

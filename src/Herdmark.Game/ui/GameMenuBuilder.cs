@@ -59,7 +59,7 @@ public static partial class GameMenuBuilder
         {
             var (pageName, caption) = Pages[i];
             var tab = UiFactory.CreateToggle(tabsPanel.transform, (i + 1) + "  " + caption, new Vector2(TabWidth - 10f, TabHeight - 10f), group, isOn: i == 0);
-            tab.gameObject.name = caption + " Tab";
+            tab.gameObject.name = caption + "Tab";
             tab.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(TabWidth - 10f, TabHeight - 10f), new Vector2(0f, -76f - (i * TabHeight)));
             tabs[i] = tab;
             pageObjects[i] = Page(pagesRoot.transform, pageName, see: pageName != PageToggleGroup.MapPageName);
