@@ -28,6 +28,9 @@ public sealed class Sprite
 
     public byte[] pixels { get; }
 
+    /// <summary>For nine-slice drawing: how many pixels of each edge keep their size (left, right, top, bottom).</summary>
+    public UiPadding border { get; set; }
+
     /// <summary>Bumped when the pixels change, so the backend uploads them again.</summary>
     public int version { get; private set; }
 

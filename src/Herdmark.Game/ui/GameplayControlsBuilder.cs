@@ -40,6 +40,7 @@ public static class GameplayControlsBuilder
         paused.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -20f));
         var resume = UiFactory.CreateButton(resumePanel.transform, "Play  [Enter]", new Vector2(280f, 80f), handler.ResumeClicked, ResumeButtonName);
         resume.key = Key.Enter;
+        resume.padButton = GamepadButton.Start;
         RectOf(resume).Place(new Vector2(0.5f, 0f), new Vector2(280f, 80f), new Vector2(0f, 30f));
         resumePanel.gameObject.SetActive(false);
         pause.gameObject.SetActive(false);
@@ -57,8 +58,10 @@ public static class GameplayControlsBuilder
     private static GameObject ResetBossesButton(UIController ui, GameplayClickHandler handler)
     {
         var card = ui.gameOverItems!.transform.Find("GameOverCard") ?? ui.gameOverItems.transform;
-        var reset = UiFactory.CreateButton(card, "Reset Bosses", new Vector2(250f, 56f), handler.OnResetBossesPressed, ResetBossesButtonName);
-        RectOf(reset).Place(new Vector2(0.5f, 0f), new Vector2(250f, 56f), new Vector2(0f, 116f));
+        var reset = UiFactory.CreateButton(card, "Reset Bosses [B]", new Vector2(250f, 56f), handler.OnResetBossesPressed, ResetBossesButtonName);
+        reset.key = Key.B;
+        reset.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 22f;
+        RectOf(reset).Place(new Vector2(0.5f, 0f), new Vector2(250f, 56f), new Vector2(0f, 118f));
         reset.gameObject.SetActive(false);
         return reset.gameObject;
     }
