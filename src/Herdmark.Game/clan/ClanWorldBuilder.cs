@@ -14,6 +14,7 @@ public static partial class ClanWorldBuilder
 {
     public const int MemberCount = 4;
     public const int LogsPerOwner = 4;
+    public const float FirstMemberDistance = 34f;
     private const float edgeMargin = 45f;
 
     public sealed record Clan(BonfireController home, FamilyMember[] members, Book[] books, WiseObject[] guides, GameObject[] mushrooms, CaveArea cave);
@@ -55,7 +56,7 @@ public static partial class ClanWorldBuilder
         {
             // One member to each corner of the savanna, so finding them all is a journey.
             var corner = new Vector3(((n & 1) == 0 ? 1 : -1) * half.X * 0.75f, 0f, (n > 2 ? 1 : -1) * half.Y * 0.75f);
-            var place = ground.DryNear(centre + corner, 0f, 60f, random);
+            var place = n == 1 ? FirstMemberPlace(layout, ground, random) : ground.DryNear(centre + corner, 0f, 60f, random);
             members[n - 1] = ClanPieces.Member(root.transform, n, place, home.homeSpots[n - 1]);
             members[n - 1].transform.rotation = Rotation.Euler(0f, random.Next(0, 360), 0f);
             for (var i = 1; i <= LogsPerOwner; i++)
@@ -95,6 +96,14 @@ public static partial class ClanWorldBuilder
         var bonfire = home.Finish();
         Wire(controller, bonfire, members);
         return new Clan(bonfire, members, bookList, guides, mushrooms, cave);
+    }
+
+    /// <summary>The first member waits a short walk ahead of the start, so a new player meets the clan early.</summary>
+    private static Vector3 FirstMemberPlace(SavannaLayout layout, Ground ground, Random random)
+    {
+        var (start, yaw) = PlayerStart.Find(layout);
+        var ahead = start + Vector3.Transform(new Vector3(0f, 0f, FirstMemberDistance), Rotation.Euler(0f, yaw, 0f));
+        return ground.DryNear(ahead, 0f, 4f, random);
     }
 
     /// <summary>Hands the home base and the members to the controller, the player and the spawner.</summary>

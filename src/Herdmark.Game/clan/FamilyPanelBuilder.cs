@@ -12,8 +12,8 @@ namespace Herdmark.Game;
 /// </summary>
 public static class FamilyPanelBuilder
 {
-    public static readonly Vector2 Size = new(900f, 420f);
-    private static readonly Vector2 viewSize = new(430f, 330f);
+    public static readonly Vector2 Size = new(900f, 350f);
+    private static readonly Vector2 viewSize = new(430f, 290f);
     private static readonly Vector3 stagePlace = new(0f, -600f, 0f);
     private static readonly Color eggShell = new(0.95f, 0.9f, 0.78f);
     private static readonly Color eggSpots = new(0.72f, 0.6f, 0.42f);
@@ -29,7 +29,7 @@ public static class FamilyPanelBuilder
         {
             var stage = Stage(family);
             var view = UiFactory.CreateRect(root.transform, "Family" + family + "View", viewSize);
-            view.Place(new Vector2(0.5f, 0.5f), viewSize, new Vector2((family == 1 ? -1f : 1f) * (viewSize.X * 0.5f + 10f), 30f));
+            view.Place(new Vector2(0.5f, 1f), viewSize, new Vector2((family == 1 ? -1f : 1f) * (viewSize.X * 0.5f + 10f), 0f));
             view.gameObject.AddComponent<SceneView>(v => v.camera = stage.camera);
 
             var labels = new Text?[2];

@@ -79,6 +79,9 @@ public static partial class GameMenuBuilder
         var hint = Label(page, "Find your four clan members out in the savanna.\nC calls them to help you fight.", 24f,
             new Vector2(0f, 1f), new Vector2(940f, 80f), new Vector2(30f, -230f), name: "ClanHint");
         hint.wrap = true;
+        var family = FamilyPanelBuilder.Build(page);
+        family.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), FamilyPanelBuilder.Size, new Vector2(0f, 8f));
+        page.gameObject.AddComponent<FamilyPanelPageBinding>(b => b.panel = family);
     }
 
     private static void BuildMapPage(Transform page)
