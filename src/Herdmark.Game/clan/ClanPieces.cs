@@ -28,6 +28,8 @@ public static class ClanPieces
         {
             c.center = new Vector3(0f, MemberBodySize.Y * 0.5f + 0.1f, 0f);
             c.size = MemberBodySize;
+            // The member's run sets its speed each step; rubbing on the ground would eat most of it.
+            c.friction = 0f;
         });
         root.AddComponent<Rigidbody>(b =>
         {
