@@ -38,6 +38,11 @@ public sealed class Book : Component
 
     public void Pick()
     {
+        if (!gameObject.activeSelf)
+        {
+            return;
+        }
+
         var text = collectionText;
         if (Controller.BookPicked(type))
         {

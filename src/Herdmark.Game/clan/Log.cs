@@ -18,8 +18,14 @@ public sealed class Log : Component
 
     public bool IsTouched => Controller.IsLogTouched(owner, logNumber, mateNumber);
 
+    /// <summary>Collects the log once: both of the player's colliders may report the same touch.</summary>
     public void Touch()
     {
+        if (!gameObject.activeSelf)
+        {
+            return;
+        }
+
         Controller.TouchLog(owner, logNumber, mateNumber);
         var game = GameController.SharedController();
         game?.soundManager?.PlayLogTouchSound();

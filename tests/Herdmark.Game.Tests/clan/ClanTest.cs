@@ -21,10 +21,10 @@ public abstract class ClanTest : EnemyTest
         Home = new HomeBaseBuilder(null, HomeCentre, (_, _) => 0f);
         for (var i = 0; i < 4; i++)
         {
-            Home.playerLogs[i] = ClanPieces.Log(null, Constants.LogOwner.kOwnerPlayer, -1, i + 1, new Vector3(150f, 0f, i * 5f));
+            Home.playerLogs[i] = ClanPieces.Log(null, Constants.LogOwner.kOwnerPlayer, -1, i + 1, new Vector3(150f, 0f, i * 12f));
             for (var n = 0; n < 4; n++)
             {
-                Home.mateLogs[n][i] = ClanPieces.Log(null, Constants.LogOwner.kOwnerPlayerMate, n + 1, i + 1, new Vector3(160f + (n * 8f), 0f, i * 5f));
+                Home.mateLogs[n][i] = ClanPieces.Log(null, Constants.LogOwner.kOwnerPlayerMate, n + 1, i + 1, new Vector3(165f + (n * 10f), 0f, i * 12f));
             }
         }
 
