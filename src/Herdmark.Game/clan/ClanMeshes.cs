@@ -50,6 +50,29 @@ public static class ClanMeshes
         return b.ToMesh("fence");
     }
 
+    /// <summary>A stone at a fence post's place.</summary>
+    public static Mesh FenceMarker(int seed)
+    {
+        var b = new MeshBuilder(seed) { colorVariation = 0.1f };
+        b.AddEllipsoid(new Vector3(0f, 0.25f, 0f), new Vector3(0.45f, 0.4f, 0.4f), stone, 5, 3, roughness: 0.2f);
+        return b.ToMesh("fence marker");
+    }
+
+    /// <summary>Seats of log round the great fire.</summary>
+    public static Mesh FireSeats(int seed)
+    {
+        var b = new MeshBuilder(seed) { colorVariation = 0.06f };
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.Tau / 4f;
+            var at = new Vector3(MathF.Cos(a) * 3.6f, 0.3f, MathF.Sin(a) * 3.6f);
+            b.transform = Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateRotationY((MathF.PI / 2f) - a) * Matrix4x4.CreateTranslation(at);
+            b.AddCylinder(new Vector3(0f, -0.9f, 0f), 0.3f, 0.3f, 1.8f, bark, segments: 6);
+        }
+
+        return b.ToMesh("fire seats");
+    }
+
     /// <summary>A small bonfire: a ring of stones round crossed logs and a flame.</summary>
     public static Mesh Bonfire(int seed, float scale = 1f)
     {

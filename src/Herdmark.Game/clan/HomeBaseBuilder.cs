@@ -26,8 +26,10 @@ public sealed class HomeBaseBuilder
         root = new GameObject("Home Base", parent);
         root.transform.position = centre;
         root.AddComponent<MiniMapMarker>(m => m.icon = new MapIcon { letter = ClanPieces.HomeLetter, color = ClanPieces.HomeIconColor, size = 22f, keepAtBorder = true });
-        var fire = ClanMeshes.Bonfire(71, 1.6f);
+        var fire = ClanMeshes.Bonfire(71, 2.2f);
         new GameObject("Great Fire", root.transform).AddComponent<MeshRenderer>(r => r.mesh = fire);
+        var seats = ClanMeshes.FireSeats(73);
+        new GameObject("Fire Seats", root.transform).AddComponent<MeshRenderer>(r => r.mesh = seats);
 
         Vector3 OnGround(Vector3 p) => p with { Y = groundHeight(p.X, p.Z) };
 
@@ -42,6 +44,12 @@ public sealed class HomeBaseBuilder
             var owner = i % (ClanWorldBuilder.MemberCount + 1);
             var number = i / (ClanWorldBuilder.MemberCount + 1);
             fences[(owner * ClanWorldBuilder.LogsPerOwner) + number] = ClanPieces.Fence(root.transform, "Fence " + (i + 1), at, yaw, length, i);
+
+            // A stone marks each gap until its fence piece stands, so an empty base still reads as a place.
+            var marker = ClanMeshes.FenceMarker(400 + i);
+            var stone = new GameObject("Fence Marker " + (i + 1), root.transform);
+            stone.transform.position = OnGround(centre + new Vector3(MathF.Cos(i * segment), 0f, MathF.Sin(i * segment)) * FenceRadius);
+            stone.AddComponent<MeshRenderer>(r => r.mesh = marker);
         }
 
         for (var n = 0; n < ClanWorldBuilder.MemberCount; n++)
