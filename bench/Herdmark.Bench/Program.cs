@@ -8,6 +8,8 @@ IBenchmark[] benchmarks =
     new PhysicsBenchmark(),
     new PreferencesBenchmark(),
     new RenderBenchmark(),
+    new LoadBenchmark(),
+    new FrameBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
 ];

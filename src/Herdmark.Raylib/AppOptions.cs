@@ -13,4 +13,7 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; init; }
 
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Called after each frame is shown; returning false ends the run. Benchmarks watch the load with it.</summary>
+    public Func<bool>? FrameShown { get; init; }
 }

@@ -88,7 +88,7 @@ public sealed class RaylibApp
             }
 
             EndDrawing();
-            if (last)
+            if (last || options.FrameShown?.Invoke() == false)
             {
                 break;
             }

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         contacts = new ContactTracker(this);
         rayPreFilter = AcceptRayCandidate;
         rayPostFilter = AcceptRayHit;
+        multiThreaded = host.Options.PhysicsThreads;
     }
 
     public Vector3 gravity

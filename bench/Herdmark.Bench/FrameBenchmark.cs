@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Game;
+
+namespace Herdmark.Bench;
+
+/// <summary>
+/// Whole frames of the real gameplay scene without a window: components, physics steps and visibility, as the
+/// host runs them at 60 frames a second. Prints the median and 99th percentile per frame and the bytes allocated
+/// per frame, after a warm-up that lets the code reach its final compiled tier.
+/// Options: --frames N (timed frames, default 3000), --warmup N (default 600), --threads (physics worker threads).
+/// </summary>
+internal sealed class FrameBenchmark : IBenchmark
+{
+    public string Name => "frame";
+
+    public string Description => "headless gameplay frames: update, physics, visibility [--frames N] [--warmup N] [--threads]";
+
+    public int Run(string[] args)
+    {
+        var frames = IntOption(args, "--frames", 3000);
+        var warmUp = IntOption(args, "--warmup", 600);
+        using var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true, PhysicsThreads = args.Contains("--threads") });
+        GameScenes.RegisterAll();
+        var build = Stopwatch.StartNew();
+        SceneManager.LoadSceneNow(SceneNames.GamePlay);
+        host.Step();
+        Console.WriteLine($"gameplay scene built and first frame in {build.Elapsed.TotalMilliseconds:F0} ms: {host.Objects.Count} objects, {host.Physics.bodyCount} bodies");
+
+        host.Step(warmUp);
+        GC.Collect();
+        var times = new double[frames];
+        var allocated = GC.GetTotalAllocatedBytes(true);
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        allocated = GC.GetTotalAllocatedBytes(true) - allocated;
+        Array.Sort(times);
+        double At(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
+        Console.WriteLine($"{frames} frames: median {At(0.5):F3} ms  p99 {At(0.99):F3} ms  max {times[^1]:F3} ms  " +
+            $"{allocated / frames} bytes allocated per frame, {GC.CollectionCount(0) - collections} gen-0 collections");
+        return 0;
+    }
+
+    private static int IntOption(string[] args, string name, int fallback)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out var value) && value > 0 ? value : fallback;
+    }
+}
