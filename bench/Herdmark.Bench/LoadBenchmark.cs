@@ -41,6 +41,7 @@ internal sealed class LoadBenchmark : IBenchmark
         var options = new AppOptions
         {
             TargetFps = fps,
+            Preparing = () => GameScenes.PreparationProgress,
             FrameShown = () =>
             {
                 var now = SinceLaunch();
@@ -77,6 +78,7 @@ internal sealed class LoadBenchmark : IBenchmark
         var windowOpen = SinceLaunch();
         using (var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true }))
         {
+            GameScenes.PrepareGamePlay(host.Seed);
             GameScenes.RegisterAll();
             SceneManager.LoadSceneNow(SceneNames.Splash);
             new RaylibApp(host, options).Run();

@@ -63,13 +63,32 @@ public sealed class RaylibApp
         var ui = new UiDrawer(fonts);
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter();
+        var shownScene = SceneManager.CurrentSceneName;
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
+            if (options.Preparing?.Invoke() is { } progress)
+            {
+                LoadingScreen.Draw(progress);
+                continue;
+            }
+
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
             host.SetFocus(IsWindowFocused());
             input.Capture();
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
+            if (SceneManager.CurrentSceneName != shownScene)
+            {
+                // A new scene's bodies join the simulation and its meshes go up in the frame that loaded it, not
+                // in its first frames of play.
+                shownScene = SceneManager.CurrentSceneName;
+                host.Physics.BindPending();
+                scene.Preload();
+
+                // The load frame is long anyway: a collection now keeps the load's garbage from being collected in play.
+                GC.Collect();
+            }
+
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
 

@@ -66,6 +66,28 @@ public sealed class SceneRenderer : IDisposable
 
     public FrameStats LastFrame { get; private set; }
 
+    /// <summary>Uploads every mesh and texture the scene's renderers may draw, so a scene's first frame does not.</summary>
+    public void Preload()
+    {
+        foreach (var renderer in MeshRenderer.All)
+        {
+            Preload(renderer.mesh);
+            Preload(renderer.farMesh);
+            if (renderer.material?.mainTexture is { } texture)
+            {
+                cache.Get(texture);
+            }
+        }
+    }
+
+    private void Preload(Herdmark.Engine.Rendering.Mesh? mesh)
+    {
+        if (mesh is { vertexCount: > 0 })
+        {
+            cache.Get(mesh);
+        }
+    }
+
     /// <summary>Draws the 3D view into the current frame (call between BeginDrawing and the 2D passes).</summary>
     public void Draw()
     {

@@ -22,7 +22,13 @@ internal static class GameApp
         }
 
         ConsoleLog.OpenFile(Path.Combine(launch.DataFolder, "herdmark.log"));
-        var options = new AppOptions { Frames = launch.Frames, ScreenshotPath = launch.ScreenshotPath };
+        GameScenes.PrepareGamePlay(launch.Seed);
+        var options = new AppOptions
+        {
+            Frames = launch.Frames,
+            ScreenshotPath = launch.ScreenshotPath,
+            Preparing = () => GameScenes.PreparationProgress,
+        };
         var failure = RaylibApp.Open(options);
         if (failure is not null)
         {

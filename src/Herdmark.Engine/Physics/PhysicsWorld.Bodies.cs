@@ -140,6 +140,18 @@ public sealed partial class PhysicsWorld
         partedContacts.Clear();
     }
 
+    /// <summary>
+    /// Brings the colliders and rigidbodies added since the last step into the simulation now, so a scene's load
+    /// pays for building them instead of its first frame.
+    /// </summary>
+    public void BindPending()
+    {
+        if (!disposed)
+        {
+            Flush();
+        }
+    }
+
     private void Flush()
     {
         if (pendingRigidbodies.Count > 0)

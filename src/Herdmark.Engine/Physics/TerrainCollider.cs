@@ -18,6 +18,7 @@ public sealed class TerrainCollider : Collider
     private Vector3 originValue;
     private float minHeight;
     private float maxHeight;
+    private Task<TriangleMesh>? triangles;
 
     public bool hasHeights => heights is not null;
 
@@ -92,6 +93,12 @@ public sealed class TerrainCollider : Collider
         originValue = origin;
         minHeight = min;
         maxHeight = max;
+
+        // A big grid's triangle mesh (its edges and neighbours) takes a good part of a second to build; that starts
+        // now, off the main thread. The shapes are made from it on the main thread when the terrain is bound, so
+        // they take their ids in the same order on every run.
+        var grid = this.heights;
+        triangles = Task.Run(() => CreateMesh(grid, cellSize, origin));
         Changed();
     }
 
@@ -295,24 +302,22 @@ public sealed class TerrainCollider : Collider
         throw new InvalidOperationException("a terrain is made of triangles, not one primitive");
 
     /// <summary>The triangles in the terrain body's frame (the object's position), one shape each.</summary>
-    internal IEnumerable<TriangleShape> CreateTriangles()
-    {
-        if (heights is null)
-        {
-            return [];
-        }
+    internal IEnumerable<TriangleShape> CreateTriangles() =>
+        triangles is null ? [] : TriangleShape.CreateAllShapes(triangles.GetAwaiter().GetResult());
 
-        var nx = resolutionX;
-        var nz = resolutionZ;
+    private static TriangleMesh CreateMesh(float[,] heights, float cellSize, Vector3 origin)
+    {
+        var nx = heights.GetLength(0);
+        var nz = heights.GetLength(1);
         var vertices = new JVector[nx * nz];
         for (var ix = 0; ix < nx; ix++)
         {
             for (var iz = 0; iz < nz; iz++)
             {
                 vertices[(iz * nx) + ix] = new JVector(
-                    originValue.X + (ix * cellSizeValue),
-                    originValue.Y + heights[ix, iz],
-                    originValue.Z + (iz * cellSizeValue));
+                    origin.X + (ix * cellSize),
+                    origin.Y + heights[ix, iz],
+                    origin.Z + (iz * cellSize));
             }
         }
 
@@ -337,7 +342,6 @@ public sealed class TerrainCollider : Collider
             }
         }
 
-        var mesh = new TriangleMesh(vertices, indices, true);
-        return TriangleShape.CreateAllShapes(mesh);
+        return new TriangleMesh(vertices, indices, true);
     }
 }

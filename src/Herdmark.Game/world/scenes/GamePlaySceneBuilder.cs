@@ -13,7 +13,8 @@ public static class GamePlaySceneBuilder
     public static void Build()
     {
         var seed = EngineHost.Current?.Seed ?? 1;
-        var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
+        var prepared = GameScenes.TakePrepared(seed);
+        var world = SavannaBuilder.Build(prepared?.layout ?? SavannaGenerator.Generate(seed), prepared);
         AttachColliders(world);
 
         AddSky(world);
