@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Rendering;
 using Herdmark.Game;
 
 namespace Herdmark.Bench;
@@ -9,13 +10,14 @@ namespace Herdmark.Bench;
 /// Whole frames of the real gameplay scene without a window: components, physics steps and visibility, as the
 /// host runs them at 60 frames a second. Prints the median and 99th percentile per frame and the bytes allocated
 /// per frame, after a warm-up that lets the code reach its final compiled tier.
-/// Options: --frames N (timed frames, default 3000), --warmup N (default 600), --threads (physics worker threads).
+/// Options: --frames N (timed frames, default 3000), --warmup N (default 600), --threads (physics worker threads),
+/// --reloads N (then reload the scene N times, as a restart does, and print the memory after each).
 /// </summary>
 internal sealed class FrameBenchmark : IBenchmark
 {
     public string Name => "frame";
 
-    public string Description => "headless gameplay frames: update, physics, visibility [--frames N] [--warmup N] [--threads]";
+    public string Description => "headless gameplay frames: update, physics, visibility [--frames N] [--warmup N] [--threads] [--reloads N]";
 
     public int Run(string[] args)
     {
@@ -45,6 +47,19 @@ internal sealed class FrameBenchmark : IBenchmark
         double At(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         Console.WriteLine($"{frames} frames: median {At(0.5):F3} ms  p99 {At(0.99):F3} ms  max {times[^1]:F3} ms  " +
             $"{allocated / frames} bytes allocated per frame, {GC.CollectionCount(0) - collections} gen-0 collections");
+
+        var reloads = Array.IndexOf(args, "--reloads") >= 0 ? IntOption(args, "--reloads", 10) : 0;
+        for (var i = 1; i <= reloads; i++)
+        {
+            SceneManager.LoadScene(SceneNames.GamePlay);
+            host.Step(60);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Console.WriteLine($"reload {i,2}: managed heap {GC.GetTotalMemory(true) / 1048576.0:F1} MB, resident {Environment.WorkingSet / 1048576.0:F0} MB, " +
+                $"{host.Objects.Count} objects, {host.Physics.bodyCount} bodies, {MeshRenderer.All.Count} renderers");
+        }
+
         return 0;
     }
 
