@@ -11,6 +11,9 @@ namespace Herdmark.Raylib;
 /// <summary>The window: runs the host at the target frame rate, draws its scene, and saves a screenshot on request.</summary>
 public sealed class RaylibApp
 {
+    /// <summary>How long one loading-screen frame works on finishing a scene's load.</summary>
+    private static readonly TimeSpan LoadSlice = TimeSpan.FromMilliseconds(40);
+
     private readonly EngineHost host;
     private readonly AppOptions options;
 
@@ -63,7 +66,7 @@ public sealed class RaylibApp
         var ui = new UiDrawer(fonts);
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter();
-        var shownScene = SceneManager.CurrentSceneName;
+        var loads = host.AddSystem(new SceneLoadWatcher());
         while (!WindowShouldClose() && !Device.QuitRequested)
         {
             if (options.Preparing?.Invoke() is { } progress)
@@ -77,16 +80,10 @@ public sealed class RaylibApp
             host.SetFocus(IsWindowFocused());
             input.Capture();
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
-            if (SceneManager.CurrentSceneName != shownScene)
+            if (loads.loaded)
             {
-                // A new scene's bodies join the simulation and its meshes go up in the frame that loaded it, not
-                // in its first frames of play.
-                shownScene = SceneManager.CurrentSceneName;
-                host.Physics.BindPending();
-                scene.Preload();
-
-                // The load frame is long anyway: a collection now keeps the load's garbage from being collected in play.
-                GC.Collect();
+                loads.loaded = false;
+                FinishLoad(scene);
             }
 
             frames++;
@@ -121,6 +118,22 @@ public sealed class RaylibApp
         fonts.Dispose();
         scene.Dispose();
         CloseWindow();
+    }
+
+    /// <summary>
+    /// Frees the previous scene's GPU copies, then brings the new scene's bodies into the simulation and its meshes
+    /// onto the GPU behind the loading screen, a slice a frame, so its first frames of play do not pay for them.
+    /// </summary>
+    private void FinishLoad(SceneRenderer scene)
+    {
+        scene.ReleaseUnreferenced();
+        while (!(host.Physics.BindPending(LoadSlice) && scene.Preload(LoadSlice)) && !WindowShouldClose())
+        {
+            LoadingScreen.Draw(1f);
+        }
+
+        // The load took long anyway: a collection now keeps its garbage from being collected in play.
+        GC.Collect();
     }
 
     private static void SaveScreenshot(string path)

@@ -66,11 +66,20 @@ public sealed class SceneRenderer : IDisposable
 
     public FrameStats LastFrame { get; private set; }
 
-    /// <summary>Uploads every mesh and texture the scene's renderers may draw, so a scene's first frame does not.</summary>
-    public void Preload()
+    /// <summary>
+    /// Uploads the meshes and textures the scene's renderers may draw, so a scene's first frames do not, until the
+    /// budget is spent. True when all are up.
+    /// </summary>
+    public bool Preload(TimeSpan budget)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var renderer in MeshRenderer.All)
         {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
+            {
+                return false;
+            }
+
             Preload(renderer.mesh);
             Preload(renderer.farMesh);
             if (renderer.material?.mainTexture is { } texture)
@@ -78,11 +87,13 @@ public sealed class SceneRenderer : IDisposable
                 cache.Get(texture);
             }
         }
+
+        return true;
     }
 
     private void Preload(Herdmark.Engine.Rendering.Mesh? mesh)
     {
-        if (mesh is { vertexCount: > 0 })
+        if (mesh is { vertexCount: > 0 } && !cache.Holds(mesh))
         {
             cache.Get(mesh);
         }
@@ -139,6 +150,29 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private void ReleaseUnused() => cache.Release(1);
+
+    /// <summary>Frees the GPU copies no renderer refers to any more: a released scene's meshes and textures.</summary>
+    public void ReleaseUnreferenced()
+    {
+        var meshes = new HashSet<Herdmark.Engine.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var textures = new HashSet<Herdmark.Engine.Rendering.Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var renderer in MeshRenderer.All)
+        {
+            AddIfAny(meshes, renderer.mesh);
+            AddIfAny(meshes, renderer.farMesh);
+            AddIfAny(textures, renderer.material?.mainTexture);
+        }
+
+        cache.Keep(meshes, textures);
+    }
+
+    private static void AddIfAny<T>(HashSet<T> set, T? item) where T : class
+    {
+        if (item is not null)
+        {
+            set.Add(item);
+        }
+    }
 
     private void ReleaseIdleBatches()
     {

@@ -22,6 +22,7 @@ internal static class GameApp
         }
 
         ConsoleLog.OpenFile(Path.Combine(launch.DataFolder, "herdmark.log"));
+        // The world is generated while the window opens and the splash plays.
         GameScenes.PrepareGamePlay(launch.Seed);
         var options = new AppOptions
         {

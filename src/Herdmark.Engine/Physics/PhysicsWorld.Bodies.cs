@@ -12,6 +12,11 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<Collider> pendingColliders = new();
+
+    /// <summary>Terrains whose triangles are still being added, a slice at a time while a loading screen draws.</summary>
+    private readonly Queue<PendingTriangles> pendingTriangles = new();
+
+    private const int TriangleSlice = 4096;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
 
@@ -152,7 +157,70 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Like <see cref="BindPending"/>, but stops adding terrain triangles once the budget is spent, so a loading screen
+    /// can keep drawing between the slices. True when everything is bound; a step or query binds the rest at once.
+    /// </summary>
+    public bool BindPending(TimeSpan budget)
+    {
+        if (disposed)
+        {
+            return true;
+        }
+
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        FlushBodies();
+        while (pendingTriangles.Count > 0)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
+            {
+                return false;
+            }
+
+            AddTriangleSlice(pendingTriangles.Peek(), TriangleSlice);
+        }
+
+        return true;
+    }
+
     private void Flush()
+    {
+        FlushBodies();
+        while (pendingTriangles.Count > 0)
+        {
+            AddTriangleSlice(pendingTriangles.Peek(), int.MaxValue);
+        }
+    }
+
+    /// <summary>Adds up to <paramref name="count"/> of a terrain's remaining triangles; drops the terrain from the queue once it has all.</summary>
+    private void AddTriangleSlice(PendingTriangles pending, int count)
+    {
+        var slice = new List<TriangleShape>(Math.Min(count, TriangleSlice));
+        var finished = false;
+        while (slice.Count < count)
+        {
+            if (!pending.shapes.MoveNext())
+            {
+                finished = true;
+                break;
+            }
+
+            slice.Add(pending.shapes.Current);
+        }
+
+        if (slice.Count > 0)
+        {
+            pending.body.body.AddShapes(slice, MassInertiaUpdateMode.Preserve);
+        }
+
+        if (finished)
+        {
+            pendingTriangles.Dequeue();
+            pending.shapes.Dispose();
+        }
+    }
+
+    private void FlushBodies()
     {
         if (pendingRigidbodies.Count > 0)
         {
@@ -231,7 +299,7 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
         SetPose(physicsBody);
-        body.AddShapes(terrain.CreateTriangles(), MassInertiaUpdateMode.Preserve);
+        pendingTriangles.Enqueue(new PendingTriangles(physicsBody, terrain.CreateTriangles().GetEnumerator()));
         physicsBody.colliders.Add(terrain);
         terrain.body = physicsBody;
         bodies.Add(physicsBody);
@@ -276,6 +344,16 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody physicsBody)
     {
+        if (pendingTriangles.Any(p => p.body == physicsBody))
+        {
+            var kept = pendingTriangles.Where(p => p.body != physicsBody).ToArray();
+            pendingTriangles.Clear();
+            foreach (var pending in kept)
+            {
+                pendingTriangles.Enqueue(pending);
+            }
+        }
+
         bodies.Remove(physicsBody);
         foreach (var collider in physicsBody.colliders)
         {

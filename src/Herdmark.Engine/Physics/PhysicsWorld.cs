@@ -99,6 +99,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         disposed = true;
+        pendingTriangles.Clear();
         bodies.Clear();
         world.Dispose();
     }

@@ -78,4 +78,36 @@ public class TerrainColliderTests
         Assert.ThrowsAny<ArgumentException>(() => terrain.SetHeights(heights, cellSize, Vector3.Zero));
         Assert.False(terrain.hasHeights);
     }
+
+    [Fact]
+    public void BindingInSlices_LeavesTheRestForTheNextStep_AndTheGroundIsWhole()
+    {
+        using var host = new EngineHost();
+
+        // 2 × 79 × 79 triangles: more than one slice, so a zero budget leaves most of them waiting.
+        Terrain(80, 1f, (_, _) => 0f);
+        var ball = Ball("ball", new Vector3(38.5f, 2f, 38.5f), 0.5f);
+        Assert.False(host.Physics.BindPending(TimeSpan.Zero));
+        Assert.Equal(2, host.Physics.bodyCount);
+
+        // The far corner's triangles are the last to be added; the ball comes to rest on them.
+        Steps(host, 120);
+        Assert.InRange(ball.transform.position.Y, 0.3f, 0.6f);
+        Assert.True(host.Physics.BindPending(TimeSpan.Zero));
+    }
+
+    [Fact]
+    public void TerrainDestroyedWhileItsTrianglesWait_LeavesNothingBehind()
+    {
+        using var host = new EngineHost();
+        var terrain = Terrain(80, 1f, (_, _) => 0f);
+        var ball = Ball("ball", new Vector3(0f, 2f, 0f), 0.5f);
+        Assert.False(host.Physics.BindPending(TimeSpan.Zero));
+
+        GameObject.Destroy(terrain.gameObject);
+        Steps(host, 60);
+        Assert.True(host.Physics.BindPending(TimeSpan.Zero));
+        Assert.Equal(1, host.Physics.bodyCount);
+        Assert.True(ball.transform.position.Y < -1f, "with no ground the ball falls");
+    }
 }
