@@ -1,10 +1,15 @@
 namespace Herdmark.Engine.Core;
 
-/// <summary>Plain diagnostic lines, without levels, to the console and to the log file in the data folder.</summary>
+/// <summary>
+/// Plain diagnostic lines, without levels, to the console and to the log file in the data folder. A log that
+/// cannot be written (a full disk, a closed console) is dropped with one line to standard error: logging never
+/// stops the game.
+/// </summary>
 public static class ConsoleLog
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static string? filePath;
 
     /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
     public static event Action<string>? Written;
@@ -16,16 +21,16 @@ public static class ConsoleLog
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"cannot open log file {path}: {e.Message}");
+                ToStandardError($"cannot open log file {path}: {e.Message}");
             }
         }
     }
@@ -34,8 +39,7 @@ public static class ConsoleLog
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
         }
     }
 
@@ -45,12 +49,59 @@ public static class ConsoleLog
         {
             if (ToConsole)
             {
-                Console.WriteLine(text);
+                try
+                {
+                    Console.WriteLine(text);
+                }
+                catch (IOException)
+                {
+                    // Standard output is gone (a closed pipe, a full disk): the log file still has the line.
+                    ToConsole = false;
+                }
             }
 
-            file?.WriteLine(text);
+            if (file != null)
+            {
+                try
+                {
+                    file.WriteLine(text);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    var path = filePath;
+                    DropFile();
+                    ToStandardError($"cannot write log file {path}, logging to it stopped: {e.Message}");
+                }
+            }
         }
 
         Written?.Invoke(text);
+    }
+
+    private static void DropFile()
+    {
+        var dropped = file;
+        file = null;
+        filePath = null;
+        try
+        {
+            dropped?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing flushes what the disk already refused; the lines are lost either way.
+        }
+    }
+
+    private static void ToStandardError(string text)
+    {
+        try
+        {
+            Console.Error.WriteLine(text);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
     }
 }

@@ -11,8 +11,8 @@ namespace Herdmark.Engine.Storage;
 /// Reads the preference entries an earlier release of the game left behind, from an Android preferences
 /// file in the data folder (format in docs/legacy-preferences.md). It stands in for the phone's native
 /// reader and keeps its contract: every entry is delivered once, in file order, on the main loop in a later
-/// frame, never from inside the request. A missing file delivers no entries; a malformed one is logged and
-/// delivers none.
+/// frame, never from inside the request. A missing file delivers no entries; a malformed one, one that is not
+/// a regular file, or one beyond the size and nesting limits is logged in one line and delivers none.
 /// </summary>
 public static class LegacyPreferencesReader
 {
@@ -22,6 +22,12 @@ public static class LegacyPreferencesReader
     public const char MessagePieceSeparator = '^';
 
     public const char MessageItemSeparator = '~';
+
+    /// <summary>The earlier release wrote a few kilobytes; anything near this size is not its file.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Its file nests three levels (map, entry, set item); deeper files are refused before they are parsed.</summary>
+    public const int MaxDepth = 16;
 
     public static string FilePath => Path.Combine(Device.DataFolder, FileName);
 
@@ -53,7 +59,7 @@ public static class LegacyPreferencesReader
 
         try
         {
-            return Parse(path);
+            return ReadBytes(path) is { } bytes ? Parse(path, bytes) : [];
         }
         catch (Exception e) when (e is XmlException or FormatException or IOException or UnauthorizedAccessException)
         {
@@ -90,11 +96,52 @@ public static class LegacyPreferencesReader
     private static bool HasSeparator(string text) =>
         text.Contains(MessagePieceSeparator) || text.Contains(MessageItemSeparator);
 
-    private static List<KeyValuePair<string, string>> Parse(string path)
+    /// <summary>The file's bytes; null, with a log line, for what is not a regular file or is too large.</summary>
+    private static byte[]? ReadBytes(string path)
     {
-        // The file comes from outside the game: no DTDs, no external entities.
+        using var stream = UnixFileReader.OpenRead(path);
+        if (!stream.CanSeek)
+        {
+            ConsoleLog.Write($"earlier release's preferences {path} is not a regular file, none migrated");
+            return null;
+        }
+
+        var length = stream.Length;
+        if (length > MaxFileBytes)
+        {
+            ConsoleLog.Write($"earlier release's preferences {path} is larger than {MaxFileBytes} bytes ({length}), none migrated");
+            return null;
+        }
+
+        // A device reports no length and never ends: read no more than the file says it holds.
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        if (stream.ReadByte() >= 0)
+        {
+            ConsoleLog.Write($"earlier release's preferences {path} is not a regular file, none migrated");
+            return null;
+        }
+
+        return bytes;
+    }
+
+    private static List<KeyValuePair<string, string>> Parse(string path, byte[] bytes)
+    {
+        // The file comes from outside the game: no DTDs, no external entities, and no nesting beyond the format's.
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(path, settings);
+        using (var scan = XmlReader.Create(new MemoryStream(bytes), settings))
+        {
+            while (scan.Read())
+            {
+                if (scan.Depth > MaxDepth)
+                {
+                    ConsoleLog.Write($"earlier release's preferences {path} nest deeper than {MaxDepth} levels, none migrated");
+                    return [];
+                }
+            }
+        }
+
+        using var reader = XmlReader.Create(new MemoryStream(bytes), settings);
         var root = XDocument.Load(reader).Root;
         if (root == null || root.Name.LocalName != "map")
         {

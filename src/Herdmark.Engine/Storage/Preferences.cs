@@ -44,6 +44,15 @@ public static class Preferences
         }
     }
 
+    /// <summary>Whether this run's progress can only be kept in memory (see <see cref="PreferenceStore.CannotSave"/>).</summary>
+    public static bool CannotSave => store?.CannotSave ?? false;
+
+    /// <summary>Commits the writes of <paramref name="writes"/> together (see <see cref="PreferenceStore.Batch(Action)"/>).</summary>
+    public static void Batch(Action writes) => Store.Batch(writes);
+
+    /// <inheritdoc cref="Batch(Action)"/>
+    public static T Batch<T>(Func<T> writes) => Store.Batch(writes);
+
     private static void Reset()
     {
         // A store the host handed in is the host's to close; only our own stand-in is disposed here.

@@ -1,3 +1,5 @@
+using Herdmark.Engine.Storage;
+
 namespace Herdmark.Game;
 
 public static partial class Controller
@@ -40,12 +42,15 @@ public static partial class Controller
     private static int Points(int value, int startingValue, int increaseValue) =>
         Math.Min((value - startingValue) / increaseValue + 1, maxPoints);
 
-    /// <summary>The screens charge the price before calling this; the upgrade itself never checks currency.</summary>
-    private static void Upgrade(string valueKey, int increaseValue, string priceKey)
+    /// <summary>
+    /// The screens charge the price before calling this; the upgrade itself never checks currency. The value
+    /// and its next price commit together.
+    /// </summary>
+    private static void Upgrade(string valueKey, int increaseValue, string priceKey) => Preferences.Batch(() =>
     {
         SetValue(valueKey, GetValue(valueKey) + increaseValue);
         DoublePrice(priceKey);
-    }
+    });
 
     private static void DoublePrice(string priceKey)
     {

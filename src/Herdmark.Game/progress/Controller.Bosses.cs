@@ -1,3 +1,5 @@
+using Herdmark.Engine.Storage;
+
 namespace Herdmark.Game;
 
 public static partial class Controller
@@ -81,7 +83,7 @@ public static partial class Controller
     /// Lets a player who has beaten everything fight again. The boss keys are deleted rather than zeroed, so a
     /// boss recorded only in the earlier release's entries reads as defeated again; the won mark stays.
     /// </summary>
-    public static void ResetAllBosses()
+    public static void ResetAllBosses() => Preferences.Batch(() =>
     {
         for (var clan = 1; clan <= enemyClanCount; clan++)
         {
@@ -94,9 +96,10 @@ public static partial class Controller
         }
 
         Store.Save();
-    }
+    });
 
-    private static void UnlockBoss(string key, bool isSuperBoss)
+    /// <summary>The defeat and the game-won mark it may complete commit together.</summary>
+    private static void UnlockBoss(string key, bool isSuperBoss) => Preferences.Batch(() =>
     {
         if (CheckIfUnlocked(key))
         {
@@ -105,7 +108,7 @@ public static partial class Controller
 
         SetValue(key, recordSet);
         CheckForWonGame(isSuperBoss ? Constants.BossType.kBossSuper : Constants.BossType.kBossNormal);
-    }
+    });
 
     /// <summary>A boss of the earlier release counts when any old entry holds its legacy key; only presence matters.</summary>
     private static bool CheckIfUnlocked(string key)

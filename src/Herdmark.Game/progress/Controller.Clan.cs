@@ -1,4 +1,5 @@
 using System.Globalization;
+using Herdmark.Engine.Storage;
 
 namespace Herdmark.Game;
 
@@ -8,7 +9,7 @@ public static partial class Controller
     private const int enemyClanCount = 4;
 
     /// <summary>Marks the member found; true when all four now are.</summary>
-    public static bool UnlockFamilyMember(int member)
+    public static bool UnlockFamilyMember(int member) => Preferences.Batch(() =>
     {
         if (!IsFamilyMemberUnlocked(member))
         {
@@ -16,24 +17,24 @@ public static partial class Controller
         }
 
         return AreAllMatesFound();
-    }
+    });
 
     public static bool IsFamilyMemberUnlocked(int member) => IsNumberedRecordSet(familyKey, member);
 
     public static bool IsFamilyMemberKilled(int member) => IsNumberedRecordSet(familyDeathKey, member);
 
-    public static void KillFamilyMember(int member)
+    public static void KillFamilyMember(int member) => Preferences.Batch(() =>
     {
         if (!IsFamilyMemberKilled(member))
         {
             SetValue(familyDeathKey + Number(member), recordSet);
         }
-    }
+    });
 
     public static bool AreAllMatesFound() => AllNumbered(IsFamilyMemberUnlocked, familyCount);
 
     /// <summary>Marks the rival clan defeated; true when all four now are.</summary>
-    public static bool KillEnemyClan(int clan)
+    public static bool KillEnemyClan(int clan) => Preferences.Batch(() =>
     {
         if (!IsEnemyClanKilled(clan))
         {
@@ -41,7 +42,7 @@ public static partial class Controller
         }
 
         return AreAllEnemyClansDefeated();
-    }
+    });
 
     public static bool IsEnemyClanKilled(int clan) => IsNumberedRecordSet(enemyClanDeathKey, clan);
 
@@ -59,9 +60,13 @@ public static partial class Controller
             return GetValue(key) != 0;
         }
 
-        var value = GetValue(LegacyKey(baseKey) + Number(number) + Number(number));
-        SetValueDirectly(key, value);
-        return value != 0;
+        // The old entry's move and the current key commit together.
+        return Preferences.Batch(() =>
+        {
+            var value = GetValue(LegacyKey(baseKey) + Number(number) + Number(number));
+            SetValueDirectly(key, value);
+            return value != 0;
+        });
     }
 
     private static bool AllNumbered(Func<int, bool> isSet, int count)

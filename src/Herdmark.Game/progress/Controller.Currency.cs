@@ -1,16 +1,21 @@
+using Herdmark.Engine.Storage;
+
 namespace Herdmark.Game;
 
 public static partial class Controller
 {
-    /// <summary>Adds <paramref name="units"/> (negative to spend); only earnings count toward the total and the level.</summary>
-    public static void UpdateCurrency(int units)
+    /// <summary>
+    /// Adds <paramref name="units"/> (negative to spend); only earnings count toward the total and the level.
+    /// The currency and the total commit together, so a crash never credits one without the other.
+    /// </summary>
+    public static void UpdateCurrency(int units) => Preferences.Batch(() =>
     {
         SetValue(currencyKey, GetCurrency() + units);
         if (units > 0)
         {
             SetValue(totalCurrencyKey, GetTotalCurrency() + units);
         }
-    }
+    });
 
     public static int GetCurrency() => GetValue(currencyKey);
 

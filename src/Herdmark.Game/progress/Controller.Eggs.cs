@@ -1,3 +1,5 @@
+using Herdmark.Engine.Storage;
+
 namespace Herdmark.Game;
 
 public static partial class Controller
@@ -15,12 +17,12 @@ public static partial class Controller
     }
 
     /// <summary>Lays the egg now, back-dated by a negative <paramref name="timeToDeduct"/>, which also fixes its hatch time.</summary>
-    public static void SetEggLayTime(int egg, int timeToDeduct)
+    public static void SetEggLayTime(int egg, int timeToDeduct) => Preferences.Batch(() =>
     {
         var layTime = Saturate((long)GetCurrentTime() + timeToDeduct);
         SetValue(eggTimeKey + Number(egg), layTime);
         SetEggHatchTime(egg, layTime);
-    }
+    });
 
     /// <summary>The hatch time saturates like the clock, rather than wrapping to a time long past.</summary>
     public static void SetEggHatchTime(int egg, int layTime)

@@ -1,4 +1,5 @@
 using Herdmark.Engine.Platform;
+using Herdmark.Engine.Storage;
 
 
 namespace Herdmark.Game;
@@ -31,8 +32,13 @@ public static partial class Controller
             return;
         }
 
-        VoPlayerPrefs.SetString(firstRunKey, firstRunValue);
-        ApplyFirstRunDefaults();
+        // One commit, marker last: a crash leaves either every default and the marker, or no marker, and the
+        // next launch then fills the defaults again.
+        Preferences.Batch(() =>
+        {
+            ApplyFirstRunDefaults();
+            VoPlayerPrefs.SetString(firstRunKey, firstRunValue);
+        });
     }
 
     /// <summary>

@@ -6,8 +6,6 @@ namespace Herdmark.Game;
 
 public sealed partial class VoPlayerPrefs
 {
-    private static KeyShape[]? gameKeyShapes;
-
     private static PreferenceStore Store => Preferences.Store;
 
     public static void SetInt(string key, int value)
@@ -34,16 +32,20 @@ public sealed partial class VoPlayerPrefs
         }
 
         var value = ParseOldValue(oldEntries[entryKey]);
-        Store.SetInt(key, value);
-        Store.Save();
 
-        // An old key spelled exactly like the current one is the value just stored: deleting it would lose it.
-        if (entryKey != key)
+        // The value moves in one commit: never under both keys, never under neither.
+        Store.Batch(() =>
         {
-            Store.DeleteKey(entryKey);
+            Store.SetInt(key, value);
             Store.Save();
-        }
 
+            // An old key spelled exactly like the current one is the value just stored: deleting it would lose it.
+            if (entryKey != key)
+            {
+                Store.DeleteKey(entryKey);
+                Store.Save();
+            }
+        });
         return value;
     }
 
@@ -74,78 +76,4 @@ public sealed partial class VoPlayerPrefs
             : 0;
     }
 
-    /// <summary>
-    /// The first old entry, in delivery order, whose key holds the key's text somewhere other than inside a
-    /// longer key of this game (see docs/legacy-preferences.md). Plain containment would let the healing
-    /// entry answer for invincibility, or task 11 for task 1.
-    /// </summary>
-    private static string? FindOldEntry(string key)
-    {
-        var search = ToOldKeyText(key);
-        if (search.Length == 0)
-        {
-            return null;
-        }
-
-        foreach (var entryKey in oldEntries.Keys)
-        {
-            if (HoldsOwnKey(entryKey, search))
-            {
-                return entryKey;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool HoldsOwnKey(string entryKey, string search)
-    {
-        for (var at = entryKey.IndexOf(search, StringComparison.Ordinal); at >= 0;
-             at = entryKey.IndexOf(search, at + 1, StringComparison.Ordinal))
-        {
-            if (!IsInsideLongerGameKey(entryKey, at, search.Length))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Whether the text at [<paramref name="start"/>, +<paramref name="length"/>) of an old key is part of a
-    /// longer key of this game written there: a fixed key, or a base key with all the digits that follow it.
-    /// </summary>
-    private static bool IsInsideLongerGameKey(string entryKey, int start, int length)
-    {
-        var end = start + length;
-        foreach (var shape in GameKeyShapes())
-        {
-            for (var at = entryKey.IndexOf(shape.Text, StringComparison.Ordinal); at >= 0 && at <= start;
-                 at = entryKey.IndexOf(shape.Text, at + 1, StringComparison.Ordinal))
-            {
-                var shapeEnd = at + shape.Text.Length;
-                if (shape.Numbered)
-                {
-                    while (shapeEnd < entryKey.Length && char.IsAsciiDigit(entryKey[shapeEnd]))
-                    {
-                        shapeEnd++;
-                    }
-                }
-
-                if (shapeEnd >= end && shapeEnd - at > length)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private static KeyShape[] GameKeyShapes() =>
-        gameKeyShapes ??= Controller.KeyShapes()
-            .Select(shape => shape with { Text = ToOldKeyText(shape.Text) })
-            .Distinct()
-            .ToArray();
 }

@@ -70,5 +70,6 @@ public sealed partial class VoPlayerPrefs : Component
         sharedInstance = null;
         oldEntries = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         gameKeyShapes = null;
+        ForgetLookups();
     }
 }

@@ -27,6 +27,8 @@ public static class GamePlaySceneBuilder
             f.terrain = world.layout.terrain;
             f.center = world.layout.spawnPoint;
         });
+
+        SaveFailureNotice.Add();
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>

@@ -8,5 +8,6 @@ public static class MenuSceneBuilder
     public static void Build()
     {
         _ = new GameObject("MenuRoot");
+        SaveFailureNotice.Add();
     }
 }

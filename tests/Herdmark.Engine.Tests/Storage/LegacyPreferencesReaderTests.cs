@@ -67,6 +67,65 @@ public sealed class LegacyPreferencesReaderTests : IDisposable
         Assert.Equal(content == null ? 0 : 1, log.Count(line => line.Contains(LegacyPreferencesReader.FileName)));
     }
 
+    public static TheoryData<string, string> RefusedFiles => new()
+    {
+        { "fifo", "is not a regular file" },
+        { "device", "is not a regular file" },
+        { "too large", "larger than" },
+        { "too deep", "nest deeper than" },
+        { "very deep", "nest deeper than" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void ReadEntries_OfAFileBeyondWhatTheEarlierReleaseWrote_RefusesItInOneLine(string kind, string reason)
+    {
+        var path = LegacyPreferencesReader.FilePath;
+        var entry = "<string name=\"Sqwedas\">i$260</string>";
+        switch (kind)
+        {
+            case "fifo":
+                // Nothing ever writes to it: opening it for reading the usual way would wait forever.
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            case "device":
+                path = "/dev/zero";
+                break;
+            case "too large":
+                WriteFile("<map>" + entry + new string(' ', LegacyPreferencesReader.MaxFileBytes) + "</map>");
+                break;
+            case "too deep":
+                WriteFile(Nested(LegacyPreferencesReader.MaxDepth + 1, entry));
+                break;
+            default:
+                WriteFile(Nested(100_000, entry));
+                break;
+        }
+
+        Assert.Empty(LegacyPreferencesReader.ReadEntries(path));
+        var line = Assert.Single(log);
+        Assert.Contains(path, line);
+        Assert.Contains(reason, line);
+    }
+
+    [Fact]
+    public void ReadEntries_AtTheLimits_ReadsTheEntries()
+    {
+        var entry = "<string name=\"Sqwedas\">i$260</string>";
+        var deepest = Nested(LegacyPreferencesReader.MaxDepth - 2, "");
+        var content = "<map>" + entry + "<set name=\"s\">" + deepest + "</set></map>";
+        WriteFile(content + new string(' ', LegacyPreferencesReader.MaxFileBytes - content.Length));
+
+        var entries = LegacyPreferencesReader.ReadEntries(LegacyPreferencesReader.FilePath);
+
+        Assert.Equal([new KeyValuePair<string, string>("Sqwedas", "i$260")], entries);
+    }
+
     [Fact]
     public void FetchMessage_JoinsKeysAndValues_AndSkipsEntriesThatHoldASeparator()
     {
@@ -96,6 +155,24 @@ public sealed class LegacyPreferencesReaderTests : IDisposable
         host.Step();
 
         Assert.Equal([""], messages);
+    }
+
+    /// <summary><paramref name="inner"/> inside a map and <paramref name="levels"/> further elements.</summary>
+    private static string Nested(int levels, string inner)
+    {
+        var text = new System.Text.StringBuilder("<map>");
+        for (var i = 0; i < levels; i++)
+        {
+            text.Append("<n>");
+        }
+
+        text.Append(inner);
+        for (var i = 0; i < levels; i++)
+        {
+            text.Append("</n>");
+        }
+
+        return text.Append("</map>").ToString();
     }
 
     private static void WriteFile(string content) => File.WriteAllText(LegacyPreferencesReader.FilePath, content);
