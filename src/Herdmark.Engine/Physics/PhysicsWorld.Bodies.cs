@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     private readonly Queue<PendingTriangles> pendingTriangles = new();
 
     private const int TriangleSlice = 4096;
+
+    /// <summary>Set while <see cref="BindPending(TimeSpan)"/> binds: terrains then leave their triangles queued.</summary>
+    private bool slicing;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
 
@@ -169,7 +172,16 @@ public sealed partial class PhysicsWorld
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        FlushBodies();
+        slicing = true;
+        try
+        {
+            FlushBodies();
+        }
+        finally
+        {
+            slicing = false;
+        }
+
         while (pendingTriangles.Count > 0)
         {
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
@@ -300,6 +312,15 @@ public sealed partial class PhysicsWorld
         var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
         SetPose(physicsBody);
         pendingTriangles.Enqueue(new PendingTriangles(physicsBody, terrain.CreateTriangles().GetEnumerator()));
+        if (!slicing)
+        {
+            // Outside a sliced bind the triangles go in at once, before the colliders after it take their ids.
+            while (pendingTriangles.Count > 0)
+            {
+                AddTriangleSlice(pendingTriangles.Peek(), int.MaxValue);
+            }
+        }
+
         physicsBody.colliders.Add(terrain);
         terrain.body = physicsBody;
         bodies.Add(physicsBody);
