@@ -124,6 +124,7 @@ public static class SavannaBuilder
             boundaries = BuildBoundaries(root, data),
             caveMound = cave,
             sun = light,
+            preparedGround = prepared.ground,
         };
     }
 

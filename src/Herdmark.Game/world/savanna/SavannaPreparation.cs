@@ -1,3 +1,5 @@
+using Herdmark.Engine.Physics;
+
 namespace Herdmark.Game;
 
 /// <summary>
@@ -18,7 +20,9 @@ public sealed class SavannaPreparation
             var layout = SavannaGenerator.Generate(seed);
             var data = layout.terrain;
             chunkCount = (data.countX - 1) / SavannaBuilder.ChunkCells * ((data.countZ - 1) / SavannaBuilder.ChunkCells);
-            return SavannaBuilder.BuildMeshes(layout, SavannaBuilder.SunDirection, () => Interlocked.Increment(ref chunksBuilt));
+            var ground = Task.Run(() => TerrainMesh.Build(data.heights, data.cellSize, data.origin));
+            var meshes = SavannaBuilder.BuildMeshes(layout, SavannaBuilder.SunDirection, () => Interlocked.Increment(ref chunksBuilt));
+            return meshes with { ground = ground.GetAwaiter().GetResult() };
         });
     }
 

@@ -46,7 +46,17 @@ public static class GamePlaySceneBuilder
         var layout = world.layout;
         var data = layout.terrain;
         world.terrain.layer = Layers.Terrain;
-        world.terrain.AddComponent<TerrainCollider>(c => c.SetHeights(data.heights, data.cellSize, data.origin));
+        world.terrain.AddComponent<TerrainCollider>(c =>
+        {
+            if (world.preparedGround is { } ground)
+            {
+                c.SetHeights(ground);
+            }
+            else
+            {
+                c.SetHeights(data.heights, data.cellSize, data.origin);
+            }
+        });
 
         // A solid sheet at the water line: animals wade on it and the player's contacts see "Water".
         world.water.layer = Layers.Water;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Physics;
 using Herdmark.Engine.Rendering;
 using Herdmark.Game;
 
@@ -64,7 +66,15 @@ public class SavannaPreparationTests
         using var host = new EngineHost();
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
-        host.Step(3);
+
+        // A ball dropped on the ground shows the simulation's triangles are the same too.
+        var layout = SavannaGenerator.Generate(1);
+        var ball = new GameObject("ball");
+        ball.transform.position = layout.spawnPoint + new Vector3(0f, 3f, 0f);
+        ball.AddComponent<SphereCollider>(c => c.radius = 0.5f);
+        ball.AddComponent<Rigidbody>();
+        host.Step(120);
+        Assert.InRange(ball.transform.position.Y - layout.terrain.SampleHeight(ball.transform.position.X, ball.transform.position.Z), 0.2f, 0.8f);
         return host.Objects
             .Select(o => $"{o.name} {o.transform.position} {o.GetComponent<MeshRenderer>()?.mesh?.vertexCount} {o.GetComponent<MeshRenderer>()?.mesh?.bounds}")
             .Append($"bodies {host.Physics.bodyCount}")
