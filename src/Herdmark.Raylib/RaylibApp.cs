@@ -122,15 +122,22 @@ public sealed class RaylibApp
 
     /// <summary>
     /// Frees the previous scene's GPU copies, then brings the new scene's bodies into the simulation and its meshes
-    /// onto the GPU behind the loading screen, a slice a frame, so its first frames of play do not pay for them.
+    /// onto the GPU behind the loading screen, so its first frames of play do not pay for them.
     /// </summary>
     private void FinishLoad(SceneRenderer scene)
     {
         scene.ReleaseUnreferenced();
-        while (!(host.Physics.BindPending(LoadSlice) && scene.Preload(LoadSlice)) && !WindowShouldClose())
+        var bound = false;
+        var uploaded = false;
+        while (!(bound && uploaded) && !WindowShouldClose())
         {
+            // The terrain's triangles go in on a worker while the meshes go up here.
+            bound = host.Physics.BindPendingOffThread();
+            uploaded = uploaded || scene.Preload(LoadSlice);
             LoadingScreen.Draw(1f);
         }
+
+        host.Physics.BindPending();
 
         // The load took long anyway: a collection now keeps its garbage from being collected in play.
         GC.Collect();

@@ -13,13 +13,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<Collider> pendingColliders = new();
 
-    /// <summary>Terrains whose triangles are still being added, a slice at a time while a loading screen draws.</summary>
+    /// <summary>Terrains whose triangles are still to be added, by a worker while a loading screen draws.</summary>
     private readonly Queue<PendingTriangles> pendingTriangles = new();
 
-    private const int TriangleSlice = 4096;
-
-    /// <summary>Set while <see cref="BindPending(TimeSpan)"/> binds: terrains then leave their triangles queued.</summary>
+    /// <summary>Set while <see cref="BindPendingOffThread"/> binds: terrains then leave their triangles queued.</summary>
     private bool slicing;
+
+    private Task? triangleWorker;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
 
@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes the body out at once; its colliders that stay enabled fall back to static or a parent's body.</summary>
     internal void Remove(Rigidbody rigidbody)
     {
+        JoinTriangleWorker();
         pendingRigidbodies.Remove(rigidbody);
         var physicsBody = rigidbody.physicsBody;
         if (physicsBody is null || disposed)
@@ -63,6 +64,7 @@ public sealed partial class PhysicsWorld
     {
         if (!disposed)
         {
+            JoinTriangleWorker();
             Detach(collider);
         }
     }
@@ -161,17 +163,24 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Like <see cref="BindPending"/>, but stops adding terrain triangles once the budget is spent, so a loading screen
-    /// can keep drawing between the slices. True when everything is bound; a step or query binds the rest at once.
+    /// Like <see cref="BindPending()"/>, but a terrain's triangles are added on a worker thread, while the caller
+    /// goes on (a loading screen uploads meshes meanwhile). True once everything is bound. Until then the caller
+    /// runs no frame and no game code: only this method, a step, a query or a removal may touch the simulation, and
+    /// those wait for the worker first.
     /// </summary>
-    public bool BindPending(TimeSpan budget)
+    public bool BindPendingOffThread()
     {
         if (disposed)
         {
             return true;
         }
 
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (triangleWorker is { IsCompleted: false })
+        {
+            return false;
+        }
+
+        JoinTriangleWorker();
         slicing = true;
         try
         {
@@ -182,54 +191,55 @@ public sealed partial class PhysicsWorld
             slicing = false;
         }
 
-        while (pendingTriangles.Count > 0)
+        if (pendingTriangles.Count == 0)
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
-            {
-                return false;
-            }
-
-            AddTriangleSlice(pendingTriangles.Peek(), TriangleSlice);
+            return true;
         }
 
-        return true;
+        // The shapes take their ids on the worker, in order: the caller makes no shapes meanwhile.
+        triangleWorker = Task.Run(() =>
+        {
+            while (pendingTriangles.Count > 0)
+            {
+                AddQueuedTriangles();
+            }
+        });
+        return false;
+    }
+
+    /// <summary>Waits for the worker adding terrain triangles, if one runs; its failure is thrown here.</summary>
+    private void JoinTriangleWorker()
+    {
+        var worker = triangleWorker;
+        if (worker is not null)
+        {
+            triangleWorker = null;
+            worker.GetAwaiter().GetResult();
+        }
     }
 
     private void Flush()
     {
+        JoinTriangleWorker();
         FlushBodies();
         while (pendingTriangles.Count > 0)
         {
-            AddTriangleSlice(pendingTriangles.Peek(), int.MaxValue);
+            AddQueuedTriangles();
         }
     }
 
-    /// <summary>Adds up to <paramref name="count"/> of a terrain's remaining triangles; drops the terrain from the queue once it has all.</summary>
-    private void AddTriangleSlice(PendingTriangles pending, int count)
+    /// <summary>Gives the first queued terrain all its triangles and drops it from the queue.</summary>
+    private void AddQueuedTriangles()
     {
-        var slice = new List<TriangleShape>(Math.Min(count, TriangleSlice));
-        var finished = false;
-        while (slice.Count < count)
+        var pending = pendingTriangles.Dequeue();
+        var shapes = new List<TriangleShape>();
+        while (pending.shapes.MoveNext())
         {
-            if (!pending.shapes.MoveNext())
-            {
-                finished = true;
-                break;
-            }
-
-            slice.Add(pending.shapes.Current);
+            shapes.Add(pending.shapes.Current);
         }
 
-        if (slice.Count > 0)
-        {
-            pending.body.body.AddShapes(slice, MassInertiaUpdateMode.Preserve);
-        }
-
-        if (finished)
-        {
-            pendingTriangles.Dequeue();
-            pending.shapes.Dispose();
-        }
+        pending.shapes.Dispose();
+        pending.body.body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
     }
 
     private void FlushBodies()
@@ -317,7 +327,7 @@ public sealed partial class PhysicsWorld
             // Outside a sliced bind the triangles go in at once, before the colliders after it take their ids.
             while (pendingTriangles.Count > 0)
             {
-                AddTriangleSlice(pendingTriangles.Peek(), int.MaxValue);
+                AddQueuedTriangles();
             }
         }
 

@@ -98,6 +98,15 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
+        try
+        {
+            JoinTriangleWorker();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failed worker has nothing left to add; the world goes anyway.
+        }
+
         disposed = true;
         pendingTriangles.Clear();
         bodies.Clear();

@@ -282,7 +282,17 @@ public sealed class TerrainCollider : Collider
     internal override RigidBodyShape CreatePrimitive(Vector3 dimensions) =>
         throw new InvalidOperationException("a terrain is made of triangles, not one primitive");
 
-    /// <summary>The triangles in the terrain body's frame (the object's position), one shape each.</summary>
-    internal IEnumerable<TriangleShape> CreateTriangles() =>
-        triangles is null ? [] : TriangleShape.CreateAllShapes(triangles.GetAwaiter().GetResult());
+    /// <summary>
+    /// The triangles in the terrain body's frame (the object's position), one shape each, made as they are
+    /// enumerated, after waiting for the mesh if it is still being built.
+    /// </summary>
+    internal IEnumerable<TriangleShape> CreateTriangles() => triangles is null ? [] : ShapesOf(triangles);
+
+    private static IEnumerable<TriangleShape> ShapesOf(Task<TriangleMesh> mesh)
+    {
+        foreach (var shape in TriangleShape.CreateAllShapes(mesh.GetAwaiter().GetResult()))
+        {
+            yield return shape;
+        }
+    }
 }
