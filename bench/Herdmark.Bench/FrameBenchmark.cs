@@ -30,6 +30,17 @@ internal sealed class FrameBenchmark : IBenchmark
         host.Step();
         Console.WriteLine($"gameplay scene built and first frame in {build.Elapsed.TotalMilliseconds:F0} ms: {host.Objects.Count} objects, {host.Physics.bodyCount} bodies");
 
+        // The first frames of play show what the load left for them to do.
+        var early = new double[30];
+        for (var i = 0; i < early.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            early[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Console.WriteLine($"first {early.Length} frames after it: {early.Sum():F0} ms in all, longest {early.Max():F1} ms: {string.Join(" ", early.Select(t => t.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}");
+
         host.Step(warmUp);
         GC.Collect();
         var times = new double[frames];
