@@ -3,6 +3,7 @@ using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Physics;
+using Herdmark.Game;
 
 namespace Herdmark.Bench;
 
@@ -105,7 +106,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             }
         }
 
-        var ground = new GameObject("Terrain") { tag = "Terrain", layer = Layers.Terrain };
+        var ground = new GameObject("Terrain") { tag = "Terrain", layer = GameLayers.Terrain };
         var terrain = ground.AddComponent<TerrainCollider>();
         terrain.SetHeights(heights, cell, new Vector3(-WorldSize / 2f, 0f, -WorldSize / 2f));
         return terrain;
@@ -121,7 +122,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             var x = (float)((random.NextDouble() - 0.5) * spread);
             var z = (float)((random.NextDouble() - 0.5) * spread);
             var size = 0.6f + ((float)random.NextDouble() * 1.4f);
-            var gameObject = new GameObject("body" + i) { tag = "Enemy", layer = Layers.Enemy };
+            var gameObject = new GameObject("body" + i) { tag = "Enemy", layer = GameLayers.Enemy };
             gameObject.transform.position = new Vector3(x, terrain.SampleHeight(x, z) + 3f, z);
             if (i % 2 == 0)
             {

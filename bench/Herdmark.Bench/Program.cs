@@ -1,4 +1,5 @@
 using Herdmark.Bench;
+using Herdmark.Game;
 
 // dotnet run -c Release --project bench/Herdmark.Bench -- NAME [options]
 IBenchmark[] benchmarks =
@@ -12,6 +13,7 @@ IBenchmark[] benchmarks =
     new FrameBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
+    new TransformBenchmark(),
 ];
 
 if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))
@@ -25,4 +27,7 @@ if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))
     return args.Length == 0 ? 0 : 2;
 }
 
+// What the game sets at start-up: its layer names and its interface palette.
+GameLayers.Define();
+GamePalette.Apply();
 return benchmarks.First(b => b.Name == args[0]).Run(args[1..]);

@@ -68,7 +68,7 @@ internal sealed class RenderBenchmark : IBenchmark
             Engine.Platform.Screen.SetResolution((int)(Engine.Platform.Screen.Width * scale), (int)(Engine.Platform.Screen.Height * scale), true);
         }
 
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer(host);
         var walked = 0f;
         void FollowWalker(float dt)
         {

@@ -1,6 +1,8 @@
+using Herdmark.Engine.Scripting;
+
 namespace Herdmark.Raylib;
 
-public sealed class AppOptions
+public sealed record AppOptions
 {
     public int Width { get; init; } = 1280;
 
@@ -12,6 +14,7 @@ public sealed class AppOptions
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The frame-rate cap; 0 for none.</summary>
     public int TargetFps { get; init; } = 60;
 
     /// <summary>
@@ -22,4 +25,7 @@ public sealed class AppOptions
 
     /// <summary>Called after each frame is shown; returning false ends the run. Benchmarks watch the load with it.</summary>
     public Func<bool>? FrameShown { get; init; }
+
+    /// <summary>A script to play instead of the keyboard, mouse and gamepad.</summary>
+    public ScriptPlayer? Script { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Overlays;
 using Herdmark.Engine.Rendering;
 using Raylib_cs;
@@ -22,11 +23,14 @@ internal sealed class OverlayPainter : IDisposable
 
     private readonly MapTextures textures = new();
     private readonly List<(HealthBarWidget bar, Vector3 screen)> bars = new();
+    private readonly EngineHost host;
+
+    public OverlayPainter(EngineHost host) => this.host = host;
 
     /// <summary>Bars over the animals; before the interface, so its panels cover them.</summary>
     public void DrawHealthBars()
     {
-        if (EngineCamera.main is { } camera)
+        if (EngineCamera.MainOf(host.Enabled<EngineCamera>()) is { } camera)
         {
             DrawHealthBars(camera, MiniMap.ReferenceScale(GetScreenWidth(), GetScreenHeight()));
         }
@@ -36,7 +40,7 @@ internal sealed class OverlayPainter : IDisposable
     public void DrawMaps()
     {
         var scale = MiniMap.ReferenceScale(GetScreenWidth(), GetScreenHeight());
-        foreach (var map in MiniMap.enabledMaps)
+        foreach (var map in host.Enabled<MiniMap>())
         {
             if (map.isActiveAndEnabled)
             {
@@ -51,7 +55,7 @@ internal sealed class OverlayPainter : IDisposable
     {
         var eye = camera.transform.position;
         bars.Clear();
-        foreach (var bar in HealthBarWidget.enabledBars)
+        foreach (var bar in host.Enabled<HealthBarWidget>())
         {
             if (bar.isDrawn && Vector3.Distance(bar.anchor, eye) <= bar.maxViewDistance)
             {
@@ -132,16 +136,17 @@ internal sealed class OverlayPainter : IDisposable
             return;
         }
 
-        var size = item.size * scale * (placed.atBorder ? 0.8f : 1f);
+        var icon = item.icon;
+        var size = icon.size * scale * (placed.atBorder ? 0.8f : 1f);
         var at = ToArea(placed.point, area, size * 0.5f);
-        var color = ColorConvert.ToRaylib(item.color);
-        if (item.highlight)
+        var color = ColorConvert.ToRaylib(icon.color);
+        if (icon.highlight)
         {
             var pulse = 0.5f + (0.5f * MathF.Sin((float)GetTime() * 6f));
             DrawRing(at, size * 0.55f, size * (0.7f + (0.2f * pulse)), 0f, 360f, 24, ColorAlpha(color, 0.35f + (0.4f * pulse)));
         }
 
-        if (item.picture is { } picture)
+        if (icon.picture is { } picture)
         {
             var texture = textures.Get(picture);
             DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
@@ -151,11 +156,11 @@ internal sealed class OverlayPainter : IDisposable
 
         DrawCircleV(at, size * 0.5f, color);
         DrawCircleLinesV(at, size * 0.5f, new RColor(0, 0, 0, 180));
-        if (item.letter.Length > 0)
+        if (icon.letter.Length > 0)
         {
             var fontSize = (int)MathF.Max(8f, size * 0.75f);
-            var textWidth = MeasureText(item.letter, fontSize);
-            DrawText(item.letter, (int)(at.X - (textWidth / 2f)), (int)(at.Y - (fontSize / 2f)), fontSize, Contrast(item.color));
+            var textWidth = MeasureText(icon.letter, fontSize);
+            DrawText(icon.letter, (int)(at.X - (textWidth / 2f)), (int)(at.Y - (fontSize / 2f)), fontSize, Contrast(icon.color));
         }
     }
 

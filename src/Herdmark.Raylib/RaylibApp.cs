@@ -1,7 +1,5 @@
 using Herdmark.Engine.Audio;
-using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
-using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -55,19 +53,38 @@ public sealed class RaylibApp
         return null;
     }
 
-    public void Run()
+    /// <summary>Runs until the window closes, the game quits, the frames or the script end; returns a one-line failure, or null.</summary>
+    public string? Run()
     {
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer(host);
         var frames = 0;
         var input = new RaylibInputSource();
-        host.Input.Source = input;
+        var script = options.Script;
+        // A script replaces the devices' input and ignores the window's focus, so a run replays alike with or without a window.
+        if (script is null)
+        {
+            host.Input.Source = input;
+        }
+
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
         var ui = new UiDrawer(fonts);
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
-        var overlays = new OverlayPainter();
+        var overlays = new OverlayPainter(host);
         var loads = host.AddSystem(new SceneLoadWatcher());
-        while (!WindowShouldClose() && !Device.QuitRequested)
+        string? failure = null;
+        var running = true;
+        if (script is not null)
+        {
+            script.ShotTaker = SaveScreenshot;
+            // Commands before the first frame run inside an empty frame, so a shot there has a picture to take.
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            running = script.BeforeFrame();
+            EndDrawing();
+        }
+
+        while (running && !WindowShouldClose() && !Device.QuitRequested)
         {
             if (options.Preparing?.Invoke() is { } progress)
             {
@@ -77,8 +94,12 @@ public sealed class RaylibApp
 
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
-            host.SetFocus(IsWindowFocused());
-            input.Capture();
+            if (script is null)
+            {
+                host.SetFocus(IsWindowFocused());
+                input.Capture();
+            }
+
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
             if (loads.loaded)
             {
@@ -91,16 +112,22 @@ public sealed class RaylibApp
 
             BeginDrawing();
             scene.Draw();
-            WeatherPass.Draw();
+            WeatherPass.Draw(host);
 
             // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
             overlays.DrawHealthBars();
             ui.Draw(host.Ui);
             overlays.DrawMaps();
 
+            // The script's next commands run while this frame is still on hand: its shots take this very frame.
+            if (script is not null && !last && !Device.QuitRequested)
+            {
+                running = script.BeforeFrame();
+            }
+
             if (last && options.ScreenshotPath is not null)
             {
-                SaveScreenshot(options.ScreenshotPath);
+                failure = SaveScreenshot(options.ScreenshotPath);
             }
 
             EndDrawing();
@@ -118,6 +145,7 @@ public sealed class RaylibApp
         fonts.Dispose();
         scene.Dispose();
         CloseWindow();
+        return failure;
     }
 
     /// <summary>
@@ -143,19 +171,24 @@ public sealed class RaylibApp
         GC.Collect();
     }
 
-    private static void SaveScreenshot(string path)
+    private static string? SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot save screenshot {path}: {e.Message}";
+        }
 
         // Draw calls wait in raylib's batch; flush them so the screenshot holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        if (!ExportImage(image, full))
-        {
-            ConsoleLog.Write("cannot save screenshot " + full);
-        }
-
+        var saved = ExportImage(image, full);
         UnloadImage(image);
+        return saved ? null : $"cannot save screenshot {path}";
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Herdmark.Engine.Animation;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Rendering;
 using Raylib_cs;
@@ -15,8 +16,8 @@ namespace Herdmark.Raylib;
 /// <summary>
 /// Draws the main camera's view of the scene: the sky gradient, opaque renderers (culled by the camera's frustum
 /// and the fog's reach, coarse meshes far away), blob shadows, then translucent surfaces back to front. Everything
-/// it needs it reads each frame from the engine: <see cref="RenderSettings"/>, <see cref="Light.main"/>,
-/// <see cref="EngineCamera.main"/> and <see cref="Engine.Platform.Screen.RenderScale"/>.
+/// it needs it reads each frame from its host: <see cref="RenderSettings"/>, the main light and camera, the
+/// visibility pass's culling and <see cref="Engine.Platform.Screen.RenderScale"/>.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -48,10 +49,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly Herdmark.Engine.Rendering.Mesh shadowDisc = ShadowDisc();
     private readonly SkyDome sky = new();
     private readonly Texture2D white;
+    private readonly EngineHost host;
     private RenderTexture2D target;
 
-    public SceneRenderer()
+    public SceneRenderer(EngineHost host)
     {
+        this.host = host;
         plainMaterial = LoadMaterialDefault();
         texturedMaterial = LoadMaterialDefault();
         plainMaterial.Shader = plainShader.Shader;
@@ -72,10 +75,10 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool Preload(TimeSpan budget)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        foreach (var renderer in MeshRenderer.All)
+        var deadline = GetTime() + budget.TotalSeconds;
+        foreach (var renderer in host.Enabled<MeshRenderer>())
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
+            if (GetTime() >= deadline)
             {
                 return false;
             }
@@ -107,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
         var height = GetScreenHeight();
         var scale = Math.Clamp(Engine.Platform.Screen.RenderScale, 0.25f, 1f);
         var scaled = scale < 0.999f;
-        var camera = EngineCamera.main;
+        var camera = EngineCamera.MainOf(host.Enabled<EngineCamera>());
         if (scaled)
         {
             var w = Math.Max(1, (int)(width * scale));
@@ -156,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var meshes = new HashSet<Herdmark.Engine.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
         var textures = new HashSet<Herdmark.Engine.Rendering.Texture>(ReferenceEqualityComparer.Instance);
-        foreach (var renderer in MeshRenderer.All)
+        foreach (var renderer in host.Enabled<MeshRenderer>())
         {
             AddIfAny(meshes, renderer.mesh);
             AddIfAny(meshes, renderer.farMesh);
@@ -236,8 +239,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         var fogOn = RenderSettings.fog;
-        var drawDistance = MathF.Min(camera.farClipPlane * 0.9f, fogOn ? RenderSettings.fogEndDistance + 10f : float.PositiveInfinity);
-        var light = Light.main;
+        var drawDistance = VisibilitySystem.DrawDistance(camera);
+        var light = Light.MainOf(host.Enabled<Light>());
         var sunDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vectors.NormalizedOrZero(light.direction);
         var sunColor = light is null ? Vector3.Zero : ColorConvert.ToVector3(light.color) * light.intensity;
         foreach (var shader in new[] { plainShader, texturedShader })
@@ -258,7 +261,8 @@ public sealed class SceneRenderer : IDisposable
         var shadows = light is { shadows: LightShadows.Soft };
         frameNumber++;
         batchesThisFrame.Clear();
-        foreach (var renderer in MeshRenderer.All)
+        var visibility = host.Visibility;
+        foreach (var renderer in host.Enabled<MeshRenderer>())
         {
             if (renderer.mesh is null)
             {
@@ -286,7 +290,9 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (!frustum.Intersects(box))
+            // The frame's visibility pass culled it already, unless it came in since (a scene load, a spawn).
+            var inView = visibility.HasCulled(renderer, camera, aspect) ? visibility.IsDrawn(renderer) : frustum.Intersects(box);
+            if (!inView)
             {
                 culled++;
                 continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Rendering;
 using Herdmark.Engine.Sky;
 using Raylib_cs;
@@ -19,11 +20,13 @@ internal static class WeatherPass
     private static readonly RColor BoltCore = new(250, 250, 255, 255);
     private static readonly RColor BoltGlow = new(170, 185, 255, 255);
 
-    public static void Draw()
+    public static void Draw(EngineHost host)
     {
-        var camera = EngineCamera.main;
-        var sky = DayNightSky.current;
-        if (camera is null || (sky is null && Rain.enabledRains.Count == 0 && LightningBolt.enabledBolts.Count == 0))
+        var camera = EngineCamera.MainOf(host.Enabled<EngineCamera>());
+        var sky = DayNightSky.CurrentOf(host.Enabled<DayNightSky>());
+        var rains = host.Enabled<Rain>();
+        var bolts = host.Enabled<LightningBolt>();
+        if (camera is null || (sky is null && rains.Count == 0 && bolts.Count == 0))
         {
             return;
         }
@@ -43,12 +46,12 @@ internal static class WeatherPass
             DrawDiscs(sky, eye, camera.farClipPlane * 0.85f);
         }
 
-        foreach (var rain in Rain.enabledRains)
+        foreach (var rain in rains)
         {
             DrawRain(rain);
         }
 
-        foreach (var bolt in LightningBolt.enabledBolts)
+        foreach (var bolt in bolts)
         {
             DrawBolt(bolt);
         }

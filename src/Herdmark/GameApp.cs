@@ -1,39 +1,42 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
+using Herdmark.Engine.Scripting;
 using Herdmark.Game;
 using Herdmark.Raylib;
 
 namespace Herdmark;
 
-/// <summary>Starts the host, opens the window and plays from the first scene.</summary>
+/// <summary>Starts the host, opens the window (unless headless) and plays from the first scene.</summary>
 internal static class GameApp
 {
     public static int Run(GameLaunch launch)
     {
+        ConsoleLog.OpenFile(Path.Combine(launch.DataFolder, "herdmark.log"));
         try
         {
-            Directory.CreateDirectory(launch.DataFolder);
+            return Play(launch);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            Console.Error.WriteLine($"cannot use data folder {launch.DataFolder}: {e.Message}");
-            return 1;
+            ConsoleLog.CloseFile();
         }
+    }
 
-        ConsoleLog.OpenFile(Path.Combine(launch.DataFolder, "herdmark.log"));
-        // The world is generated while the window opens and the splash plays.
+    private static int Play(GameLaunch launch)
+    {
+        // The world is generated while the window opens and the splash plays; the gameplay scene takes it as built.
         GameScenes.PrepareGamePlay(launch.Seed);
         var options = new AppOptions
         {
             Frames = launch.Frames,
             ScreenshotPath = launch.ScreenshotPath,
+            TargetFps = launch.Fps,
             Preparing = () => GameScenes.PreparationProgress,
         };
-        var failure = RaylibApp.Open(options);
-        if (failure is not null)
+        if (!launch.Headless && RaylibApp.Open(options) is { } windowFailure)
         {
-            Console.Error.WriteLine("herdmark: " + failure);
+            Console.Error.WriteLine("herdmark: " + windowFailure);
             return 1;
         }
 
@@ -43,12 +46,58 @@ internal static class GameApp
             DataFolder = launch.DataFolder,
             Seed = launch.Seed,
             PropagateExceptions = false,
+            FixedFrameTime = launch.FixedFrameTime,
         });
-        Device.LaunchesUrls = true;
+        // Links are recorded, and opened only for a person at the window.
+        Device.LaunchesUrls = launch.Interactive;
+        // Always in the report; the game fills it while it plays.
+        host.Report.AddSection("gameplay", () => null);
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.Splash);
-        new RaylibApp(host, options).Run();
-        ConsoleLog.CloseFile();
-        return 0;
+
+        var player = launch.Script is null ? null : new ScriptPlayer(host, launch.Script);
+        string? failure = null;
+        if (launch.Headless)
+        {
+            HeadlessRun.Run(host, player, launch.Frames);
+        }
+        else
+        {
+            failure = new RaylibApp(host, options with { Script = player }).Run();
+        }
+
+        var code = 0;
+        if (player?.Failure is { } scriptFailure)
+        {
+            Console.Error.WriteLine($"herdmark: script {launch.ScriptPath} {scriptFailure}");
+            code = 2;
+        }
+        else if (failure is not null)
+        {
+            Console.Error.WriteLine("herdmark: " + failure);
+            code = 1;
+        }
+
+        // Written after a failed run too: it shows where the run stopped.
+        if (launch.ReportPath is { } reportPath && !TryWriteReport(host, reportPath) && code == 0)
+        {
+            code = 1;
+        }
+
+        return code;
+    }
+
+    private static bool TryWriteReport(EngineHost host, string path)
+    {
+        try
+        {
+            host.Report.Write(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"herdmark: cannot write report {path}: {e.Message}");
+            return false;
+        }
     }
 }

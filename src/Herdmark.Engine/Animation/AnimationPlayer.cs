@@ -10,7 +10,8 @@ namespace Herdmark.Engine.Animation;
 /// Plays procedural clips on a rig: the joints are the descendant transforms named by the clips' poses, each
 /// posed relative to the rest pose it had when the player first moved it. Clips keep the order they were added
 /// in, which is the order the player enumerates them (a clip's position is its "slot"). Cross-fading blends
-/// the poses of the clips fading in and out.
+/// the poses of the clips fading in and out. The host advances every enabled player once a frame, after the
+/// frame pass has chosen the clips and before the late pass reads the posed rig.
 /// </summary>
 public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
 {
@@ -163,7 +164,9 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
         }
     }
 
-    protected override void OnFrame() => Advance(Time.DeltaTime);
+    protected override void OnEnabled() => host.Enabled<AnimationPlayer>().Add(this);
+
+    protected override void OnDisabled() => host.Enabled<AnimationPlayer>().Remove(this);
 
     private void ApplyPose()
     {

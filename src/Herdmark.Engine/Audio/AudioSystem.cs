@@ -18,8 +18,11 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioSource> playing = new();
     private readonly List<AudioListener> listeners = new();
 
-    public AudioSystem()
+    private readonly EngineHost host;
+
+    public AudioSystem(EngineHost host)
     {
+        this.host = host;
         device = new SilentAudioDevice();
     }
 
@@ -52,7 +55,7 @@ public sealed class AudioSystem : EngineSystem
                 return ears.transform;
             }
 
-            return Camera.main is { } camera && camera.IsAlive() ? camera.transform : null;
+            return Camera.MainOf(host.Enabled<Camera>()) is { } camera && camera.IsAlive() ? camera.transform : null;
         }
     }
 

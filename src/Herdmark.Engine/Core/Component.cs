@@ -1,22 +1,36 @@
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Physics;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Engine.Core;
 
 /// <summary>
-/// A behaviour attached to a <see cref="GameObject"/>. The engine calls, in this order:
-/// <list type="number">
-/// <item><see cref="OnCreate"/> once, when the component is on an active object (at once, or when the object first
-/// becomes active; after the whole object tree of a scene or template is built).</item>
-/// <item><see cref="OnEnabled"/> each time it becomes enabled and active, <see cref="OnDisabled"/> when it stops being so.</item>
-/// <item><see cref="OnStart"/> once, at the start of the first frame in which it is enabled and active (a component
-/// added during a frame starts at the next frame), before its first physics step or frame.</item>
-/// <item>Each frame: <see cref="OnPhysicsStep"/> for every fixed step the frame holds (then physics and its
-/// contact and trigger calls), scheduled calls and sequences that are due, <see cref="OnFrame"/>,
-/// <see cref="OnLateFrame"/>, then visibility changes.</item>
-/// <item><see cref="OnDestroyed"/> at the end of the frame it was destroyed in.</item>
+/// A behaviour attached to a <see cref="GameObject"/>. Its own calls: <see cref="OnCreate"/> once, when it is on an
+/// active object (after the whole tree of a scene or template is built); <see cref="OnEnabled"/> and
+/// <see cref="OnDisabled"/> each time it starts or stops being enabled and active; <see cref="OnStart"/> once, at
+/// the start of the first frame in which it is enabled and active (added during a frame, it starts at the next);
+/// <see cref="OnDestroyed"/> at the end of the frame it was destroyed in.
+/// <para>Every frame runs in this order, and nowhere else is it written down:</para>
+/// <list type="table">
+/// <item><term>1. input</term><description>posted main-loop work; keys, mouse, touches and gamepad read; the
+/// interface's events (pointers, the focused text field, buttons' keys); then <see cref="OnStart"/> of new
+/// components and every virtual joystick's report to its listener.</description></item>
+/// <item><term>2. fixed steps</term><description>for each step the frame holds: <see cref="OnPhysicsStep"/>,
+/// the simulation, then contact and trigger calls, then sequences waiting for the step.</description></item>
+/// <item><term>3. frame</term><description>scheduled calls that are due (earliest first), sequences, then
+/// <see cref="OnFrame"/>.</description></item>
+/// <item><term>4. animation</term><description>every animation player advances and poses its rig, after the
+/// game's frame code chose the clips.</description></item>
+/// <item><term>5. late frame</term><description><see cref="OnLateFrame"/> (cameras follow the posed
+/// rigs).</description></item>
+/// <item><term>6. visibility</term><description>the interface's layout and looks, renderers culled against the
+/// cameras (<see cref="OnVisible"/>, <see cref="OnInvisible"/>), the sound mixed; then destroys and a pending
+/// scene load.</description></item>
+/// <item><term>7. drawing</term><description>the backend draws what the frame left, from the visibility pass's
+/// culling.</description></item>
 /// </list>
-/// Scheduled calls and sequences die with the component; sequences also stop when its object is deactivated.
+/// Within steps 2, 3 and 5 components run by <see cref="ExecutionOrderAttribute"/>, then in the order they were
+/// added. Scheduled calls and sequences die with the component; sequences also stop when its object is deactivated.
 /// </summary>
 public abstract class Component
 {
@@ -32,6 +46,9 @@ public abstract class Component
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform transform => gameObject.transform;
+
+    /// <summary>The host this component's object lives in.</summary>
+    public EngineHost host => gameObject.Graph.Host;
 
     public string name => gameObject.name;
 
@@ -104,9 +121,9 @@ public abstract class Component
 
     public void StopAllSequences() => Sequences.StopAll(this);
 
-    private Scheduler Scheduler => gameObject.Graph.Host.Scheduler;
+    private Scheduler Scheduler => host.Scheduler;
 
-    private SequenceRunner Sequences => gameObject.Graph.Host.Sequences;
+    private SequenceRunner Sequences => host.Sequences;
 
     internal void CallCreate() => OnCreate();
 

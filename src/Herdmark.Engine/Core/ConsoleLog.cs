@@ -1,3 +1,5 @@
+using Herdmark.Engine.Hosting;
+
 namespace Herdmark.Engine.Core;
 
 /// <summary>
@@ -10,6 +12,12 @@ public static class ConsoleLog
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+    private static int errorCount;
+
+    static ConsoleLog()
+    {
+        StaticResets.Register(nameof(ConsoleLog), () => Interlocked.Exchange(ref errorCount, 0));
+    }
 
     /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
     public static event Action<string>? Written;
@@ -76,6 +84,16 @@ public static class ConsoleLog
         }
 
         Written?.Invoke(text);
+    }
+
+    /// <summary>Error lines written since the host started: caught exceptions and faults the code marks as errors.</summary>
+    public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    /// <summary>A line that reports a fault, not a condition the game handles: it counts in <see cref="ErrorCount"/>.</summary>
+    public static void Error(string text)
+    {
+        Interlocked.Increment(ref errorCount);
+        Write(text);
     }
 
     private static void DropFile()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Engine.Core;
 
@@ -50,6 +51,9 @@ public sealed class GameObject
     public IReadOnlyList<Component> components => componentList;
 
     internal SceneGraph Graph { get; }
+
+    /// <summary>The host this object lives in.</summary>
+    public EngineHost host => Graph.Host;
 
     internal bool IsAliveObject => !destroyed;
 
@@ -219,7 +223,11 @@ public sealed class GameObject
 
     public override string ToString() => name;
 
-    internal void OnParentChanged() => UpdateActiveInHierarchy();
+    internal void OnParentChanged()
+    {
+        Graph.StructureChanged();
+        UpdateActiveInHierarchy();
+    }
 
     internal void UpdateActiveInHierarchy()
     {

@@ -7,9 +7,9 @@ namespace Herdmark.Engine.Core;
 internal sealed class SceneGraph
 {
     private readonly List<GameObject> objects = new();
-    private readonly List<Component> frameList = new();
-    private readonly List<Component> lateFrameList = new();
-    private readonly List<Component> physicsList = new();
+    private readonly PassList frameList = new();
+    private readonly PassList lateFrameList = new();
+    private readonly PassList physicsList = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> deferredRefresh = new();
     private readonly List<(GameObject target, double time)> delayedDestroys = new();
@@ -27,10 +27,20 @@ internal sealed class SceneGraph
 
     public IReadOnlyList<GameObject> Objects => objects;
 
-    public void Add(GameObject gameObject) => objects.Add(gameObject);
+    /// <summary>Changes whenever an object or component is added, enabled, disabled, moved to another parent or destroyed.</summary>
+    public int StructureVersion { get; private set; }
+
+    public void Add(GameObject gameObject)
+    {
+        objects.Add(gameObject);
+        StructureChanged();
+    }
+
+    public void StructureChanged() => StructureVersion++;
 
     public void AddComponent(Component component)
     {
+        StructureChanged();
         if (component.kinds.frame)
         {
             frameList.Add(component);
@@ -64,6 +74,7 @@ internal sealed class SceneGraph
     /// <summary>Brings a component's created and enabled state in line with its flags, making the calls that implies.</summary>
     public void Refresh(Component component)
     {
+        StructureChanged();
         if (constructionDepth > 0)
         {
             deferredRefresh.Add(component);
@@ -288,9 +299,10 @@ internal sealed class SceneGraph
         return found.ToArray();
     }
 
-    private void RunList(List<Component> list, LifecycleCall call)
+    private void RunList(PassList list, LifecycleCall call)
     {
-        // Components added during the loop wait for the next frame, after their start.
+        // Components added during the loop wait for the next run, after their start.
+        list.Merge();
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -363,6 +375,7 @@ internal sealed class SceneGraph
 
     private void Forget(Component component)
     {
+        StructureChanged();
         component.destroyed = true;
         component.live = false;
         Host.Scheduler.Cancel(component, null);
@@ -380,9 +393,9 @@ internal sealed class SceneGraph
 
         needsCompaction = false;
         objects.RemoveAll(o => o.destroyed);
-        frameList.RemoveAll(c => c.destroyed);
-        lateFrameList.RemoveAll(c => c.destroyed);
-        physicsList.RemoveAll(c => c.destroyed);
+        frameList.RemoveDestroyed();
+        lateFrameList.RemoveDestroyed();
+        physicsList.RemoveDestroyed();
         pendingStart.RemoveAll(c => c.destroyed);
     }
 

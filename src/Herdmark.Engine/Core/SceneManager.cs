@@ -34,7 +34,7 @@ public static class SceneManager
     {
         if (!Registry.IsRegistered(name))
         {
-            ConsoleLog.Write($"no scene named {name}");
+            ConsoleLog.Error($"no scene named {name}");
             return;
         }
 

@@ -25,7 +25,7 @@ internal sealed class SceneRegistry
     {
         if (!builders.ContainsKey(name))
         {
-            ConsoleLog.Write($"no scene named {name}");
+            ConsoleLog.Error($"no scene named {name}");
             return;
         }
 

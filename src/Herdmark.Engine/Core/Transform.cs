@@ -6,6 +6,8 @@ namespace Herdmark.Engine.Core;
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent. Matrices follow the numerics library's
 /// row-vector convention: a point maps as <c>Vector3.Transform(p, localToWorldMatrix)</c>.
+/// The world matrix, rotation and scale are kept until the pose of this transform or one of its parents changes;
+/// a change marks the whole subtree stale, and the next read computes it once from the nearest fresh parent.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -15,8 +17,21 @@ public sealed class Transform : Component
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
 
+    // Each part is stale in the children whenever it is stale here, so marking stops at a transform stale in all.
+    private bool worldStale = true;
+    private bool rotationStale = true;
+    private bool scaleStale = true;
+    private bool inverseStale = true;
+    private Matrix4x4 worldMatrix;
+    private Matrix4x4 inverseWorldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+
     /// <summary>Counts every change of this transform's local pose or parent; physics uses it to spot teleports.</summary>
     public int version { get; private set; }
+
+    /// <summary>Counts recomputations of the world pose: equal values mean the world matrix has not changed.</summary>
+    internal int worldVersion { get; private set; }
 
     public Transform? parent
     {
@@ -38,7 +53,7 @@ public sealed class Transform : Component
         set
         {
             localPositionValue = value;
-            version++;
+            Changed();
         }
     }
 
@@ -48,7 +63,7 @@ public sealed class Transform : Component
         set
         {
             localRotationValue = Quaternion.Normalize(value);
-            version++;
+            Changed();
         }
     }
 
@@ -58,24 +73,36 @@ public sealed class Transform : Component
         set
         {
             localScaleValue = value;
-            version++;
+            Changed();
         }
     }
 
     public Vector3 position
     {
-        get => parentTransform is null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
+        get => parentTransform is null ? localPositionValue : Vector3.Transform(localPositionValue, parentTransform.World);
         set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentTransform is null ? localRotationValue : Quaternion.Normalize(parentTransform.rotation * localRotationValue);
+        get
+        {
+            RefreshRotation();
+            return worldRotation;
+        }
+
         set => localRotation = parentTransform is null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
     }
 
     /// <summary>The world scale, ignoring any skew that rotated parents with uneven scale produce.</summary>
-    public Vector3 lossyScale => parentTransform is null ? localScaleValue : parentTransform.lossyScale * localScaleValue;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            RefreshScale();
+            return worldScale;
+        }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -99,12 +126,54 @@ public sealed class Transform : Component
 
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public Matrix4x4 localMatrix =>
-        Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+    /// <summary>Scale, then rotation, then translation; built in place, which equals multiplying the three out.</summary>
+    public Matrix4x4 localMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(localRotationValue);
+            var s = localScaleValue;
+            m.M11 *= s.X;
+            m.M12 *= s.X;
+            m.M13 *= s.X;
+            m.M21 *= s.Y;
+            m.M22 *= s.Y;
+            m.M23 *= s.Y;
+            m.M31 *= s.Z;
+            m.M32 *= s.Z;
+            m.M33 *= s.Z;
+            m.M41 = localPositionValue.X;
+            m.M42 = localPositionValue.Y;
+            m.M43 = localPositionValue.Z;
+            return m;
+        }
+    }
 
-    public Matrix4x4 localToWorldMatrix => parentTransform is null ? localMatrix : localMatrix * parentTransform.localToWorldMatrix;
+    public Matrix4x4 localToWorldMatrix => World;
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseStale)
+            {
+                inverseWorldMatrix = Matrix4x4.Invert(worldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseStale = false;
+            }
+
+            return inverseWorldMatrix;
+        }
+    }
+
+    private ref readonly Matrix4x4 World
+    {
+        get
+        {
+            Refresh();
+            return ref worldMatrix;
+        }
+    }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -127,6 +196,7 @@ public sealed class Transform : Component
         parentTransform?.childList.Remove(this);
         parentTransform = newParent;
         newParent?.childList.Add(this);
+        MarkStale();
         if (worldPositionStays)
         {
             position = worldPosition;
@@ -265,5 +335,92 @@ public sealed class Transform : Component
     {
         parentTransform?.childList.Remove(this);
         parentTransform = null;
+        MarkStale();
+    }
+
+    private void Changed()
+    {
+        version++;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (worldStale && rotationStale && scaleStale)
+        {
+            return;
+        }
+
+        worldStale = true;
+        rotationStale = true;
+        scaleStale = true;
+        inverseStale = true;
+        foreach (var child in childList)
+        {
+            child.MarkStale();
+        }
+    }
+
+    // The same arithmetic as walking the chain on every read, so cached and fresh values agree to the bit.
+    private void Refresh()
+    {
+        if (!worldStale)
+        {
+            return;
+        }
+
+        if (parentTransform is null)
+        {
+            worldMatrix = localMatrix;
+        }
+        else
+        {
+            parentTransform.Refresh();
+            worldMatrix = localMatrix * parentTransform.worldMatrix;
+        }
+
+        worldStale = false;
+        inverseStale = true;
+        worldVersion++;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!rotationStale)
+        {
+            return;
+        }
+
+        if (parentTransform is null)
+        {
+            worldRotation = localRotationValue;
+        }
+        else
+        {
+            parentTransform.RefreshRotation();
+            worldRotation = Quaternion.Normalize(parentTransform.worldRotation * localRotationValue);
+        }
+
+        rotationStale = false;
+    }
+
+    private void RefreshScale()
+    {
+        if (!scaleStale)
+        {
+            return;
+        }
+
+        if (parentTransform is null)
+        {
+            worldScale = localScaleValue;
+        }
+        else
+        {
+            parentTransform.RefreshScale();
+            worldScale = parentTransform.worldScale * localScaleValue;
+        }
+
+        scaleStale = false;
     }
 }

@@ -1,3 +1,4 @@
+using Herdmark.Engine.Animation;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
@@ -20,6 +21,9 @@ public sealed class EngineHost : IDisposable
     private readonly List<EngineSystem> systems = new();
     private readonly string? temporaryDataFolder;
     private readonly PreferenceStore? ownedPreferences;
+    private readonly Dictionary<Type, object> enabledLists = new();
+    private readonly List<VirtualJoystick> joysticksToReport = new();
+    private readonly List<AnimationPlayer> playersToAdvance = new();
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -31,14 +35,22 @@ public sealed class EngineHost : IDisposable
         Device.Platform = Options.Platform;
         if (Options.DataFolder is null)
         {
-            temporaryDataFolder = Path.Combine(Path.GetTempPath(), "herdmark-" + Guid.NewGuid().ToString("N"));
+            temporaryDataFolder = Path.Combine(Path.GetTempPath(), "engine-host-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(temporaryDataFolder);
             Device.DataFolder = temporaryDataFolder;
         }
         else
         {
-            Directory.CreateDirectory(Options.DataFolder);
             Device.DataFolder = Options.DataFolder;
+            try
+            {
+                Directory.CreateDirectory(Options.DataFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not a reason to stop: the store then keeps this run's progress in memory and says so.
+                ConsoleLog.Write($"data folder {Options.DataFolder} cannot be created: {e.Message}");
+            }
         }
 
         ownedPreferences = Options.Preferences is null ? OpenPreferences() : null;
@@ -51,7 +63,8 @@ public sealed class EngineHost : IDisposable
         Ui = AddSystem(new UiSystem(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Visibility = AddSystem(new VisibilitySystem(this));
-        Audio = AddSystem(new AudioSystem());
+        Audio = AddSystem(new AudioSystem(this));
+        Report = new StateReport(this);
     }
 
     public static EngineHost? Current { get; private set; }
@@ -73,6 +86,9 @@ public sealed class EngineHost : IDisposable
 
     public UiSystem Ui { get; }
 
+    /// <summary>The state report of this run; the game adds its own sections to it.</summary>
+    public StateReport Report { get; }
+
     public VisibilitySystem Visibility { get; }
 
     public IReadOnlyList<GameObject> Objects => Graph.Objects;
@@ -83,9 +99,22 @@ public sealed class EngineHost : IDisposable
 
     internal Scheduler Scheduler { get; }
 
+    internal NamedCalls NamedCalls { get; } = new();
+
     internal SequenceRunner Sequences { get; }
 
     internal SceneRegistry Scenes { get; }
+
+    /// <summary>This host's enabled components of a type, in the order they were enabled.</summary>
+    public EnabledList<T> Enabled<T>() where T : Component
+    {
+        if (!enabledLists.TryGetValue(typeof(T), out var list))
+        {
+            enabledLists[typeof(T)] = list = new EnabledList<T>();
+        }
+
+        return (EnabledList<T>)list;
+    }
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
@@ -121,20 +150,23 @@ public sealed class EngineHost : IDisposable
     /// <summary>Holds creation calls until the whole object tree being built exists.</summary>
     public IDisposable BeginConstruction() => Graph.BeginConstruction();
 
+    /// <summary>One frame, in the order the table on <see cref="Component"/> gives; with <see cref="EngineHostOptions.FixedFrameTime"/> the given time is replaced by the fixed one.</summary>
     public void RunFrame(float unscaledDelta)
     {
-        Time.BeginFrame(unscaledDelta);
-        MainLoop.RunPosted();
+        Time.BeginFrame(Options.FixedFrameTime ? Options.FrameTime : unscaledDelta);
+        MainLoop.RunPosted(this);
         foreach (var system in systems)
         {
             system.OnFrameStart();
         }
 
         Graph.StartPending();
+        ReportJoysticks();
         RunPhysicsSteps();
         Scheduler.RunDue();
         Sequences.RunFrame();
         Graph.RunFrame();
+        AdvanceAnimations();
         Graph.RunLateFrame();
         foreach (var system in systems)
         {
@@ -239,7 +271,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            Report(component, e);
+            ReportFailure(component, e);
         }
     }
 
@@ -252,7 +284,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            Report(component, e);
+            ReportFailure(component, e);
         }
     }
 
@@ -264,7 +296,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            ConsoleLog.Write("error on the main loop: " + e);
+            ConsoleLog.Error("error on the main loop: " + e);
         }
     }
 
@@ -276,7 +308,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
-            Report(handle.Owner, e);
+            ReportFailure(handle.Owner, e);
             return false;
         }
     }
@@ -319,6 +351,59 @@ public sealed class EngineHost : IDisposable
         PhysicsStepsLastFrame = steps;
     }
 
+    // Listeners may hide or show sticks while they hear a report, so the pass runs over a copy.
+    private void ReportJoysticks()
+    {
+        CopyInto(Enabled<VirtualJoystick>(), joysticksToReport);
+        foreach (var joystick in joysticksToReport)
+        {
+            if (joystick.live && joystick.started)
+            {
+                try
+                {
+                    joystick.Report();
+                }
+                catch (Exception e) when (!Options.PropagateExceptions)
+                {
+                    ReportFailure(joystick, e);
+                }
+            }
+        }
+
+        joysticksToReport.Clear();
+    }
+
+    // Poses go on after the game's frame code has chosen the clips and before the late pass reads the bones.
+    private void AdvanceAnimations()
+    {
+        CopyInto(Enabled<AnimationPlayer>(), playersToAdvance);
+        var delta = Time.DeltaTime;
+        foreach (var player in playersToAdvance)
+        {
+            if (player.live && player.started)
+            {
+                try
+                {
+                    player.Advance(delta);
+                }
+                catch (Exception e) when (!Options.PropagateExceptions)
+                {
+                    ReportFailure(player, e);
+                }
+            }
+        }
+
+        playersToAdvance.Clear();
+    }
+
+    private static void CopyInto<T>(EnabledList<T> from, List<T> to) where T : Component
+    {
+        foreach (var component in from)
+        {
+            to.Add(component);
+        }
+    }
+
     /// <summary>The name of the store file in the data folder.</summary>
     public const string PreferencesFileName = "preferences.db";
 
@@ -333,8 +418,8 @@ public sealed class EngineHost : IDisposable
         Preferences.Store = null;
     }
 
-    private static void Report(Component component, Exception e) =>
-        ConsoleLog.Write($"error in {component.GetType().Name} on {SafeName(component)}: {e}");
+    private static void ReportFailure(Component component, Exception e) =>
+        ConsoleLog.Error($"error in {component.GetType().Name} on {SafeName(component)}: {e}");
 
     private static string SafeName(Component component)
     {

@@ -9,6 +9,9 @@ public sealed class EngineHostOptions
     /// <summary>The frame time that <see cref="EngineHost.Step"/> and <see cref="EngineHost.Advance"/> use.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>Every frame advances exactly <see cref="FrameTime"/> of unscaled time, however long it took: replays repeat.</summary>
+    public bool FixedFrameTime { get; init; }
+
     public IClock? Clock { get; init; }
 
     /// <summary>The data folder; tests leave it unset and get a fresh temporary folder.</summary>

@@ -19,13 +19,13 @@ public static class MainLoop
 
     public static void Post(Action action) => queue.Enqueue(action);
 
-    internal static void RunPosted()
+    internal static void RunPosted(EngineHost host)
     {
         // Only what was queued before this frame; work posted by these actions waits for the next one.
         var count = queue.Count;
         for (var i = 0; i < count && queue.TryDequeue(out var action); i++)
         {
-            EngineHost.Current?.Dispatch(action) ;
+            host.Dispatch(action);
         }
     }
 }

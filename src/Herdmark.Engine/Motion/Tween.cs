@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Reflection;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Engine.Motion;
@@ -17,23 +15,10 @@ public sealed class Tween : Component
 {
     private const float Tolerance = 1e-4f;
 
-    private static readonly HashSet<(Type, string)> reportedMissing = new();
-
     private Vector3 startPosition;
     private Quaternion startRotation;
     private float elapsed;
     private bool finished;
-
-    static Tween()
-    {
-        StaticResets.Register(nameof(Tween), () =>
-        {
-            lock (reportedMissing)
-            {
-                reportedMissing.Clear();
-            }
-        });
-    }
 
     public TweenKind kind { get; private set; }
 
@@ -144,29 +129,23 @@ public sealed class Tween : Component
         }
 
         var called = false;
-        foreach (var component in completionTarget!.components.ToArray())
+        var components = completionTarget!.components.ToArray();
+        foreach (var component in components)
         {
-            var method = component.GetType().GetMethod(
-                completionMethod, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (method is null || !component.IsAlive())
+            if (!component.IsAlive() || NamedCalls.Bind(component, completionMethod) is not { } call)
             {
                 continue;
             }
 
             called = true;
-            var target = component;
-            EngineHost.Current?.Dispatch(target, () => method.Invoke(target, null));
+            host.Dispatch(component, call);
         }
 
         if (!called)
         {
-            lock (reportedMissing)
-            {
-                if (reportedMissing.Add((GetType(), completionMethod)))
-                {
-                    ConsoleLog.Write($"tween completion {completionMethod} found no method on {completionTarget.name}");
-                }
-            }
+            // The kind of object the completion was aimed at: the types of its components.
+            var kind = string.Join('+', components.Select(c => c.GetType().FullName));
+            host.NamedCalls.ReportMissing(kind, completionMethod, $"tween completion {completionMethod} found no method on {completionTarget.name}");
         }
     }
 }

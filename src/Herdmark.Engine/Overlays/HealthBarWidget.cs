@@ -11,18 +11,11 @@ namespace Herdmark.Engine.Overlays;
 /// </summary>
 public sealed class HealthBarWidget : Component
 {
-    private static readonly List<HealthBarWidget> enabledList = new();
-
     private int minValueField;
     private int maxValueField = 100;
     private int valueField = 100;
 
-    static HealthBarWidget()
-    {
-        StaticResets.Register(nameof(HealthBarWidget), enabledList.Clear);
-    }
-
-    public static IReadOnlyList<HealthBarWidget> enabledBars => enabledList;
+    public static EnabledList<HealthBarWidget> enabledBars => EnabledList<HealthBarWidget>.OfCurrentHost;
 
     /// <summary>Setting it above the maximum raises the maximum with it.</summary>
     public int minValue
@@ -89,7 +82,7 @@ public sealed class HealthBarWidget : Component
 
     public void Hide() => shown = false;
 
-    protected override void OnEnabled() => enabledList.Add(this);
+    protected override void OnEnabled() => host.Enabled<HealthBarWidget>().Add(this);
 
-    protected override void OnDisabled() => enabledList.Remove(this);
+    protected override void OnDisabled() => host.Enabled<HealthBarWidget>().Remove(this);
 }

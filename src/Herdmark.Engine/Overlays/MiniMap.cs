@@ -18,19 +18,12 @@ public sealed class MiniMap : Component
 {
     private const float CornerMargin = 16f;
 
-    private static readonly List<MiniMap> enabledList = new();
-
     private readonly List<MiniMapItem> ownItems = new();
     private MapImage? pictureValue;
     private Vector2 worldMinValue = new(-400f, -400f);
     private Vector2 worldMaxValue = new(400f, 400f);
 
-    static MiniMap()
-    {
-        StaticResets.Register(nameof(MiniMap), enabledList.Clear);
-    }
-
-    public static IReadOnlyList<MiniMap> enabledMaps => enabledList;
+    public static EnabledList<MiniMap> enabledMaps => EnabledList<MiniMap>.OfCurrentHost;
 
     public Transform? player { get; set; }
 
@@ -157,7 +150,7 @@ public sealed class MiniMap : Component
         return new MiniMapPlacement(new Vector2(0.5f) + (offset * scale), true, true);
     }
 
-    public MiniMapPlacement Place(MiniMapItem item) => Place(item.target.position, item.keepAtBorder);
+    public MiniMapPlacement Place(MiniMapItem item) => Place(item.target.position, item.icon.keepAtBorder);
 
     /// <summary>The topmost interactive visible item under a point of the view ([0, 1] across and down), if any.</summary>
     public MiniMapItem? ItemAt(Vector2 point, float viewPixels)
@@ -166,13 +159,13 @@ public sealed class MiniMap : Component
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var item = list[i];
-            if (!item.interactive || !item.visible)
+            if (!item.icon.interactive || !item.visible)
             {
                 continue;
             }
 
             var placed = Place(item);
-            if (placed.drawn && Vector2.Distance(placed.point, point) * viewPixels <= item.size * 0.5f)
+            if (placed.drawn && Vector2.Distance(placed.point, point) * viewPixels <= item.icon.size * 0.5f)
             {
                 return item;
             }
@@ -196,9 +189,9 @@ public sealed class MiniMap : Component
 
     internal void Forget(MiniMapItem item) => ownItems.Remove(item);
 
-    protected override void OnEnabled() => enabledList.Add(this);
+    protected override void OnEnabled() => host.Enabled<MiniMap>().Add(this);
 
-    protected override void OnDisabled() => enabledList.Remove(this);
+    protected override void OnDisabled() => host.Enabled<MiniMap>().Remove(this);
 
     protected override void OnFrame()
     {

@@ -1,5 +1,4 @@
 using Herdmark.Engine.Core;
-using Herdmark.Engine.Core.Numerics;
 
 namespace Herdmark.Engine.Overlays;
 
@@ -11,35 +10,28 @@ public sealed class MiniMapMarker : Component
 {
     public MiniMap? map { get; set; }
 
-    public MapImage? picture { get; set; }
+    private MapIcon iconValue = new();
 
-    public string letter { get; set; } = "";
-
-    public Color color { get; set; } = Color.White;
-
-    public float size { get; set; } = 20f;
-
-    public bool highlight { get; set; }
-
-    public bool interactive { get; set; }
-
-    public bool keepAtBorder { get; set; }
+    /// <summary>The icon; a new one reaches the map at once.</summary>
+    public MapIcon icon
+    {
+        get => iconValue;
+        set
+        {
+            iconValue = value;
+            if (item is not null)
+            {
+                item.icon = value;
+            }
+        }
+    }
 
     public MiniMapItem? item { get; private set; }
 
     protected override void OnStart()
     {
         map ??= FindSceneMap();
-        item = map?.AddItem(transform, i =>
-        {
-            i.picture = picture;
-            i.letter = letter;
-            i.color = color;
-            i.size = size;
-            i.highlight = highlight;
-            i.interactive = interactive;
-            i.keepAtBorder = keepAtBorder;
-        });
+        item = map?.AddItem(transform, i => i.icon = icon);
     }
 
     protected override void OnEnabled()

@@ -5,6 +5,8 @@ namespace Herdmark.Engine.Physics;
 /// <summary>
 /// The 32 named layers an object can sit on, their masks, and which pairs of layers collide.
 /// Physics queries take a mask of layers; the collision matrix decides which solid pairs touch and which triggers fire.
+/// The engine names only its built-in layers; a game names its own at start-up with <see cref="Define"/>, and every
+/// host starts with those names, while <see cref="SetName"/> and the matrix belong to the running host.
 /// </summary>
 public static class Layers
 {
@@ -18,16 +20,14 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
-    public const int Player = 8;
-    public const int Enemy = 9;
-    public const int Terrain = 10;
-    public const int Family = 11;
-    public const int Trigger = 12;
 
     /// <summary>What queries search when no mask is given: everything but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
 
     private static readonly string[] names = new string[Count];
+
+    // The game's own layers, kept across hosts.
+    private static readonly string?[] defined = new string?[Count];
 
     // Bit b of ignored[a] set: layers a and b pass through each other.
     private static readonly uint[] ignored = new uint[Count];
@@ -52,7 +52,15 @@ public static class Layers
     /// <summary>The name of a layer, or the empty text for an unnamed or out-of-range index.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] : string.Empty;
 
-    /// <summary>Names a free layer (or renames one) so scenes can add layers of their own.</summary>
+    /// <summary>Names a layer for this and every later host: the game's layers, given once at start-up.</summary>
+    public static void Define(int layer, string name)
+    {
+        CheckLayer(layer);
+        defined[layer] = name ?? string.Empty;
+        names[layer] = defined[layer]!;
+    }
+
+    /// <summary>Names a free layer (or renames one) for the running host, so scenes can add layers of their own.</summary>
     public static void SetName(int layer, string name)
     {
         CheckLayer(layer);
@@ -123,10 +131,12 @@ public static class Layers
         names[IgnoreRaycast] = "Ignore Raycast";
         names[Water] = "Water";
         names[UI] = "UI";
-        names[Player] = "Player";
-        names[Enemy] = "Enemy";
-        names[Terrain] = "Terrain";
-        names[Family] = "Family";
-        names[Trigger] = "Trigger";
+        for (var layer = 0; layer < Count; layer++)
+        {
+            if (defined[layer] is { } name)
+            {
+                names[layer] = name;
+            }
+        }
     }
 }

@@ -16,7 +16,10 @@ public static class Device
     public static DevicePlatform Platform { get; set; } = DevicePlatform.Android;
 
     /// <summary>The persistent data folder: the preference store, the catalogue files and logs live here.</summary>
-    public static string DataFolder { get; set; } = DefaultDataFolder();
+    public static string DataFolder { get; set; } = DefaultDataFolder(DefaultFolderName);
+
+    /// <summary>The data folder's name when a game gives none of its own.</summary>
+    public const string DefaultFolderName = "game";
 
     public static string OperatingSystemDescription => RuntimeInformation.OSDescription;
 
@@ -53,13 +56,14 @@ public static class Device
         }
     }
 
-    public static string DefaultDataFolder()
+    /// <summary>The folder of that name in the user's data home (<c>$XDG_DATA_HOME</c>, else <c>~/.local/share</c>).</summary>
+    public static string DefaultDataFolder(string folderName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = string.IsNullOrEmpty(xdg)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
             : xdg;
-        return Path.Combine(root, "herdmark");
+        return Path.Combine(root, folderName);
     }
 
     private static void Reset()

@@ -14,13 +14,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> active = new();
-
-    static Camera()
-    {
-        StaticResets.Register(nameof(Camera), active.Clear);
-    }
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
 
@@ -34,23 +27,23 @@ public sealed class Camera : Component
     /// <summary>The width over height of the screen it draws to.</summary>
     public static float aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
 
-    public static Camera? main
+    public static Camera? main => MainOf(EnabledList<Camera>.OfCurrentHost);
+
+    public static EnabledList<Camera> allCameras => EnabledList<Camera>.OfCurrentHost;
+
+    /// <summary>The main camera among a host's enabled cameras.</summary>
+    public static Camera? MainOf(EnabledList<Camera> cameras)
     {
-        get
+        foreach (var camera in cameras)
         {
-            foreach (var camera in active)
+            if (camera.CompareTag(MainCameraTag))
             {
-                if (camera.CompareTag(MainCameraTag))
-                {
-                    return camera;
-                }
+                return camera;
             }
-
-            return active.Count > 0 ? active[0] : null;
         }
-    }
 
-    public static IReadOnlyList<Camera> allCameras => active;
+        return cameras.Count > 0 ? cameras[0] : null;
+    }
 
     public Frustum frustum => Frustum.FromCamera(transform.position, transform.rotation, fieldOfView, aspect, nearClipPlane, farClipPlane);
 
@@ -72,9 +65,7 @@ public sealed class Camera : Component
         return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, local.Z);
     }
 
-    protected override void OnEnabled() => active.Add(this);
+    protected override void OnEnabled() => host.Enabled<Camera>().Add(this);
 
-    protected override void OnDisabled() => active.Remove(this);
-
-    protected override void OnDestroyed() => active.Remove(this);
+    protected override void OnDisabled() => host.Enabled<Camera>().Remove(this);
 }

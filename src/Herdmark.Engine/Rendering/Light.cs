@@ -10,13 +10,6 @@ namespace Herdmark.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    private static readonly List<Light> active = new();
-
-    static Light()
-    {
-        StaticResets.Register(nameof(Light), active.Clear);
-    }
-
     public Color color { get; set; } = new(1f, 0.95f, 0.85f);
 
     public float intensity { get; set; } = 1f;
@@ -27,11 +20,11 @@ public sealed class Light : Component
     public System.Numerics.Vector3 direction => transform.forward;
 
     /// <summary>The light the renderer uses: the first enabled one, or none.</summary>
-    public static Light? main => active.Count > 0 ? active[0] : null;
+    public static Light? main => MainOf(EnabledList<Light>.OfCurrentHost);
 
-    protected override void OnEnabled() => active.Add(this);
+    public static Light? MainOf(EnabledList<Light> lights) => lights.Count > 0 ? lights[0] : null;
 
-    protected override void OnDisabled() => active.Remove(this);
+    protected override void OnEnabled() => host.Enabled<Light>().Add(this);
 
-    protected override void OnDestroyed() => active.Remove(this);
+    protected override void OnDisabled() => host.Enabled<Light>().Remove(this);
 }

@@ -12,12 +12,14 @@ namespace Herdmark.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> active = new();
+    private Bounds cachedBounds;
+    private Mesh? boundsMesh;
+    private int boundsMeshVersion;
+    private int boundsWorldVersion = -1;
 
-    static MeshRenderer()
-    {
-        StaticResets.Register(nameof(MeshRenderer), active.Clear);
-    }
+    // Written by the visibility pass: the pass that last culled it, and whether the main camera draws it then.
+    internal int cullPass = -1;
+    internal bool inDrawRange;
 
     public Mesh? mesh { get; set; }
 
@@ -40,12 +42,33 @@ public sealed class MeshRenderer : Component
     public bool IsVisible() => isVisible;
 
     /// <summary>The world-space box around the mesh.</summary>
-    public Bounds bounds => mesh is null ? new Bounds(transform.position, Vector3.Zero) : mesh.bounds.Transformed(transform.localToWorldMatrix);
+    public Bounds bounds
+    {
+        get
+        {
+            if (mesh is null)
+            {
+                return new Bounds(transform.position, Vector3.Zero);
+            }
+
+            // Kept until the object, a parent or the mesh changes: visibility and drawing both read it each frame.
+            var world = transform.localToWorldMatrix;
+            if (boundsWorldVersion != transform.worldVersion || !ReferenceEquals(boundsMesh, mesh) || boundsMeshVersion != mesh.version)
+            {
+                cachedBounds = mesh.bounds.Transformed(world);
+                boundsWorldVersion = transform.worldVersion;
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.version;
+            }
+
+            return cachedBounds;
+        }
+    }
 
     /// <summary>Every enabled renderer on an active object, in the order they were enabled.</summary>
-    public static IReadOnlyList<MeshRenderer> All => active;
+    public static EnabledList<MeshRenderer> All => EnabledList<MeshRenderer>.OfCurrentHost;
 
-    protected override void OnEnabled() => active.Add(this);
+    protected override void OnEnabled() => host.Enabled<MeshRenderer>().Add(this);
 
     protected override void OnDisabled() => Drop();
 
@@ -53,11 +76,11 @@ public sealed class MeshRenderer : Component
 
     private void Drop()
     {
-        if (active.Remove(this) && isVisible)
+        if (host.Enabled<MeshRenderer>().Remove(this) && isVisible)
         {
             // Leaving the drawn set is leaving every camera's view.
             isVisible = false;
-            EngineHost.Current?.NotifyVisibility(gameObject, false);
+            host.NotifyVisibility(gameObject, false);
         }
     }
 }

@@ -44,8 +44,6 @@ public sealed class DayNightSky : Component
     private static readonly Color StormGrey = new(0.42f, 0.44f, 0.47f);
     private static readonly Color FlashWhite = new(0.86f, 0.89f, 1f);
 
-    private static DayNightSky? currentSky;
-
     private float hourValue = 12f;
     private bool isRainingValue;
     private bool lastIsDay;
@@ -54,13 +52,11 @@ public sealed class DayNightSky : Component
     private float? clearFogEndValue;
     private float? sunStrengthValue;
 
-    static DayNightSky()
-    {
-        StaticResets.Register(nameof(DayNightSky), () => currentSky = null);
-    }
-
     /// <summary>The sky that is enabled now, if any (the renderer draws it).</summary>
-    public static DayNightSky? current => currentSky is { isActiveAndEnabled: true } ? currentSky : null;
+    public static DayNightSky? current => CurrentOf(EnabledList<DayNightSky>.OfCurrentHost);
+
+    /// <summary>The last enabled of a host's skies.</summary>
+    public static DayNightSky? CurrentOf(EnabledList<DayNightSky> skies) => skies.Count > 0 ? skies[^1] : null;
 
     /// <summary>The time of day in hours, in [0, 24).</summary>
     public float hour
@@ -233,7 +229,7 @@ public sealed class DayNightSky : Component
 
     protected override void OnEnabled()
     {
-        currentSky = this;
+        host.Enabled<DayNightSky>().Add(this);
         if (!announced)
         {
             lastIsDay = isDay;
@@ -243,10 +239,7 @@ public sealed class DayNightSky : Component
 
     protected override void OnDisabled()
     {
-        if (currentSky == this)
-        {
-            currentSky = null;
-        }
+        host.Enabled<DayNightSky>().Remove(this);
     }
 
     protected override void OnFrame()
@@ -261,7 +254,7 @@ public sealed class DayNightSky : Component
         flash = MathF.Max(0f, flash - (dt * 4f));
     }
 
-    private Light? SceneLight => sunLight.IsAlive() ? sunLight : Light.main;
+    private Light? SceneLight => sunLight.IsAlive() ? sunLight : Light.MainOf(host.Enabled<Light>());
 
     // A light's rotation for light coming from the given direction (its forward points away from it).
     private static Quaternion ShiningFrom(Vector3 toward) =>

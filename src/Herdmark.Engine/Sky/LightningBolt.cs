@@ -25,8 +25,6 @@ public sealed class LightningBolt : Component
         (0.05f, 1f), (0.09f, 0.25f), (0.16f, 1f), (0.22f, 0.5f), (0.35f, 0f),
     ];
 
-    private static readonly List<LightningBolt> enabledList = new();
-
     private readonly List<Vector3[]> paths = new();
     private SynthRandom? random;
     private GameObject? thunderObject;
@@ -34,12 +32,7 @@ public sealed class LightningBolt : Component
     private float strikeIntensity = 1f;
     private float volumeValue = 1f;
 
-    static LightningBolt()
-    {
-        StaticResets.Register(nameof(LightningBolt), enabledList.Clear);
-    }
-
-    public static IReadOnlyList<LightningBolt> enabledBolts => enabledList;
+    public static EnabledList<LightningBolt> enabledBolts => EnabledList<LightningBolt>.OfCurrentHost;
 
     /// <summary>Strikes land ahead of this (the camera); without it, ahead of the bolt's own object.</summary>
     public Transform? target { get; set; }
@@ -94,7 +87,7 @@ public sealed class LightningBolt : Component
     /// </summary>
     public void Strike(float intensity = 1f)
     {
-        random ??= new SynthRandom(HashCode.Combine(EngineHost.Current?.Seed ?? 1, gameObject.name));
+        random ??= new SynthRandom(HashCode.Combine(host.Seed, gameObject.name));
         strikeIntensity = Maths.Clamp01(intensity);
         var around = target ?? transform;
         var centre = around.position;
@@ -127,7 +120,7 @@ public sealed class LightningBolt : Component
             return;
         }
 
-        thunderSource.clip = thunderClip ??= MakeThunder(EngineHost.Current?.Seed ?? 1);
+        thunderSource.clip = thunderClip ??= MakeThunder(host.Seed);
         thunderSource.volume = volumeValue * (0.55f + (0.45f * strikeIntensity));
         thunderSource.Play();
     }
@@ -166,13 +159,13 @@ public sealed class LightningBolt : Component
     }
 
     // Made here rather than at the first strike, so the storm does not stall a frame of play.
-    protected override void OnStart() => thunderClip ??= MakeThunder(EngineHost.Current?.Seed ?? 1);
+    protected override void OnStart() => thunderClip ??= MakeThunder(host.Seed);
 
-    protected override void OnEnabled() => enabledList.Add(this);
+    protected override void OnEnabled() => host.Enabled<LightningBolt>().Add(this);
 
     protected override void OnDisabled()
     {
-        enabledList.Remove(this);
+        host.Enabled<LightningBolt>().Remove(this);
         boltAlpha = 0f;
         paths.Clear();
     }

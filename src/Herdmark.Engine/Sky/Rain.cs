@@ -14,17 +14,10 @@ namespace Herdmark.Engine.Sky;
 /// </summary>
 public sealed class Rain : Component
 {
-    private static readonly List<Rain> enabledList = new();
-
     private Vector3[] dropPositions = [];
     private SynthRandom? random;
 
-    static Rain()
-    {
-        StaticResets.Register(nameof(Rain), enabledList.Clear);
-    }
-
-    public static IReadOnlyList<Rain> enabledRains => enabledList;
+    public static EnabledList<Rain> enabledRains => EnabledList<Rain>.OfCurrentHost;
 
     public Transform? center { get; set; }
 
@@ -55,14 +48,16 @@ public sealed class Rain : Component
     /// <summary>The streaks drawn now (the first <see cref="amount"/> share of them).</summary>
     public ReadOnlySpan<Vector3> drops => dropPositions.AsSpan(0, (int)(dropPositions.Length * amount));
 
+    private DayNightSky? SceneSky => DayNightSky.CurrentOf(host.Enabled<DayNightSky>());
+
     private Vector3 Centre => (center.IsAlive() ? center! : transform).position;
 
     protected override void OnEnabled()
     {
-        enabledList.Add(this);
+        host.Enabled<Rain>().Add(this);
         amount = 0f;
         Scatter();
-        var target = sky ?? DayNightSky.current;
+        var target = sky ?? SceneSky;
         if (target is not null)
         {
             target.isRaining = true;
@@ -71,9 +66,10 @@ public sealed class Rain : Component
 
     protected override void OnDisabled()
     {
-        enabledList.Remove(this);
-        var target = sky ?? DayNightSky.current;
-        if (target is not null && !enabledList.Any(other => (other.sky ?? DayNightSky.current) == target))
+        var rains = host.Enabled<Rain>();
+        rains.Remove(this);
+        var target = sky ?? SceneSky;
+        if (target is not null && !rains.Any(other => (other.sky ?? SceneSky) == target))
         {
             target.isRaining = false;
         }
@@ -108,7 +104,7 @@ public sealed class Rain : Component
 
     private void Scatter()
     {
-        random ??= new SynthRandom(HashCode.Combine(EngineHost.Current?.Seed ?? 1, 77));
+        random ??= new SynthRandom(HashCode.Combine(host.Seed, 77));
         dropPositions = new Vector3[Math.Max(0, streakCount)];
         var centre = Centre;
         for (var i = 0; i < dropPositions.Length; i++)

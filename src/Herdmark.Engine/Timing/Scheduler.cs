@@ -1,4 +1,3 @@
-using System.Reflection;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 
@@ -7,7 +6,6 @@ namespace Herdmark.Engine.Timing;
 /// <summary>Calls of a component's parameterless method by name, after a delay and optionally repeating, in game time.</summary>
 internal sealed class Scheduler
 {
-    private static readonly HashSet<(Type, string)> reportedMissing = new();
     private readonly List<Entry> entries = new();
     private readonly EngineHost host;
 
@@ -22,21 +20,14 @@ internal sealed class Scheduler
             return;
         }
 
-        var method = FindMethod(owner.GetType(), methodName);
-        if (method is null)
+        var call = NamedCalls.Bind(owner, methodName);
+        if (call is null)
         {
-            lock (reportedMissing)
-            {
-                if (reportedMissing.Add((owner.GetType(), methodName)))
-                {
-                    ConsoleLog.Write($"{owner.GetType().Name} has no method {methodName} to call");
-                }
-            }
-
+            var type = owner.GetType();
+            host.NamedCalls.ReportMissing(type.FullName ?? type.Name, methodName, $"{type.Name} has no method {methodName} to call");
             return;
         }
 
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
         entries.Add(new Entry(owner, methodName, call, Time.GameTimePrecise + Math.Max(0f, delay), period));
     }
 
@@ -110,21 +101,6 @@ internal sealed class Scheduler
     }
 
     public void Clear() => entries.Clear();
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            var method = t.GetMethod(name, flags, Type.EmptyTypes);
-            if (method is not null && method.ReturnType == typeof(void))
-            {
-                return method;
-            }
-        }
-
-        return null;
-    }
 
     private sealed class Entry(Component owner, string name, Action call, double due, float period)
     {

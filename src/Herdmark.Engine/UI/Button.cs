@@ -70,10 +70,13 @@ public sealed class Button : Selectable
         EndPress(clicked: true);
     }
 
-    /// <summary>Called every frame: a held button that is hidden or disabled lets go.</summary>
-    internal void CheckHold()
+    /// <summary>
+    /// Called every frame: a button held by its key lets go, without a click, when it is hidden or disabled or
+    /// while the keyboard types into a text field.
+    /// </summary>
+    internal void CheckHold(bool keyboardCaptured)
     {
-        if (heldByKey && !IsInteractable())
+        if (heldByKey && (keyboardCaptured || !IsInteractable()))
         {
             heldByKey = false;
             isPressed = false;

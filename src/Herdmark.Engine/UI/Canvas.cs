@@ -1,7 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
 
 namespace Herdmark.Engine.UI;
@@ -20,7 +19,17 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the window's width, 1 with its height, between them a geometric blend.</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
 
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            sortingOrderValue = value;
+            gameObject.Graph.StructureChanged();
+        }
+    }
+
+    private int sortingOrderValue;
 
     internal int registration;
 
@@ -60,7 +69,7 @@ public sealed class Canvas : Component
         }
     }
 
-    protected override void OnEnabled() => EngineHost.Current?.Ui.Register(this);
+    protected override void OnEnabled() => host.Ui.Register(this);
 
-    protected override void OnDisabled() => EngineHost.Current?.Ui.Unregister(this);
+    protected override void OnDisabled() => host.Ui.Unregister(this);
 }

@@ -1,4 +1,3 @@
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Timing;
 
@@ -72,7 +71,7 @@ public sealed class InputField : Selectable
             return;
         }
 
-        EngineHost.Current?.Ui.SetFocus(this);
+        host.Ui.SetFocus(this);
         isFocused = true;
         textBeforeEdit = value;
         caretPosition = value.Length;
@@ -90,7 +89,7 @@ public sealed class InputField : Selectable
 
         isFocused = false;
         repeatingKey = Key.None;
-        EngineHost.Current?.Ui.ClearFocus(this);
+        host.Ui.ClearFocus(this);
         SyncLabel();
         onEndEdit.Invoke(value);
     }

@@ -1,5 +1,4 @@
 using Herdmark.Engine.Core;
-using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Engine.UI;
 
@@ -50,6 +49,6 @@ public abstract class Selectable : Component, IPointerHandler
     protected override void OnDisabled()
     {
         isHovered = false;
-        EngineHost.Current?.Ui.Release(this);
+        host.Ui.Release(this);
     }
 }

@@ -186,15 +186,15 @@ public static class UiFactory
         zone.gameObject.AddComponent<Image>(i => i.color = Color.Clear);
         var ring = CreateRect(zone.transform, "Ring", new Vector2(ringSize, ringSize));
         var ringImage = ring.gameObject.AddComponent<Image>();
-        ringImage.color = new Color(0.1f, 0.07f, 0.05f, 0.35f);
+        ringImage.color = UiTheme.JoystickRing;
         ringImage.cornerRadius = ringSize / 2f;
         ringImage.borderWidth = 4f;
-        ringImage.borderColor = new Color(1f, 0.95f, 0.85f, 0.7f);
+        ringImage.borderColor = UiTheme.JoystickRingRim;
         ringImage.raycastTarget = false;
         var knobSize = ringSize * 0.45f;
         var knob = CreateRect(ring.transform, "Knob", new Vector2(knobSize, knobSize));
         var knobImage = knob.gameObject.AddComponent<Image>();
-        knobImage.color = new Color(1f, 0.96f, 0.88f, 0.92f);
+        knobImage.color = UiTheme.JoystickKnob;
         knobImage.cornerRadius = knobSize / 2f;
         knobImage.borderWidth = 3f;
         knobImage.borderColor = UiTheme.ButtonRim;

@@ -9,7 +9,8 @@ namespace Herdmark.Engine.UI;
 /// The per-frame pass over every canvas: lays out, sends the pointer to the topmost widget under it (mouse, or
 /// fingers on the phone platforms), feeds the keyboard to the focused text field and to buttons with keys, and
 /// updates the widgets' looks. It runs at the start of the frame, right after input is read, so components see
-/// this frame's clicks in their own frame calls.
+/// this frame's clicks in their own frame calls. The widget tree is walked again only when objects or components
+/// changed since the last walk: once for the events and once for drawing in a frame that changes it.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -20,6 +21,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<LayoutGroup> layouts = new();
     private readonly List<Selectable> selectables = new();
     private int registrations;
+    private int walkedVersion = -1;
     private Selectable? hovered;
     private bool usedFingersLastFrame;
 
@@ -114,7 +116,7 @@ public sealed class UiSystem : EngineSystem
                     }
                 }
 
-                button.CheckHold();
+                button.CheckHold(KeyboardCaptured);
             }
         }
     }
@@ -154,6 +156,22 @@ public sealed class UiSystem : EngineSystem
     {
         Collect();
         return new List<Graphic>(graphics);
+    }
+
+    /// <summary>The controls a pointer can use now, back to front: on an active canvas, not hidden from the pointer, interactable.</summary>
+    public List<Selectable> UsableControls()
+    {
+        Collect();
+        var usable = new List<Selectable>();
+        foreach (var selectable in selectables)
+        {
+            if (selectable.IsInteractable() && CanvasGroup.Allows(selectable.gameObject, forInteraction: false))
+            {
+                usable.Add(selectable);
+            }
+        }
+
+        return usable;
     }
 
     /// <summary>The topmost graphic under a window pixel that takes the pointer, or none.</summary>
@@ -197,10 +215,18 @@ public sealed class UiSystem : EngineSystem
         {
             canvas.registration = registrations++;
             canvases.Add(canvas);
+            walkedVersion = -1;
         }
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        walkedVersion = -1;
+    }
+
+    /// <summary>How many times the widget tree was walked; a frame that changes nothing walks it at most once.</summary>
+    public int Walks { get; private set; }
 
     internal void SetFocus(InputField field)
     {
@@ -363,6 +389,14 @@ public sealed class UiSystem : EngineSystem
 
     private void Collect()
     {
+        var version = host.Graph.StructureVersion;
+        if (version == walkedVersion)
+        {
+            return;
+        }
+
+        walkedVersion = version;
+        Walks++;
         graphics.Clear();
         layouts.Clear();
         selectables.Clear();

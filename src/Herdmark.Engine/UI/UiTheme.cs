@@ -2,21 +2,27 @@ using Herdmark.Engine.Core.Numerics;
 
 namespace Herdmark.Engine.UI;
 
-/// <summary>The widgets' default look: warm panels with gold rims, amber bevelled buttons, white outlined text.</summary>
+/// <summary>
+/// The colours <see cref="UiFactory"/> gives new widgets. The engine's are plain greys; a game sets its own palette
+/// once at start-up, before it builds any interface, and it stays for every host after.
+/// </summary>
 public static class UiTheme
 {
-    public static readonly Color Panel = new(0.17f, 0.11f, 0.07f, 0.9f);
-    public static readonly Color PanelRim = new(0.93f, 0.76f, 0.42f, 0.95f);
-    public static readonly Color Button = new(0.96f, 0.6f, 0.17f);
-    public static readonly Color ButtonRim = new(0.36f, 0.2f, 0.07f);
-    public static readonly Color Label = new(1f, 0.98f, 0.93f);
-    public static readonly Color LabelOutline = new(0.2f, 0.11f, 0.04f, 0.9f);
-    public static readonly Color Track = new(0.09f, 0.06f, 0.04f, 0.8f);
-    public static readonly Color Fill = new(0.44f, 0.78f, 0.3f);
-    public static readonly Color Knob = new(1f, 0.95f, 0.84f);
-    public static readonly Color Field = new(1f, 0.97f, 0.9f);
-    public static readonly Color FieldText = new(0.2f, 0.13f, 0.07f);
-    public static readonly Color Placeholder = new(0.55f, 0.48f, 0.4f);
+    public static Color Panel { get; set; } = new(0.12f, 0.12f, 0.12f, 0.9f);
+    public static Color PanelRim { get; set; } = new(0.7f, 0.7f, 0.7f, 0.95f);
+    public static Color Button { get; set; } = new(0.55f, 0.55f, 0.55f);
+    public static Color ButtonRim { get; set; } = new(0.2f, 0.2f, 0.2f);
+    public static Color Label { get; set; } = new(1f, 1f, 1f);
+    public static Color LabelOutline { get; set; } = new(0.1f, 0.1f, 0.1f, 0.9f);
+    public static Color Track { get; set; } = new(0.06f, 0.06f, 0.06f, 0.8f);
+    public static Color Fill { get; set; } = new(0.4f, 0.7f, 0.4f);
+    public static Color Knob { get; set; } = new(0.95f, 0.95f, 0.95f);
+    public static Color Field { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public static Color FieldText { get; set; } = new(0.1f, 0.1f, 0.1f);
+    public static Color Placeholder { get; set; } = new(0.5f, 0.5f, 0.5f);
+    public static Color JoystickRing { get; set; } = new(0.08f, 0.08f, 0.08f, 0.35f);
+    public static Color JoystickRingRim { get; set; } = new(0.95f, 0.95f, 0.95f, 0.7f);
+    public static Color JoystickKnob { get; set; } = new(0.95f, 0.95f, 0.95f, 0.92f);
 
     public const float CornerRadius = 16f;
     public const float RimWidth = 3f;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
 
 namespace Herdmark.Engine.UI;
@@ -9,7 +8,8 @@ namespace Herdmark.Engine.UI;
 /// The on-screen stick. A press on its area captures that pointer (mouse or finger) and the knob follows it
 /// within the ring; W/A/S/D or the arrow keys push it fully (half-way and a little less with the walk key held,
 /// so walking stays below a run), and a gamepad's left stick pushes it by its own amount. It reports to its
-/// listener in its frame: start, then a move every frame it stays pushed, then end; hiding it ends a push.
+/// listener once a frame, right after the interface's events and before the fixed steps: start, then a move every
+/// frame it stays pushed, then end; hiding it ends a push.
 /// </summary>
 public sealed class VirtualJoystick : Component, IPointerHandler
 {
@@ -95,7 +95,10 @@ public sealed class VirtualJoystick : Component, IPointerHandler
         releasedThisFrame = pressedThisFrame;
     }
 
-    protected override void OnFrame()
+    protected override void OnEnabled() => host.Enabled<VirtualJoystick>().Add(this);
+
+    /// <summary>The frame's report; the host calls it for every started joystick at one point of the frame.</summary>
+    internal void Report()
     {
         var pushed = ReadPush(out var now);
         if (!pushed && releasedThisFrame && !isHeld)
@@ -124,6 +127,7 @@ public sealed class VirtualJoystick : Component, IPointerHandler
 
     protected override void OnDisabled()
     {
+        host.Enabled<VirtualJoystick>().Remove(this);
         captured = null;
         ignoredPointer = null;
         if (isHeld)
@@ -142,7 +146,7 @@ public sealed class VirtualJoystick : Component, IPointerHandler
             return true;
         }
 
-        var keys = EngineHost.Current?.Ui.KeyboardCaptured == true ? Vector2.Zero : KeyboardAxis();
+        var keys = host.Ui.KeyboardCaptured ? Vector2.Zero : KeyboardAxis();
         var pad = GamepadAxis();
         push = keys.LengthSquared() >= pad.LengthSquared() ? keys : pad;
         return push != Vector2.Zero;

@@ -125,7 +125,7 @@ public static partial class Controller
 
     private static void CheckForWonGame(Constants.BossType kind)
     {
-        var hub = GameplayHub.Current;
+        var hub = GameController.SharedController();
         if (hub == null)
         {
             return;
@@ -135,13 +135,13 @@ public static partial class Controller
         {
             if (wonCheckSuperBossKeys.All(CheckIfUnlocked))
             {
-                hub.PlayAllSuperBossesDefeatSound();
+                hub.soundManager?.PlayAllSuperBossesDefeatSound();
                 hub.ShowTipText(allSuperBossesDefeatedTip, completionTipSeconds);
             }
         }
         else if (wonCheckBossKeys.All(CheckIfUnlocked))
         {
-            hub.PlayAllBossesDefeatSound();
+            hub.soundManager?.PlayAllBossesDefeatSound();
             hub.ShowTipText(allBossesDefeatedTip, completionTipSeconds);
         }
 

@@ -12,11 +12,11 @@ public static partial class Controller
     {
         VoPlayerPrefs.SetString(LogKey(owner, log, member), logTouchedValue);
 
-        var hub = GameplayHub.Current;
+        var hub = GameController.SharedController();
         if (hub != null && AreAllLogsTouched())
         {
             hub.ShowTipText(homeBaseCompleteTip, completionTipSeconds);
-            hub.PlayHomeCompleteSound();
+            hub.soundManager?.PlayHomeCompleteSound();
         }
     }
 

@@ -106,4 +106,69 @@ public class TransformTests
         Near(Vector3.UnitX, w.forward);
         Near(Vector3.UnitZ, w.up, 1e-3f);
     }
+    [Fact]
+    public void WorldPose_FollowsEveryChangeUpTheChain_AfterItWasRead()
+    {
+        using var host = new EngineHost();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b", a).transform;
+        var c = new GameObject("c", b).transform;
+        var other = new GameObject("other").transform;
+        b.localPosition = new Vector3(0, 0, 2);
+        c.localPosition = new Vector3(1, 0, 0);
+        other.position = new Vector3(0, 10, 0);
+
+        // Each change is made after the leaf's world pose was read, so a stale cached value would show.
+        var changes = new (string what, Action change)[]
+        {
+            ("root moved", () => a.position = new Vector3(5, 0, 0)),
+            ("root turned", () => a.eulerAngles = new Vector3(0, 90, 0)),
+            ("middle scaled", () => b.localScale = new Vector3(2, 2, 2)),
+            ("middle reparented", () => b.SetParent(other, worldPositionStays: false)),
+            ("new parent moved", () => other.Translate(new Vector3(0, 0, 3), Space.World)),
+            ("leaf detached", () => c.SetParent(null, worldPositionStays: false)),
+        };
+        for (var i = 0; i < changes.Length; i++)
+        {
+            var (what, change) = changes[i];
+
+            // Reading only some parts of the pose between changes must not leave the others stale.
+            if (i % 2 == 0)
+            {
+                _ = c.position;
+                _ = c.worldToLocalMatrix;
+            }
+            else
+            {
+                _ = c.rotation;
+                _ = c.lossyScale;
+            }
+
+            change();
+            var expected = ChainMatrix(c);
+            Assert.True(expected == c.localToWorldMatrix, what);
+            Assert.True(expected.Translation == c.position, what);
+            Near(Vector3.Zero, c.InverseTransformPoint(c.position));
+            Assert.True(Rotation.Angle(ChainRotation(c), c.rotation) < 0.01f, what);
+            Near(ChainScale(c), c.lossyScale);
+        }
+
+        // Changed twice with only the rotation read between: the second change still reaches the leaf.
+        a.position = Vector3.Zero;
+        _ = other.rotation;
+        c.SetParent(a, worldPositionStays: false);
+        _ = c.rotation;
+        a.Rotate(Vector3.UnitY, 30f);
+        a.Rotate(Vector3.UnitY, 30f);
+        Assert.True(Rotation.Angle(ChainRotation(c), c.rotation) < 0.01f);
+        Near(ChainMatrix(c).Translation, c.position);
+    }
+
+    private static Quaternion ChainRotation(Transform t) => t.parent is null ? t.localRotation : ChainRotation(t.parent) * t.localRotation;
+
+    private static Vector3 ChainScale(Transform t) => t.parent is null ? t.localScale : ChainScale(t.parent) * t.localScale;
+
+    private static Matrix4x4 ChainMatrix(Transform t) =>
+        Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition)
+        * (t.parent is null ? Matrix4x4.Identity : ChainMatrix(t.parent));
 }

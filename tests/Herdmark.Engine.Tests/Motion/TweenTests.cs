@@ -85,6 +85,28 @@ public class TweenTests
         Assert.Equal(1, counter.others);
     }
 
+    [Fact]
+    public void MissingCompletion_IsReportedOncePerKindOfTarget()
+    {
+        using var host = new EngineHost();
+        using var log = new LogCapture();
+        var panel = new GameObject("panel");
+        var menus = new[] { new GameObject("menu 1"), new GameObject("menu 2") };
+        foreach (var menu in menus)
+        {
+            menu.AddComponent<CompletionCounter>();
+        }
+
+        var door = new GameObject("door");
+        foreach (var target in new[] { menus[0], menus[1], door })
+        {
+            Tween.MoveToLocal(panel, Vector3.One, 0.1f, completionTarget: target, completionMethod: "Opened");
+            host.Advance(0.5);
+        }
+
+        Assert.Equal(["tween completion Opened found no method on menu 1", "tween completion Opened found no method on door"], log.Lines);
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]
     [InlineData(Ease.QuadInOut, 0.25f, 0.125f)]

@@ -26,14 +26,10 @@ public class MiniMapTests
         var map = Map(new GameObject("player").transform);
         var boss = new GameObject("boss");
         var guide = new GameObject("guide");
-        var bossItem = map.AddItem(boss.transform, i => i.letter = "B");
-        var guideItem = map.AddItem(guide.transform, i =>
-        {
-            i.size = 15f;
-            i.keepAtBorder = false;
-        });
+        var bossItem = map.AddItem(boss.transform, i => i.icon = new MapIcon { letter = "B" });
+        var guideItem = map.AddItem(guide.transform, i => i.icon = new MapIcon { size = 15f, keepAtBorder = false });
         Assert.Equal([bossItem, guideItem], map.items);
-        Assert.Equal(15f, guideItem.size);
+        Assert.Equal(15f, guideItem.icon.size);
 
         bossItem.shown = false;
         Assert.False(bossItem.visible);
@@ -113,11 +109,11 @@ public class MiniMapTests
         using var host = new EngineHost();
         var map = Map(new GameObject("player").transform);
         var clan = new GameObject("clan");
-        var item = map.AddItem(clan.transform, i => i.size = 20f);
+        var item = map.AddItem(clan.transform, i => i.icon = new MapIcon { size = 20f });
         var clicked = new List<MiniMapItem>();
         map.ItemClicked += clicked.Add;
         Assert.False(map.Click(new Vector2(0.5f, 0.5f), 200f));
-        item.interactive = true;
+        item.icon = item.icon with { interactive = true };
         Assert.False(map.Click(new Vector2(0.6f, 0.5f), 200f));
         Assert.True(map.Click(new Vector2(0.52f, 0.5f), 200f));
         item.shown = false;
@@ -133,7 +129,7 @@ public class MiniMapTests
         Screen.Height = 720;
         var map = Map(new GameObject("player").transform);
         var guide = GameObject.Create("guide", new Vector3(50f, 0f, 0f), Quaternion.Identity);
-        var item = map.AddItem(guide.transform, i => i.interactive = true);
+        var item = map.AddItem(guide.transform, i => i.icon = new MapIcon { interactive = true });
         var clicked = new List<MiniMapItem>();
         map.ItemClicked += clicked.Add;
         host.Step(1);
@@ -165,10 +161,10 @@ public class MiniMapTests
         using var host = new EngineHost();
         var map = Map(new GameObject("player").transform);
         map.gameObject.SetActive(false);
-        var marker = new GameObject("boss group").AddComponent<MiniMapMarker>(m => m.letter = "B");
+        var marker = new GameObject("boss group").AddComponent<MiniMapMarker>(m => m.icon = new MapIcon { letter = "B" });
         host.Step(1);
         var item = Assert.Single(map.items);
-        Assert.Equal("B", item.letter);
+        Assert.Equal("B", item.icon.letter);
         marker.enabled = false;
         Assert.False(item.visible);
         marker.enabled = true;

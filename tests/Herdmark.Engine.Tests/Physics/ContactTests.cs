@@ -37,20 +37,20 @@ public class ContactTests
     public void LayersThatIgnoreEachOther_PassThrough_OthersStillCollide()
     {
         using var host = new EngineHost();
-        Layers.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy);
+        Layers.IgnoreLayerCollision(TestLayers.Enemy, TestLayers.Enemy);
         var floor = StaticBox("enemy floor", Vector3.Zero, new Vector3(10f, 1f, 10f));
-        floor.gameObject.layer = Layers.Enemy;
+        floor.gameObject.layer = TestLayers.Enemy;
         var ghost = Box("ghost", new Vector3(-2f, 2f, 0f), Vector3.One);
-        ghost.gameObject.layer = Layers.Enemy;
+        ghost.gameObject.layer = TestLayers.Enemy;
         var solid = Box("solid", new Vector3(2f, 2f, 0f), Vector3.One);
-        solid.gameObject.layer = Layers.Player;
+        solid.gameObject.layer = TestLayers.Player;
 
         Steps(host, 100);
 
         Assert.True(ghost.transform.position.Y < -2f, "an enemy falls through an enemy floor");
         Near(1f, solid.transform.position.Y, 0.05f, "a player rests on it");
 
-        Layers.IgnoreLayerCollision(Layers.Player, Layers.Enemy);
+        Layers.IgnoreLayerCollision(TestLayers.Player, TestLayers.Enemy);
         Steps(host, 50);
         Assert.True(solid.transform.position.Y < 0f, "a resting pair parts when its layers stop colliding");
     }

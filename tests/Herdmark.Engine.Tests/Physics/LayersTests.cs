@@ -11,18 +11,18 @@ public class LayersTests
     {
         using (new EngineHost())
         {
-            Assert.Equal(Layers.Enemy, Layers.NameToLayer("Enemy"));
+            Assert.Equal(TestLayers.Enemy, Layers.NameToLayer("Enemy"));
             Assert.Equal(-1, Layers.NameToLayer("Dragons"));
-            Assert.Equal((1 << Layers.Enemy) | (1 << Layers.Water), Layers.GetMask("Enemy", "Water", "Dragons"));
+            Assert.Equal((1 << TestLayers.Enemy) | (1 << Layers.Water), Layers.GetMask("Enemy", "Water", "Dragons"));
             Assert.Equal("Ignore Raycast", Layers.LayerToName(2));
             Layers.SetName(20, "Boss");
-            Layers.IgnoreLayerCollision(Layers.Enemy, Layers.Family);
-            Assert.True(Layers.GetIgnoreLayerCollision(Layers.Family, Layers.Enemy));
+            Layers.IgnoreLayerCollision(TestLayers.Enemy, TestLayers.Family);
+            Assert.True(Layers.GetIgnoreLayerCollision(TestLayers.Family, TestLayers.Enemy));
         }
 
         using var host = new EngineHost();
         Assert.Equal(-1, Layers.NameToLayer("Boss"));
-        Assert.False(Layers.GetIgnoreLayerCollision(Layers.Family, Layers.Enemy));
+        Assert.False(Layers.GetIgnoreLayerCollision(TestLayers.Family, TestLayers.Enemy));
         Assert.Throws<ArgumentOutOfRangeException>(() => Layers.IgnoreLayerCollision(32, 0));
     }
 }

@@ -22,7 +22,7 @@ internal static class PhysicsFixture
             }
         }
 
-        var ground = new GameObject("Terrain") { tag = "Terrain", layer = Layers.Terrain };
+        var ground = new GameObject("Terrain") { tag = "Terrain", layer = TestLayers.Terrain };
         var terrain = ground.AddComponent<TerrainCollider>();
         terrain.SetHeights(heights, cellSize, origin);
         return terrain;

@@ -57,18 +57,18 @@ public class QueryTests
         using var host = new EngineHost();
         Terrain(11, 2f, (_, _) => -6f);
         var lion = Box("lion", new Vector3(2f, 0f, 0f), Vector3.One);
-        lion.gameObject.layer = Layers.Enemy;
-        var head = new GameObject("head", lion.transform) { layer = Layers.Enemy };
+        lion.gameObject.layer = TestLayers.Enemy;
+        var head = new GameObject("head", lion.transform) { layer = TestLayers.Enemy };
         head.transform.localPosition = new Vector3(0.8f, 0.3f, 0f);
         head.AddComponent<SphereCollider>(c => c.radius = 0.3f);
         var far = Box("far", new Vector3(12f, 0f, 0f), Vector3.One);
-        far.gameObject.layer = Layers.Enemy;
+        far.gameObject.layer = TestLayers.Enemy;
         var friend = Box("friend", new Vector3(-2f, 0f, 0f), Vector3.One);
-        friend.gameObject.layer = Layers.Family;
+        friend.gameObject.layer = TestLayers.Family;
         var zone = StaticBox("zone", Vector3.Zero, new Vector3(1f, 1f, 1f), trigger: true);
-        zone.gameObject.layer = Layers.Enemy;
+        zone.gameObject.layer = TestLayers.Enemy;
         var sleeping = StaticBox("off", new Vector3(0f, 0f, 1f), Vector3.One);
-        sleeping.gameObject.layer = Layers.Enemy;
+        sleeping.gameObject.layer = TestLayers.Enemy;
         sleeping.enabled = false;
 
         var enemies = Physics.OverlapSphere(Vector3.Zero, 5f, Layers.GetMask("Enemy"));

@@ -113,13 +113,13 @@ public class TriggerTests
     public void LayersThatIgnoreEachOther_FireNoTrigger()
     {
         using var host = new EngineHost();
-        Layers.IgnoreLayerCollision(Layers.Enemy, Layers.Trigger);
+        Layers.IgnoreLayerCollision(TestLayers.Enemy, TestLayers.Trigger);
         var zone = StaticBox("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
-        zone.gameObject.layer = Layers.Trigger;
+        zone.gameObject.layer = TestLayers.Trigger;
         var enemy = Box("enemy", Vector3.Zero, Vector3.One);
-        enemy.gameObject.layer = Layers.Enemy;
+        enemy.gameObject.layer = TestLayers.Enemy;
         var friend = Box("friend", new Vector3(0.2f, 0f, 0f), Vector3.One);
-        friend.gameObject.layer = Layers.Family;
+        friend.gameObject.layer = TestLayers.Family;
         var log = zone.gameObject.AddComponent<PhysicsRecorder>();
 
         Steps(host, 2);

@@ -90,4 +90,42 @@ public class VisibilityTests
         host.Step();
         Assert.Equal(["visible", "invisible"], recorder.log);
     }
+    [Theory]
+    [InlineData(10f, false, true)]
+    [InlineData(300f, false, true)]
+    [InlineData(300f, true, false)] // seen, but past the fog: not drawn
+    [InlineData(1400f, false, false)] // past the drawn share of the far plane
+    public void VisibilityPass_MarksWhatTheMainCameraDraws(float distance, bool fog, bool drawn)
+    {
+        using var host = new EngineHost();
+        RenderSettings.fog = fog;
+        RenderSettings.fogEndDistance = 200f;
+        var (renderer, _, camera) = Scene(new Vector3(0f, 0f, distance));
+        host.Step();
+        Assert.True(renderer.isVisible);
+        Assert.True(host.Visibility.HasCulled(renderer, camera, Camera.aspect));
+        Assert.Equal(drawn, host.Visibility.IsDrawn(renderer));
+
+        // A renderer added after the pass has not been culled for this frame.
+        var late = new GameObject("late").AddComponent<MeshRenderer>(r => r.mesh = MeshBuilder.Box(Vector3.One, Color.White));
+        Assert.False(host.Visibility.HasCulled(late, camera, Camera.aspect));
+    }
+
+    [Fact]
+    public void EnabledComponents_BelongToTheirHost()
+    {
+        var first = new EngineHost();
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        new GameObject("sun").AddComponent<Light>();
+        var firstCameras = first.Enabled<Camera>();
+        Assert.Same(camera, Camera.main);
+
+        using var second = new EngineHost();
+        Assert.Null(Camera.main);
+        Assert.Null(Light.main);
+        Assert.Empty(MeshRenderer.All);
+        var other = new GameObject("other camera").AddComponent<Camera>();
+        Assert.Equal([other], second.Enabled<Camera>());
+        Assert.Empty(firstCameras);
+    }
 }

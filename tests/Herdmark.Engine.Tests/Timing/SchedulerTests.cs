@@ -103,6 +103,48 @@ public class SchedulerTests
         Assert.Equal(before, counter.steps);
     }
 
+    [Fact]
+    public void CallsDueInOneFrame_RunEarliestFirst_NotInTheOrderScheduled()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.5f });
+        var log = new List<string>();
+        var calls = new GameObject("c").AddComponent<OrderLog>(o => o.log = log);
+        calls.Schedule(nameof(OrderLog.Late), 0.4f);
+        calls.ScheduleRepeating(nameof(OrderLog.Tick), 0.05f, 0.2f);
+        calls.Schedule(nameof(OrderLog.Early), 0.1f);
+        calls.Schedule(nameof(OrderLog.AlsoEarly), 0.1f);
+        host.Step();
+        Assert.Equal(["Tick", "Early", "AlsoEarly", "Tick", "Late", "Tick"], log);
+    }
+
+    [Fact]
+    public void UnknownMethod_IsReportedOnceInEachHost()
+    {
+        using var log = new LogCapture();
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var host = new EngineHost();
+            var counter = new GameObject("c").AddComponent<Counter>();
+            counter.Schedule("CheckForStartingAd", 0.1f);
+            counter.Schedule("CheckForStartingAd", 0.2f);
+        }
+
+        Assert.Equal(2, log.Lines.Count(l => l.Contains("CheckForStartingAd")));
+    }
+
+    private sealed class OrderLog : Component
+    {
+        public List<string> log = new();
+
+        public void Early() => log.Add(nameof(Early));
+
+        public void AlsoEarly() => log.Add(nameof(AlsoEarly));
+
+        public void Late() => log.Add(nameof(Late));
+
+        public void Tick() => log.Add(nameof(Tick));
+    }
+
     private sealed class Counter : Component
     {
         public int count;

@@ -105,4 +105,26 @@ public class InputFieldTests : UiTest
         host.Step(2);
         Assert.False(joystick.isHeld);
     }
+    [Fact]
+    public void WhileEditing_KeyBoundButtonsStayQuiet_AndOneHeldBeforeLetsGoWithoutAClick()
+    {
+        var log = new List<string>();
+        var button = ButtonAt(new Vector2(0f, 200f), "b", log);
+        button.key = Key.F;
+        script.Press(Key.F);
+        host.Step();
+        Click(field);
+        Assert.Equal(["b.press", "b.release"], log);
+        Assert.False(button.isHeld);
+
+        script.Release(Key.F);
+        host.Step();
+        Tap(Key.F);
+        TypeFrame("f");
+        Assert.Equal(["b.press", "b.release"], log);
+
+        Tap(Key.Enter);
+        Tap(Key.F);
+        Assert.Equal(["b.press", "b.release", "b.press", "b.release", "b.click"], log);
+    }
 }

@@ -4,8 +4,6 @@ namespace Herdmark.Game.Tests;
 
 public sealed class ControllerBossTests : ProgressTest
 {
-    private readonly RecordingHub hub = new();
-
     public static TheoryData<string, string> Bosses => new()
     {
         { nameof(Controller.UnlockElephantBoss), "CBSKLaskdlaskdk" },
@@ -64,36 +62,50 @@ public sealed class ControllerBossTests : ProgressTest
     [Fact]
     public void DefeatingEveryBoss_ShowsEachKindsTipAndThenTheGameWonAlertOnce()
     {
-        GameplayHub.Current = hub;
+        var gameplay = StartGameplay();
 
         DefeatAll(super: false);
-        Assert.Equal(["all bosses sound", "tip All Bosses have been Defeated! 3"], hub.Events);
-        hub.Events.Clear();
+        Host.Step();
+        Assert.Equal("All Bosses have been Defeated!", gameplay.Message);
+        Assert.Contains("allBossesDefeatClip", gameplay.Playing);
+        Host.Advance(3.1);
+        Assert.Null(gameplay.Message);
 
         DefeatAll(super: true);
-        Assert.Equal(["all super bosses sound", "tip All Super Bosses have been Defeated! 3", "game won"], hub.Events);
+        Host.Step();
+        Assert.Equal("All Super Bosses have been Defeated!", gameplay.Message);
+        Assert.Contains("allSuperBossesDefeatClip", gameplay.Playing);
+        Assert.DoesNotContain("gameWonClip", gameplay.Playing);
         Assert.Equal(123, Store.GetInt("GEWLEKW"));
-        hub.Events.Clear();
+        Host.Advance(1.0);
+        Assert.Equal("YOU WON THE GAME!!!!", gameplay.Message);
+        Assert.Single(gameplay.Playing, "gameWonClip");
+        Host.Advance(3.1);
 
         Controller.ResetAllBosses();
         DefeatAll(super: true);
+        Host.Step();
+        Assert.Equal("All Super Bosses have been Defeated!", gameplay.Message);
         DefeatAll(super: false);
-        Assert.Equal(
-            ["all super bosses sound", "tip All Super Bosses have been Defeated! 3", "all bosses sound", "tip All Bosses have been Defeated! 3"],
-            hub.Events);
+        Host.Step();
+        Assert.Equal("All Bosses have been Defeated!", gameplay.Message);
+        Host.Advance(1.5);
+        Assert.DoesNotContain("gameWonClip", gameplay.Playing);
         Assert.False(Controller.IsGameWon());
     }
 
     [Fact]
     public void DefeatingABossTwice_ShowsNothingTheSecondTime()
     {
-        GameplayHub.Current = hub;
+        var gameplay = StartGameplay();
         DefeatAll(super: false);
-        hub.Events.Clear();
+        Host.Advance(3.1);
+        Assert.Null(gameplay.Message);
 
         Controller.UnlockCrocBoss();
+        Host.Step();
 
-        Assert.Empty(hub.Events);
+        Assert.Null(gameplay.Message);
     }
 
     [Fact]
@@ -132,6 +144,17 @@ public sealed class ControllerBossTests : ProgressTest
         // The earlier release's cheetah boss comes back through the legacy step.
         Assert.True(Controller.IsCheetahBossUnlocked());
         Assert.False(Controller.IsElephantBossUnlocked());
+    }
+
+    /// <summary>A play-through in progress, past its start pause and its first hint.</summary>
+    private GameplayFixture StartGameplay()
+    {
+        var gameplay = GameplayFixture.Build();
+        Host.Advance(0.6);
+        gameplay.Controller.PauseGame(false);
+        Host.Advance(11);
+        Assert.Null(gameplay.Message);
+        return gameplay;
     }
 
     private static void DefeatAll(bool super)

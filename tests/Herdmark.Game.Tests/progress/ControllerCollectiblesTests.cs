@@ -19,8 +19,10 @@ public sealed class ControllerCollectiblesTests : ProgressTest
     [Fact]
     public void TouchLog_OfTheTwentiethLog_CompletesTheHomeBase()
     {
-        var hub = new RecordingHub();
-        GameplayHub.Current = hub;
+        var gameplay = GameplayFixture.Build();
+        Host.Advance(0.6);
+        gameplay.Controller.PauseGame(false);
+        Host.Advance(11);
         var logs = Enumerable.Range(1, 4)
             .SelectMany(log => Enumerable.Range(1, 4).Select(member => (Constants.LogOwner.kOwnerPlayerMate, log, member))
                 .Append((Constants.LogOwner.kOwnerPlayer, log, -1)))
@@ -31,9 +33,15 @@ public sealed class ControllerCollectiblesTests : ProgressTest
             Controller.TouchLog(owner, log, member);
         }
 
-        Assert.Empty(hub.Events);
+        Host.Step();
+        Assert.Null(gameplay.Message);
+        Assert.Empty(gameplay.Playing);
         Controller.TouchLog(logs[0].Item1, logs[0].Item2, logs[0].Item3);
-        Assert.Equal(["tip Your Home Base is Complete! 3", "home complete sound"], hub.Events);
+        Host.Step();
+        Assert.Equal("Your Home Base is Complete!", gameplay.Message);
+        Assert.Equal(["homeCompleteClip"], gameplay.Playing);
+        Host.Advance(3.1);
+        Assert.Null(gameplay.Message);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class DayNightCycle : Component
         _ => (12f, 0.3f, true),
     };
 
-    private void PlayBackgroundSound() => GameplayHub.Current?.PlayBackgroundSound(startsByDay);
+    private void PlayBackgroundSound() => GameController.SharedController()?.PlayBackgroundSound(startsByDay);
 
     private void SwitchDayLength()
     {

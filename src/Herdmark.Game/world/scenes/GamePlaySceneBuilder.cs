@@ -27,6 +27,19 @@ public static class GamePlaySceneBuilder
             f.terrain = world.layout.terrain;
             f.center = world.layout.spawnPoint;
         });
+        camera.AddComponent<VoCamera>(c => c.enabled = false);
+
+        var data = world.layout.terrain;
+        var worldMin = new Vector2(data.origin.X, data.origin.Z);
+        var worldMax = worldMin + data.size;
+        GameplayWiring.Build(new GameplayWiring.Ground(
+            world.terrain,
+            world.sun,
+            world.layout.spawnPoint,
+            worldMin,
+            worldMax,
+            GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
+            SpecialGroups.Spots(world.layout)));
 
         SaveFailureNotice.Add();
     }
@@ -45,7 +58,7 @@ public static class GamePlaySceneBuilder
     {
         var layout = world.layout;
         var data = layout.terrain;
-        world.terrain.layer = Layers.Terrain;
+        world.terrain.layer = GameLayers.Terrain;
         world.terrain.AddComponent<TerrainCollider>(c =>
         {
             if (world.preparedGround is { } ground)

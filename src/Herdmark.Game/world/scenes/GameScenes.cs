@@ -1,19 +1,39 @@
 using Herdmark.Engine.Core;
-
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
 
-/// <summary>Registers the builders of the game's three scenes with the host.</summary>
+/// <summary>The game's start-up: its layers and palette, and the builders of its three scenes.</summary>
 public static class GameScenes
 {
+    /// <summary>The data folder's name under the user's data home.</summary>
+    public const string DataFolderName = "herdmark";
+
     private static SavannaPreparation? preparation;
 
     public static void RegisterAll()
     {
-        SceneManager.Register(SceneNames.Splash, SplashSceneBuilder.Build);
-        SceneManager.Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
-        SceneManager.Register(SceneNames.Menu, MenuSceneBuilder.Build);
+        GameLayers.Define();
+        GamePalette.Apply();
+        Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
+        Register(SceneNames.Menu, MenuSceneBuilder.Build);
+        if (EngineHost.Current is { } host)
+        {
+            GameplayReport.Register(host.Report);
+        }
     }
+
+    /// <summary>
+    /// Registers a scene that starts at time scale 1: a scene left while paused must not start frozen, or its start
+    /// pause would never come and resume would be ignored.
+    /// </summary>
+    public static void Register(string name, Action build) => SceneManager.Register(name, () =>
+    {
+        Time.TimeScale = 1f;
+        build();
+    });
 
     /// <summary>Starts building the gameplay scene's world off the main thread; its first load takes the result.</summary>
     public static void PrepareGamePlay(int seed) => preparation = SavannaPreparation.Start(seed);

@@ -67,14 +67,15 @@ public class SavannaPreparationTests
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
 
-        // A ball dropped on the ground shows the simulation's triangles are the same too.
+        // A ball dropped on the ground (or the water's surface), away from the player, shows the simulation's triangles are the same too.
         var layout = SavannaGenerator.Generate(1);
         var ball = new GameObject("ball");
-        ball.transform.position = layout.spawnPoint + new Vector3(0f, 3f, 0f);
+        ball.transform.position = layout.spawnPoint + new Vector3(20f, 3f, 20f);
         ball.AddComponent<SphereCollider>(c => c.radius = 0.5f);
         ball.AddComponent<Rigidbody>();
         host.Step(120);
-        Assert.InRange(ball.transform.position.Y - layout.terrain.SampleHeight(ball.transform.position.X, ball.transform.position.Z), 0.2f, 0.8f);
+        var p = ball.transform.position;
+        Assert.InRange(p.Y - MathF.Max(layout.terrain.SampleHeight(p.X, p.Z), layout.waterLevel), 0.2f, 0.8f);
         return host.Objects
             .Select(o => $"{o.name} {o.transform.position} {o.GetComponent<MeshRenderer>()?.mesh?.vertexCount} {o.GetComponent<MeshRenderer>()?.mesh?.bounds}")
             .Append($"bodies {host.Physics.bodyCount}")

@@ -72,7 +72,7 @@ public class SavannaTests
         {
             var x = -399f + ((float)random.NextDouble() * 798f);
             var z = -399f + ((float)random.NextDouble() * 798f);
-            Assert.True(Physics.Raycast(new Vector3(x, 300f, z), -Vector3.UnitY, 600f, 1 << Layers.Terrain, out var hit));
+            Assert.True(Physics.Raycast(new Vector3(x, 300f, z), -Vector3.UnitY, 600f, 1 << GameLayers.Terrain, out var hit));
             Assert.Equal("Terrain", hit.tag);
             // An absolute tolerance: rounding both to two places fails on values that straddle a rounding step.
             Assert.Equal(seed1.Value.terrain.SampleHeight(x, z), hit.point.Y, 0.005f);

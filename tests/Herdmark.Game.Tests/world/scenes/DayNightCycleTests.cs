@@ -7,10 +7,10 @@ namespace Herdmark.Game.Tests;
 public sealed class DayNightCycleTests : ProgressTest
 {
     [Theory]
-    [InlineData(0, 0f, 0.2f, "night sound")]
-    [InlineData(1, 2f, 0.7f, "night sound")]
-    [InlineData(2, 6.5f, 0.3f, "day sound")]
-    [InlineData(3, 14f, 0.3f, "day sound")]
+    [InlineData(0, 0f, 0.2f, "nightBackgroundClip")]
+    [InlineData(1, 2f, 0.7f, "nightBackgroundClip")]
+    [InlineData(2, 6.5f, 0.3f, "dayBackgroundClip")]
+    [InlineData(3, 14f, 0.3f, "dayBackgroundClip")]
     public void SceneStart_SetsTheStoredTimeOfDay_AndAdvancesIt(int stored, float expectedHour, float brightness, string sound)
     {
         for (var i = 0; i < stored; i++)
@@ -18,17 +18,16 @@ public sealed class DayNightCycleTests : ProgressTest
             Controller.SetDayTimeValue();
         }
 
-        var hub = new RecordingHub();
-        GameplayHub.Current = hub;
+        var gameplay = GameplayFixture.Build();
         var sky = StartSky();
 
         Assert.Equal(expectedHour, sky.hour, 0.01f);
         Assert.Equal(brightness, sky.sunBrightness);
         Assert.Equal(brightness, sky.lampBrightness);
         Assert.Equal((stored + 1) % 4, Controller.GetDayTimeValue());
-        Assert.Empty(hub.Events);
+        Assert.Empty(gameplay.Playing);
         Host.Advance(0.5);
-        Assert.Equal([sound], hub.Events);
+        Assert.Equal([sound], gameplay.Playing);
     }
 
     [Fact]

@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.UI;
+
+namespace Herdmark.Engine.Scripting;
+
+/// <summary>
+/// An input script: one command a line, <c>#</c> starts a comment. The whole text is parsed up front, so a fault on
+/// any line is found before the first frame runs.
+/// </summary>
+public sealed class InputScript
+{
+    /// <summary>The longest script read; anything longer is not a script (and keeps a stream like /dev/zero out).</summary>
+    public const int MaxChars = 1 << 20;
+
+    /// <summary>The longest wait one command may ask for: a day.</summary>
+    public const double MaxSeconds = 86_400;
+
+    public const int MaxFrames = (int)(MaxSeconds * 60);
+
+    private static readonly Dictionary<string, ScriptCommandKind> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["wait"] = ScriptCommandKind.kWait,
+        ["frames"] = ScriptCommandKind.kFrames,
+        ["press"] = ScriptCommandKind.kPress,
+        ["release"] = ScriptCommandKind.kRelease,
+        ["tap"] = ScriptCommandKind.kTap,
+        ["hold"] = ScriptCommandKind.kHold,
+        ["stick"] = ScriptCommandKind.kStick,
+        ["mouse"] = ScriptCommandKind.kMouse,
+        ["click"] = ScriptCommandKind.kClick,
+        ["drag"] = ScriptCommandKind.kDrag,
+        ["button"] = ScriptCommandKind.kButton,
+        ["shot"] = ScriptCommandKind.kShot,
+        ["report"] = ScriptCommandKind.kReport,
+        ["quit"] = ScriptCommandKind.kQuit,
+    };
+
+    private static readonly Dictionary<string, Key> Keys = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
+    private InputScript(List<ScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>Reads and parses a script file (or a pipe); every fault is a <see cref="ScriptException"/>.</summary>
+    public static InputScript Load(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new ScriptException(0, "no script file given");
+        }
+
+        if (Directory.Exists(path))
+        {
+            throw new ScriptException(0, $"cannot read script {path}: it is a folder");
+        }
+
+        string text;
+        try
+        {
+            using var reader = new StreamReader(path, Encoding.UTF8);
+            var buffer = new char[MaxChars + 1];
+            var length = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (length > MaxChars)
+            {
+                throw new ScriptException(0, $"cannot read script {path}: longer than {MaxChars} characters");
+            }
+
+            text = new string(buffer, 0, length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScriptException(0, $"cannot read script {path}: {e.Message}");
+        }
+
+        return Parse(text);
+    }
+
+    public static InputScript Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var comment = line.IndexOf('#');
+            if (comment >= 0)
+            {
+                line = line[..comment];
+            }
+
+            line = line.Trim();
+            if (line.Length > 0)
+            {
+                commands.Add(ParseLine(i + 1, line));
+            }
+        }
+
+        return new InputScript(commands);
+    }
+
+    private static ScriptCommand ParseLine(int number, string line)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!Names.TryGetValue(words[0], out var kind))
+        {
+            throw new ScriptException(number, $"unknown command \"{words[0]}\"");
+        }
+
+        var args = new Arguments(number, words);
+        var command = new ScriptCommand(number, kind);
+        command = kind switch
+        {
+            ScriptCommandKind.kWait => command with { seconds = args.Seconds(1) },
+            ScriptCommandKind.kFrames => command with { frames = args.Frames(1) },
+            ScriptCommandKind.kPress or ScriptCommandKind.kRelease or ScriptCommandKind.kTap => command with { key = args.Key(1) },
+            ScriptCommandKind.kHold => command with { key = args.Key(1), seconds = args.Seconds(2) },
+            ScriptCommandKind.kStick => command with { position = new Vector2(args.Number(1, -1, 1), args.Number(2, -1, 1)) },
+            ScriptCommandKind.kMouse or ScriptCommandKind.kClick => command with { position = args.Position(1) },
+            ScriptCommandKind.kDrag => command with { position = args.Position(1), endPosition = args.Position(3), seconds = args.Seconds(5) },
+            ScriptCommandKind.kButton or ScriptCommandKind.kShot or ScriptCommandKind.kReport => command with { text = args.Rest(line) },
+            _ => command,
+        };
+
+        if (kind is not (ScriptCommandKind.kButton or ScriptCommandKind.kShot or ScriptCommandKind.kReport))
+        {
+            args.EndAt(kind switch
+            {
+                ScriptCommandKind.kQuit => 1,
+                ScriptCommandKind.kHold or ScriptCommandKind.kStick or ScriptCommandKind.kMouse or ScriptCommandKind.kClick => 3,
+                ScriptCommandKind.kDrag => 6,
+                _ => 2,
+            });
+        }
+
+        return command;
+    }
+
+    /// <summary>The words of one line and the faults of reading them.</summary>
+    private readonly struct Arguments(int line, string[] words)
+    {
+        private string Word(int index) => index < words.Length
+            ? words[index]
+            : throw new ScriptException(line, $"{words[0]}: missing argument {index}");
+
+        public float Number(int index, double min, double max)
+        {
+            var word = Word(index);
+            if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            {
+                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a number");
+            }
+
+            if (value < min || value > max)
+            {
+                throw new ScriptException(line, $"{words[0]}: {word} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+            }
+
+            return (float)value;
+        }
+
+        public double Seconds(int index)
+        {
+            var word = Word(index);
+            if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            {
+                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a number of seconds");
+            }
+
+            return value is >= 0 and <= MaxSeconds
+                ? value
+                : throw new ScriptException(line, $"{words[0]}: {word} seconds is outside 0 to {MaxSeconds}");
+        }
+
+        public int Frames(int index)
+        {
+            var word = Word(index);
+            if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > MaxFrames)
+            {
+                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a whole number of frames from 0 to {MaxFrames}");
+            }
+
+            return value;
+        }
+
+        public Vector2 Position(int index)
+        {
+            var reference = Canvas.DefaultReferenceResolution;
+            return new Vector2(Number(index, 0, reference.X), Number(index + 1, 0, reference.Y));
+        }
+
+        public Key Key(int index)
+        {
+            var word = Word(index);
+            return Keys.TryGetValue(word, out var key) ? key : throw new ScriptException(line, $"{words[0]}: unknown key \"{word}\"");
+        }
+
+        /// <summary>Everything after the command word: control names and paths may hold spaces.</summary>
+        public string Rest(string text)
+        {
+            _ = Word(1);
+            return text[words[0].Length..].Trim();
+        }
+
+        public void EndAt(int count)
+        {
+            if (words.Length > count)
+            {
+                throw new ScriptException(line, $"{words[0]}: unexpected \"{words[count]}\"");
+            }
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Herdmark.Engine.Inputs;
+
+namespace Herdmark.Engine.Scripting;
+
+/// <summary>
+/// One line of an input script. Positions are in reference units (1280×720, origin top left); durations are
+/// seconds of unscaled time; <see cref="text"/> is the control name or file of the commands that take one.
+/// </summary>
+public sealed record ScriptCommand(int line, ScriptCommandKind kind)
+{
+    public Key key { get; init; }
+
+    public double seconds { get; init; }
+
+    public int frames { get; init; }
+
+    public Vector2 position { get; init; }
+
+    public Vector2 endPosition { get; init; }
+
+    public string text { get; init; } = "";
+}

@@ -1,0 +1,16 @@
+namespace Herdmark.Engine.Scripting;
+
+/// <summary>A script that cannot be read or parsed, with the line at fault (0 for the file as a whole).</summary>
+public sealed class ScriptException : Exception
+{
+    public ScriptException(int line, string fault)
+        : base(line > 0 ? $"line {line}: {fault}" : fault)
+    {
+        Line = line;
+        Fault = fault;
+    }
+
+    public int Line { get; }
+
+    public string Fault { get; }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.UI;
+
+namespace Herdmark.Engine.Scripting;
+
+/// <summary>
+/// Plays an input script through the host's scripted input. Call <see cref="BeforeFrame"/> before every frame: it
+/// runs the commands that are due and says whether to run the frame. Commands that take time (waits, taps, holds,
+/// clicks, drags) take whole frames of the host's frame time; the others take none.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly EngineHost host;
+    private readonly IReadOnlyList<ScriptCommand> commands;
+    private int next;
+    private Step? step;
+
+    public ScriptPlayer(EngineHost host, InputScript script)
+    {
+        this.host = host;
+        commands = script.Commands;
+    }
+
+    /// <summary>The script has ended: played through, quit, or failed.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Why the script stopped early ("line 4: ..."), or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>
+    /// Saves the frame on screen as a PNG at the given path and returns a one-line failure or null. The backend sets
+    /// it and calls <see cref="BeforeFrame"/> while the last frame is drawn, so a <c>shot</c> takes no frame of its own.
+    /// </summary>
+    public Func<string, string?>? ShotTaker { get; set; }
+
+    private ScriptedInput Input => host.Input.Script;
+
+    /// <summary>Runs what is due before the next frame; false when no frame should run, the script being over.</summary>
+    public bool BeforeFrame()
+    {
+        if (Finished)
+        {
+            return false;
+        }
+
+        if (step is { } current)
+        {
+            if (current.done < current.count)
+            {
+                current.Advance();
+                return true;
+            }
+
+            step = null;
+            current.end?.Invoke();
+        }
+
+        while (next < commands.Count)
+        {
+            var command = commands[next++];
+            if (!Run(command) || Finished)
+            {
+                return false;
+            }
+
+            if (step is { } started)
+            {
+                if (started.count > 0)
+                {
+                    started.Advance();
+                    return true;
+                }
+
+                step = null;
+                started.end?.Invoke();
+            }
+        }
+
+        Finished = true;
+        return false;
+    }
+
+    private void Fail(ScriptCommand command, string fault)
+    {
+        Failure ??= $"line {command.line}: {fault}";
+        Finished = true;
+    }
+
+    private bool Run(ScriptCommand command)
+    {
+        switch (command.kind)
+        {
+            case ScriptCommandKind.kWait: Take(FramesOf(command.seconds)); break;
+            case ScriptCommandKind.kFrames: Take(command.frames); break;
+            case ScriptCommandKind.kPress: Input.Press(command.key); break;
+            case ScriptCommandKind.kRelease: Input.Release(command.key); break;
+            case ScriptCommandKind.kTap:
+                Input.Press(command.key);
+                Take(1, end: () => Input.Release(command.key));
+                break;
+            case ScriptCommandKind.kHold:
+                Input.Press(command.key);
+                Take(Math.Max(1, FramesOf(command.seconds)), end: () => Input.Release(command.key));
+                break;
+            case ScriptCommandKind.kStick:
+                Input.SetGamepadAxis(GamepadAxis.LeftStickX, command.position.X);
+                Input.SetGamepadAxis(GamepadAxis.LeftStickY, command.position.Y);
+                break;
+            case ScriptCommandKind.kMouse: Input.MoveMouse(ToScreen(command.position)); break;
+            case ScriptCommandKind.kClick: Click(ToScreen(command.position)); break;
+            case ScriptCommandKind.kDrag: Drag(command); break;
+            case ScriptCommandKind.kButton: return ClickControl(command);
+            case ScriptCommandKind.kShot: return TakeShot(command);
+            case ScriptCommandKind.kReport: return WriteReport(command);
+            case ScriptCommandKind.kQuit: Finished = true; break;
+        }
+
+        return true;
+    }
+
+    private void Take(int frames, Action<int>? frame = null, Action? end = null) => step = new Step(frames, frame, end);
+
+    private int FramesOf(double seconds) => (int)Math.Round(seconds / host.Options.FrameTime);
+
+    /// <summary>Reference units to window pixels, each axis stretched to the window.</summary>
+    private static Vector2 ToScreen(Vector2 reference) =>
+        reference * new Vector2(Screen.Width, Screen.Height) / Canvas.DefaultReferenceResolution;
+
+    private void Click(Vector2 screen)
+    {
+        Input.MoveMouse(screen);
+        Input.PressMouse();
+        Take(1, end: () => Input.ReleaseMouse());
+    }
+
+    private void Drag(ScriptCommand command)
+    {
+        // The press lands on the first frame at the start and the last frame reaches the end; the release follows.
+        var count = Math.Max(2, FramesOf(command.seconds));
+        Take(count, frame: i =>
+        {
+            Input.MoveMouse(ToScreen(Vector2.Lerp(command.position, command.endPosition, i / (count - 1f))));
+            if (i == 0)
+            {
+                Input.PressMouse();
+            }
+        }, end: () => Input.ReleaseMouse());
+    }
+
+    private bool ClickControl(ScriptCommand command)
+    {
+        Selectable? found = null;
+        foreach (var control in host.Ui.UsableControls())
+        {
+            if (control.gameObject.name == command.text)
+            {
+                // The last one drawn is the one on top, the one a click there would reach.
+                found = control;
+            }
+        }
+
+        if (found?.GetComponent<RectTransform>() is not { } rect)
+        {
+            Fail(command, $"no visible, interactable control named \"{command.text}\"");
+            return false;
+        }
+
+        Click(rect.screenRect.center);
+        return true;
+    }
+
+    private bool TakeShot(ScriptCommand command)
+    {
+        var failure = ShotTaker is null ? "shot needs a window" : ShotTaker(command.text);
+        if (failure is not null)
+        {
+            Fail(command, failure);
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool WriteReport(ScriptCommand command)
+    {
+        try
+        {
+            host.Report.Write(command.text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail(command, $"cannot write report {command.text}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A command that takes frames: a call on each of them, and one after the last.</summary>
+    private sealed class Step(int count, Action<int>? frame, Action? end)
+    {
+        public readonly int count = count;
+        public readonly Action<int>? frame = frame;
+        public readonly Action? end = end;
+        public int done;
+
+        public void Advance()
+        {
+            var index = done++;
+            frame?.Invoke(index);
+        }
+    }
+}

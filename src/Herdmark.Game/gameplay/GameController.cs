@@ -1,0 +1,104 @@
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Rendering;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// Runs one play-through of the gameplay scene: its start and start pause, notifications, game over, joystick
+/// routing, purchases, the schedule of bosses, clans and super bosses, and missions. Every other component reaches
+/// it through <see cref="SharedController"/>, which is none outside the gameplay scene. Split by concern.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    private static GameController? sharedInstance;
+
+    public VoPlayer? player;
+    public EnemyGenerator? enemyGenerator;
+    public SoundManager? soundManager;
+    public UIController? uiController;
+    public GameObject? joystick;
+    public GameObject? terrain;
+    public Light? shadowsLight;
+    public GameObject? miniMap;
+    public GameObject? fullMiniMap;
+    public BackAndForthMover? arrow;
+    public GameObject? resetBossesButton;
+
+    /// <summary>Period of the repeating ad check.</summary>
+    public float adShowTimeInSeconds = 180f;
+
+    public Constants.GameState state = Constants.GameState.kGameStateNotStarted;
+    public bool isUsingControls;
+    public bool canAttackMate;
+    public bool isShowingMap;
+    public int collectedCurrency;
+    public int prevLevel;
+    public int achLabelShowCount;
+    public int helpLabelShowCount;
+    public int lowEnergyShowCount;
+    public int battleWonCount;
+
+    static GameController()
+    {
+        StaticResets.Register(nameof(GameController), () => sharedInstance = null);
+    }
+
+    public delegate void MateDelegate();
+
+    /// <summary>Clan members listen while registered; nothing raises it.</summary>
+    public event MateDelegate? MateKilled;
+
+    /// <summary>The live controller, or none outside the gameplay scene.</summary>
+    public static GameController? SharedController() => sharedInstance.IsAlive() ? sharedInstance : null;
+
+    public bool CanInteract => state == Constants.GameState.kGameStateStarted;
+
+    public bool CanAttackMate
+    {
+        get => canAttackMate;
+        set => canAttackMate = value;
+    }
+
+    public bool ShowingMap
+    {
+        get => isShowingMap;
+        set => isShowingMap = value;
+    }
+
+    /// <summary>Whether anyone listens for a clan member's death.</summary>
+    public bool HasMateKilledListeners => MateKilled is not null;
+
+    protected override void OnCreate()
+    {
+        if (!sharedInstance.IsAlive())
+        {
+            sharedInstance = this;
+        }
+    }
+
+    protected override void OnStart() => StartPlayThrough();
+
+    protected override void OnEnabled() => RegisterPurchases();
+
+    protected override void OnDisabled() => UnregisterPurchases();
+
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed)
+        {
+            Device.Quit();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        CancelAll();
+        if (sharedInstance == this)
+        {
+            sharedInstance = null;
+        }
+    }
+}

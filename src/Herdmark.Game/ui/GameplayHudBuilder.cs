@@ -1,0 +1,178 @@
+using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.UI;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// Lays out the heads-up display on a canvas: the four stat bars at the top left, the level and its progress
+/// at the top centre, the message and help labels across the middle, the drink button on the right and the
+/// game-over panel over everything. The top right is left free for the mini map, the bottom for the stick.
+/// </summary>
+public static class GameplayHudBuilder
+{
+    public const string RestartButtonName = "RestartButton";
+    public const string HomeButtonName = "HomeButton";
+    public const string DrinkButtonName = "DrinkButton";
+
+    public static readonly Color HealthColor = new(0.88f, 0.25f, 0.2f);
+    public static readonly Color WaterColor = new(0.26f, 0.62f, 0.96f);
+    public static readonly Color StaminaColor = new(0.98f, 0.78f, 0.22f);
+    public static readonly Color MagicColor = new(0.68f, 0.42f, 0.96f);
+    public static readonly Color ProgressColor = new(0.96f, 0.62f, 0.18f);
+
+    private const float BarLabelWidth = 96f;
+    private const float BarWidth = 226f;
+    private const float BarHeight = 20f;
+    private const float BarRowHeight = 32f;
+
+    public static UIController Build(Canvas canvas)
+    {
+        var root = UiFactory.CreateRect(canvas.transform, "HUD", Vector2.Zero).Stretch();
+
+        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
+        stats.rectTransform.Place(new Vector2(0f, 1f), stats.rectTransform.sizeDelta, new Vector2(16f, -16f));
+        stats.raycastTarget = false;
+        var health = StatBar(stats.transform, 0, "Health", HudIcons.Heart(), HealthColor, 1f);
+        var water = StatBar(stats.transform, 1, "Water", HudIcons.Drop(), WaterColor, 1f);
+        var stamina = StatBar(stats.transform, 2, "Stamina", HudIcons.Bolt(), StaminaColor, 1f);
+        var magic = StatBar(stats.transform, 3, "Magic", HudIcons.Star(), MagicColor, 10f);
+        // The magic bar shows the stored points from the start; a first launch writes them in Init.
+        Controller.Init();
+        magic.SetValueWithoutNotify(Controller.GetMagicPoints());
+
+        var (levelText, currencyText, progress) = LevelPanel(root.transform);
+
+        var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 100f));
+        message.bold = true;
+        var help = Label(root.transform, "Help", 34f, new Vector2(860f, 124f), new Vector2(0f, -80f));
+        help.color = new Color(1f, 0.93f, 0.7f);
+        var ad = Label(root.transform, "AdText", 24f, new Vector2(700f, 44f), Vector2.Zero);
+        ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 130f));
+
+        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(220f, 78f), name: DrinkButtonName);
+        RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(220f, 78f), new Vector2(-36f, 130f));
+        drink.key = Key.F;
+        ((Image)drink.targetGraphic!).color = WaterColor;
+
+        var (gameOver, deathMessage) = GameOverPanel(root.transform);
+
+        var controller = root.gameObject.AddComponent<UIController>(ui =>
+        {
+            ui.healthSlider = health.gameObject.AddComponent<VoSlider>(v => v.slider = health);
+            ui.waterSlider = water.gameObject.AddComponent<VoSlider>(v => v.slider = water);
+            ui.gameMenuStaminaSlider = stamina;
+            ui.gameMenuMagicSlider = magic;
+            ui.levelTextGameplay = levelText;
+            ui.currencyText = currencyText;
+            ui.levelProgressSlider = progress;
+            ui.msgText = message;
+            ui.helpText = help;
+            ui.adShowText = ad;
+            ui.drinkButton = drink.gameObject;
+            ui.gameOverItems = gameOver;
+            ui.gameOverMessageText = deathMessage;
+        });
+        drink.onPress.AddListener(controller.DrinkButtonPressed);
+        drink.onRelease.AddListener(controller.DrinkButtonReleased);
+        return controller;
+    }
+
+    /// <summary>One row of the stats panel: its icon, the bar's name and the bar.</summary>
+    private static Slider StatBar(Transform panel, int row, string name, Sprite icon, Color color, float max)
+    {
+        var y = -12f - (row * BarRowHeight) - (BarRowHeight / 2f);
+        var badge = UiFactory.CreateRect(panel, name + " Icon", new Vector2(24f, 24f));
+        badge.Place(new Vector2(0f, 1f), new Vector2(24f, 24f), new Vector2(10f, y + 12f));
+        badge.gameObject.AddComponent<Image>(i =>
+        {
+            i.sprite = icon;
+            i.color = color;
+            i.preserveAspect = true;
+            i.raycastTarget = false;
+        });
+
+        var label = UiFactory.CreateText(panel, name, 20f, TextAnchor.MiddleLeft, name + " Label");
+        label.bold = true;
+        label.wrap = false;
+        label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(BarLabelWidth, BarRowHeight), new Vector2(38f, y + (BarRowHeight / 2f)));
+
+        var bar = UiFactory.CreateSlider(panel, new Vector2(BarWidth, BarHeight), 0f, max, max, interactable: false);
+        bar.gameObject.name = name + " Bar";
+        RectOf(bar).Place(new Vector2(0f, 1f), new Vector2(BarWidth, BarHeight), new Vector2(38f + BarLabelWidth, y + (BarHeight / 2f)));
+        bar.fillRect!.gameObject.GetComponent<Image>()!.color = color;
+        return bar;
+    }
+
+    private static RectTransform RectOf(Component widget) => widget.gameObject.GetComponent<RectTransform>()!;
+
+    /// <summary>The level number beside the progress of Adventure Points toward the next level.</summary>
+    private static (Text level, Text currency, Slider progress) LevelPanel(Transform parent)
+    {
+        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 84f), UiTheme.Panel.WithAlpha(0.6f));
+        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 84f), new Vector2(0f, -16f));
+        panel.raycastTarget = false;
+
+        var caption = UiFactory.CreateText(panel.transform, "LEVEL", 16f, name: "Level Caption");
+        caption.wrap = false;
+        caption.rectTransform.Place(new Vector2(0f, 1f), new Vector2(120f, 22f), new Vector2(12f, -8f));
+        var level = UiFactory.CreateText(panel.transform, "1", 36f, name: "Level Number");
+        level.bold = true;
+        level.wrap = false;
+        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(120f, 52f), new Vector2(12f, 6f));
+
+        var points = UiFactory.CreateText(panel.transform, "Adventure Points", 16f, name: "Progress Caption");
+        points.wrap = false;
+        points.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 22f), new Vector2(-16f, -8f));
+        var progress = UiFactory.CreateSlider(panel.transform, new Vector2(300f, 34f), 0f, 1000f, 0f, interactable: false);
+        progress.gameObject.name = "Progress Bar";
+        RectOf(progress).Place(new Vector2(1f, 0f), new Vector2(300f, 34f), new Vector2(-16f, 12f));
+        progress.fillRect!.gameObject.GetComponent<Image>()!.color = ProgressColor;
+        var currency = UiFactory.CreateText(progress.transform, "0/1000", 22f, name: "Progress Text");
+        currency.bold = true;
+        currency.wrap = false;
+        currency.rectTransform.Stretch();
+        return (level, currency, progress);
+    }
+
+    /// <summary>A large centred label, hidden until the controller shows it.</summary>
+    private static Text Label(Transform parent, string name, float size, Vector2 box, Vector2 position)
+    {
+        var label = UiFactory.CreateText(parent, string.Empty, size, name: name);
+        label.rectTransform.Place(new Vector2(0.5f, 0.5f), box, position);
+        label.outlineWidth = 3f;
+        label.gameObject.SetActive(false);
+        return label;
+    }
+
+    /// <summary>A dimmed screen with the game-over card: a hint for the first deaths, restart and home.</summary>
+    private static (GameObject items, Text message) GameOverPanel(Transform parent)
+    {
+        var shade = UiFactory.CreatePanel(parent, "GameOverItems", Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
+        shade.rectTransform.Stretch();
+        shade.cornerRadius = 0f;
+        shade.borderWidth = 0f;
+
+        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(640f, 380f));
+        var title = UiFactory.CreateText(card.transform, "Game Over", 60f, name: "Title");
+        title.bold = true;
+        title.wrap = false;
+        title.color = new Color(1f, 0.82f, 0.45f);
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 86f), new Vector2(0f, -22f));
+
+        var message = UiFactory.CreateText(card.transform, "Drink at the water and hunt to keep\nyour health and water from running out.", 24f, name: "GameOverMessage");
+        message.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 84f), new Vector2(0f, 6f));
+
+        var restart = UiFactory.CreateButton(card.transform, "Restart [R]", new Vector2(250f, 76f), name: RestartButtonName);
+        RectOf(restart).Place(new Vector2(0.5f, 0f), new Vector2(250f, 76f), new Vector2(-140f, 30f));
+        restart.key = Key.R;
+        var home = UiFactory.CreateButton(card.transform, "Home [H]", new Vector2(250f, 76f), name: HomeButtonName);
+        RectOf(home).Place(new Vector2(0.5f, 0f), new Vector2(250f, 76f), new Vector2(140f, 30f));
+        home.key = Key.H;
+
+        shade.gameObject.SetActive(false);
+        return (shade.gameObject, message);
+    }
+}

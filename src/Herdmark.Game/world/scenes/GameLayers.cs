@@ -1,0 +1,23 @@
+using Herdmark.Engine.Physics;
+
+namespace Herdmark.Game;
+
+/// <summary>The game's layers, beside the engine's built-in ones (Default, Water, UI...).</summary>
+public static class GameLayers
+{
+    public const int Player = 8;
+    public const int Enemy = 9;
+    public const int Terrain = 10;
+    public const int Family = 11;
+    public const int Trigger = 12;
+
+    /// <summary>Names the layers for every host; called at start-up, before any scene is built.</summary>
+    public static void Define()
+    {
+        Layers.Define(Player, "Player");
+        Layers.Define(Enemy, "Enemy");
+        Layers.Define(Terrain, "Terrain");
+        Layers.Define(Family, "Family");
+        Layers.Define(Trigger, "Trigger");
+    }
+}

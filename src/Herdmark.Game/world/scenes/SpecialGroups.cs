@@ -1,0 +1,101 @@
+using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Overlays;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// The sixteen groups of bosses, rival clans and super bosses, each with its map marker, placed for the
+/// controller's schedule. Their creatures join them later; a group is its place in the world.
+/// </summary>
+public static class SpecialGroups
+{
+    public const int Count = 16;
+
+    private static readonly MapIcon BossIcon = new() { letter = "B", color = new Color(0.86f, 0.2f, 0.16f), size = 22f, keepAtBorder = true };
+    private static readonly MapIcon ClanIcon = new() { letter = "C", color = new Color(0.95f, 0.55f, 0.15f), size = 22f, keepAtBorder = true };
+    private static readonly MapIcon SuperBossIcon = new() { letter = "S", color = new Color(0.6f, 0.25f, 0.85f), size = 24f, keepAtBorder = true };
+
+    /// <summary>Creates the groups at <paramref name="spots"/> (bosses, then clans, then super bosses) and hands them to the controller.</summary>
+    public static void Place(GameController c, IReadOnlyList<Vector3> spots)
+    {
+        var bosses = new GameObject("Bosses").transform;
+        var clans = new GameObject("RivalClans").transform;
+        var supers = new GameObject("SuperBosses").transform;
+        var next = 0;
+        (GameObject, MiniMapMarker) Group(Transform parent, string name, MapIcon icon)
+        {
+            var group = new GameObject(name, parent);
+            group.transform.position = spots.Count == 0 ? Vector3.Zero : spots[next++ % spots.Count];
+            return (group, group.AddComponent<MiniMapMarker>(m => m.icon = icon));
+        }
+
+        (c.heynaBossGroup, c.hyenaBossItem) = Group(bosses, "HyenaBossGroup", BossIcon);
+        (c.elephantBossGroup, c.elephantBossItem) = Group(bosses, "ElephantBossGroup", BossIcon);
+        (c.hippoBossGroup, c.hippoBossItem) = Group(bosses, "HippoBossGroup", BossIcon);
+        (c.crocBossGroup, c.crocBossItem) = Group(bosses, "CrocBossGroup", BossIcon);
+        (c.cheetahBossGroup, c.cheetahBossItem) = Group(bosses, "CheetahBossGroup", BossIcon);
+        (c.leopardBossGroup, c.leopardBossItem) = Group(bosses, "LeopardBossGroup", BossIcon);
+
+        (c.greyBeardEnemyClanGroup, c.greyBeardEnemyItem) = Group(clans, "GreyBeardEnemyClanGroup", ClanIcon);
+        (c.mountainEnemyClanGroup, c.mountainEnemyItem) = Group(clans, "MountainEnemyClanGroup", ClanIcon);
+        (c.shadowEnemyClanGroup, c.shadowEnemyItem) = Group(clans, "ShadowEnemyClanGroup", ClanIcon);
+        (c.shortHairEnemyClanGroup, c.shortHairEnemyItem) = Group(clans, "ShortHairEnemyClanGroup", ClanIcon);
+
+        (c.elephantSuperBossGroup, c.elephantSuperBossItem) = Group(supers, "ElephantSuperBossGroup", SuperBossIcon);
+        (c.hippoSuperBossGroup, c.hippoSuperBossItem) = Group(supers, "HippoSuperBossGroup", SuperBossIcon);
+        (c.cheetahSuperBossGroup, c.cheetahSuperBossItem) = Group(supers, "CheetahSuperBossGroup", SuperBossIcon);
+        (c.hyenaSuperBossGroup, c.hyenaSuperBossItem) = Group(supers, "HyenaSuperBossGroup", SuperBossIcon);
+        (c.leopardSuperBossGroup, c.leopardSuperBossItem) = Group(supers, "LeopardSuperBossGroup", SuperBossIcon);
+        (c.crocSuperBossGroup, c.crocSuperBossItem) = Group(supers, "CrocSuperBossGroup", SuperBossIcon);
+
+        // Nothing shows until the start decision has read the records.
+        foreach (var group in c.SpecialGroups)
+        {
+            group!.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Dry spots spread over the map: bosses on an inner ring, clans further out, super bosses near the edge,
+    /// each moved outward along its bearing until it stands above the water and clear of the cave.
+    /// </summary>
+    public static IReadOnlyList<Vector3> Spots(SavannaLayout layout)
+    {
+        var data = layout.terrain;
+        var half = MathF.Min(data.size.X, data.size.Y) * 0.5f;
+        var spots = new List<Vector3>(Count);
+        void Ring(int count, float radius, float turn)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var angle = (turn + (i * 360f / count)) * Maths.Deg2Rad;
+                spots.Add(DrySpot(layout, new Vector2(MathF.Sin(angle), MathF.Cos(angle)), radius * half, half * 0.92f));
+            }
+        }
+
+        Ring(6, 0.32f, 15f);
+        Ring(4, 0.58f, 50f);
+        Ring(6, 0.8f, 0f);
+        return spots;
+    }
+
+    private static Vector3 DrySpot(SavannaLayout layout, Vector2 bearing, float start, float limit)
+    {
+        var data = layout.terrain;
+        var centre = new Vector2(data.center.X, data.center.Z);
+        for (var r = start; r <= limit; r += 4f)
+        {
+            var at = centre + (bearing * r);
+            var clearOfCave = Vector2.Distance(at, new Vector2(layout.cavePosition.X, layout.cavePosition.Z)) > layout.caveRadius * 1.5f;
+            if (data.Contains(at.X, at.Y) && !layout.IsUnderWater(at.X, at.Y) && clearOfCave)
+            {
+                return new Vector3(at.X, data.SampleHeight(at.X, at.Y), at.Y);
+            }
+        }
+
+        var fallback = centre + (bearing * start);
+        return new Vector3(fallback.X, data.SampleHeight(fallback.X, fallback.Y), fallback.Y);
+    }
+}

@@ -1,0 +1,134 @@
+using System.CommandLine;
+using Herdmark.Game;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Scripting;
+
+namespace Herdmark;
+
+/// <summary>The command line: its options, and their checks before anything starts.</summary>
+internal static class LaunchOptions
+{
+    public const int MaxFps = 1000;
+
+    public static RootCommand CreateCommand()
+    {
+        var platform = new Option<string>("--platform") { Description = "Which platform's behaviour to run: android, ios or desktop", DefaultValueFactory = _ => "android" };
+        platform.AcceptOnlyFromAmong("android", "ios", "desktop");
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (default $XDG_DATA_HOME/herdmark, else ~/.local/share/herdmark)" };
+        var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path" };
+        var seed = new Option<int>("--seed") { Description = "World seed", DefaultValueFactory = _ => 1 };
+        var play = new Option<string?>("--play") { Description = "Play an input script (see the README); every frame then advances exactly 1/60 s" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, GPU or sound, as fast as possible; needs --play or --frames" };
+        var report = new Option<string?>("--report") { Description = "Write the state report (JSON) to this file when the game exits" };
+        var fps = new Option<int>("--fps") { Description = $"Cap the frame rate of the window at N frames a second, 0 for no cap (default 60, at most {MaxFps})", DefaultValueFactory = _ => 60 };
+
+        var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise a clan and build a home.")
+        {
+            platform, dataDir, frames, screenshot, seed, play, headless, report, fps,
+        };
+
+        root.SetAction(result =>
+        {
+            var launch = new GameLaunch(
+                result.GetValue(platform) switch { "ios" => DevicePlatform.IOS, "desktop" => DevicePlatform.Desktop, _ => DevicePlatform.Android },
+                result.GetValue(dataDir) ?? Device.DefaultDataFolder(GameScenes.DataFolderName),
+                result.GetValue(frames),
+                result.GetValue(screenshot),
+                result.GetValue(seed))
+            {
+                ScriptPath = result.GetValue(play),
+                Headless = result.GetValue(headless),
+                ReportPath = result.GetValue(report),
+                Fps = result.GetValue(fps),
+            };
+
+            var fault = Check(ref launch);
+            if (fault is not null)
+            {
+                Console.Error.WriteLine("herdmark: " + fault);
+                return 2;
+            }
+
+            return GameApp.Run(launch);
+        });
+
+        return root;
+    }
+
+    /// <summary>The first fault of the options, or null; reads and parses the script, so none of it runs if any line is bad.</summary>
+    private static string? Check(ref GameLaunch launch)
+    {
+        if (launch.Frames < 0)
+        {
+            return "--frames must not be negative";
+        }
+
+        if (launch.Fps < 0 || launch.Fps > MaxFps)
+        {
+            return $"--fps must be 0 (no cap) or from 1 to {MaxFps}";
+        }
+
+        if (PathChecks.Folder(launch.DataFolder) is { } folderFault)
+        {
+            return "--data-dir: " + folderFault;
+        }
+
+        if (launch.ScreenshotPath is not null && PathChecks.OutputFile(launch.ScreenshotPath, ".png") is { } shotFault)
+        {
+            return "--screenshot: " + shotFault;
+        }
+
+        if (launch.ReportPath is not null && PathChecks.OutputFile(launch.ReportPath) is { } reportFault)
+        {
+            return "--report: " + reportFault;
+        }
+
+        if (launch.Headless && launch.ScreenshotPath is not null)
+        {
+            return "--screenshot needs a window: drop --headless";
+        }
+
+        if (launch.Headless && launch.ScriptPath is null && launch.Frames == 0)
+        {
+            return "--headless needs --play or --frames, or it would never end";
+        }
+
+        if (launch.ScriptPath is not { } scriptPath)
+        {
+            return null;
+        }
+
+        try
+        {
+            launch = launch with { Script = InputScript.Load(scriptPath) };
+        }
+        catch (ScriptException e)
+        {
+            return e.Line > 0 ? $"script {scriptPath} {e.Message}" : e.Message;
+        }
+
+        return CheckScriptFiles(launch.Script, scriptPath, launch.Headless);
+    }
+
+    private static string? CheckScriptFiles(InputScript script, string scriptPath, bool headless)
+    {
+        foreach (var command in script.Commands)
+        {
+            var fault = command.kind switch
+            {
+                ScriptCommandKind.kShot when headless => "shot needs a window: drop --headless",
+                ScriptCommandKind.kShot => PathChecks.OutputFile(command.text, ".png"),
+                ScriptCommandKind.kReport => PathChecks.OutputFile(command.text),
+                _ => null,
+            };
+
+            if (fault is not null)
+            {
+                return $"script {scriptPath} line {command.line}: {fault}";
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Scripting;
+
+namespace Herdmark.Engine.Tests;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Parse_ReadsEveryCommand_SkippingCommentsAndBlankLines()
+    {
+        var script = InputScript.Parse("""
+            # the splash
+            wait 2.5   # seconds
+            FRAMES 3
+
+            press leftshift
+            release LeftShift
+            tap digit1
+            hold W 0.5
+            stick -1 0.25
+            mouse 640 360
+            click 0 720
+            drag 10 20 30 40 1e-1
+            button  Resume Button  
+            shot out/a b.png
+            report r.json
+            quit
+            """);
+
+        var c = script.Commands;
+        Assert.Equal(
+            [ScriptCommandKind.kWait, ScriptCommandKind.kFrames, ScriptCommandKind.kPress, ScriptCommandKind.kRelease, ScriptCommandKind.kTap,
+             ScriptCommandKind.kHold, ScriptCommandKind.kStick, ScriptCommandKind.kMouse, ScriptCommandKind.kClick, ScriptCommandKind.kDrag,
+             ScriptCommandKind.kButton, ScriptCommandKind.kShot, ScriptCommandKind.kReport, ScriptCommandKind.kQuit],
+            c.Select(x => x.kind));
+        Assert.Equal((2, 2.5), (c[0].line, c[0].seconds));
+        Assert.Equal(3, c[1].frames);
+        Assert.Equal((5, Key.LeftShift), (c[2].line, c[2].key));
+        Assert.Equal(Key.Digit1, c[4].key);
+        Assert.Equal((Key.W, 0.5), (c[5].key, c[5].seconds));
+        Assert.Equal(new Vector2(-1f, 0.25f), c[6].position);
+        Assert.Equal(new Vector2(0f, 720f), c[8].position);
+        Assert.Equal((new Vector2(10, 20), new Vector2(30, 40), 0.1), (c[9].position, c[9].endPosition, c[9].seconds));
+        Assert.Equal("Resume Button", c[10].text);
+        Assert.Equal("out/a b.png", c[11].text);
+        Assert.Equal(16, c[13].line);
+    }
+
+    [Theory]
+    [InlineData("jump", "line 1: unknown command \"jump\"")]
+    [InlineData("wait", "line 1: wait: missing argument 1")]
+    [InlineData("wait 1s", "line 1: wait: \"1s\" is not a number of seconds")]
+    [InlineData("wait 1,5", "line 1: wait: \"1,5\" is not a number of seconds")]
+    [InlineData("wait NaN", "line 1: wait: \"NaN\" is not a number of seconds")]
+    [InlineData("wait -1", "line 1: wait: -1 seconds is outside 0 to 86400")]
+    [InlineData("wait 1e300", "line 1: wait: 1e300 seconds is outside 0 to 86400")]
+    [InlineData("wait 1 2", "line 1: wait: unexpected \"2\"")]
+    [InlineData("frames 2.5", "line 1: frames: \"2.5\" is not a whole number of frames from 0 to 5184000")]
+    [InlineData("frames -3", "line 1: frames: \"-3\" is not a whole number of frames from 0 to 5184000")]
+    [InlineData("frames 99999999999", "line 1: frames: \"99999999999\" is not a whole number of frames from 0 to 5184000")]
+    [InlineData("press Jump", "line 1: press: unknown key \"Jump\"")]
+    [InlineData("press 5", "line 1: press: unknown key \"5\"")]
+    [InlineData("tap None", "line 1: tap: unknown key \"None\"")]
+    [InlineData("hold W", "line 1: hold: missing argument 2")]
+    [InlineData("stick 1.5 0", "line 1: stick: 1.5 is outside -1 to 1")]
+    [InlineData("click 1281 0", "line 1: click: 1281 is outside 0 to 1280")]
+    [InlineData("mouse 10 -1", "line 1: mouse: -1 is outside 0 to 720")]
+    [InlineData("drag 0 0 10 10", "line 1: drag: missing argument 5")]
+    [InlineData("button", "line 1: button: missing argument 1")]
+    [InlineData("shot   # no file", "line 1: shot: missing argument 1")]
+    [InlineData("quit now", "line 1: quit: unexpected \"now\"")]
+    public void Parse_ABadLine_FailsWithItsNumberAndFault(string line, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(line));
+        Assert.Equal(message, e.Message);
+
+        // The fault is found on its own line, after good ones.
+        var later = Assert.Throws<ScriptException>(() => InputScript.Parse("wait 1\r\n# note\r\n" + line));
+        Assert.Equal(3, later.Line);
+    }
+
+    [Fact]
+    public void Load_RefusesWhatIsNoReadableScript()
+    {
+        var folder = Directory.CreateTempSubdirectory("herdmark-script-").FullName;
+        try
+        {
+            var big = Path.Combine(folder, "big.play");
+            File.WriteAllText(big, new string('#', InputScript.MaxChars + 1));
+            var good = Path.Combine(folder, "good.play");
+            File.WriteAllText(good, "wait 1\n");
+
+            Assert.Contains("it is a folder", Assert.Throws<ScriptException>(() => InputScript.Load(folder)).Message);
+            Assert.Contains("cannot read script", Assert.Throws<ScriptException>(() => InputScript.Load(Path.Combine(folder, "none"))).Message);
+            Assert.Contains("longer than", Assert.Throws<ScriptException>(() => InputScript.Load(big)).Message);
+            Assert.Equal("no script file given", Assert.Throws<ScriptException>(() => InputScript.Load("")).Message);
+            Assert.Single(InputScript.Load(good).Commands);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}

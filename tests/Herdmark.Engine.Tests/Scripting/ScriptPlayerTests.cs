@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
+using Herdmark.Engine.Scripting;
+using Herdmark.Engine.Timing;
+using Herdmark.Engine.UI;
+
+namespace Herdmark.Engine.Tests;
+
+public class ScriptPlayerTests : IDisposable
+{
+    private readonly EngineHost host = new(new EngineHostOptions { Platform = DevicePlatform.Desktop });
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Fact]
+    public void Play_TimedCommands_TakeExactlyTheirFrames()
+    {
+        var frames = Play("""
+            wait 1
+            tap Space
+            press A
+            hold W 0.5
+            release A
+            frames 3
+            """, frame => $"{(host.Input.GetKeyDown(Key.Space) ? "tap" : "")}{(host.Input.GetKey(Key.Space) ? "+" : "")}"
+                + $"{(host.Input.GetKey(Key.W) ? "W" : "")}{(host.Input.GetKey(Key.A) ? "A" : "")}");
+
+        Assert.Equal(60 + 1 + 30 + 3, frames.Count);
+        Assert.Equal(94, Time.FrameCount);
+        Assert.All(frames[..60], f => Assert.Equal("", f));
+        Assert.Equal("tap+", frames[60]);
+        Assert.All(frames[61..91], f => Assert.Equal("WA", f));
+        Assert.All(frames[91..], f => Assert.Equal("", f));
+    }
+
+    [Fact]
+    public void Drag_PressesAtTheStart_ReachesTheEndOnItsLastFrame_ScaledToTheWindow()
+    {
+        Screen.Width = 640;
+        Screen.Height = 360;
+        var frames = Play("drag 100 100 500 300 0.1\nframes 1", _ =>
+            (host.Input.MousePosition, host.Input.GetMouseButtonDown(MouseButton.Left), host.Input.GetMouseButtonUp(MouseButton.Left)));
+
+        Assert.Equal(7, frames.Count);
+        Assert.Equal((new Vector2(50, 50), true, false), frames[0]);
+        Assert.Equal(new Vector2(170, 110), frames[3].Item1);
+        Assert.Equal((new Vector2(250, 150), false, false), frames[5]);
+        Assert.Equal((new Vector2(250, 150), false, true), frames[6]);
+    }
+
+    [Fact]
+    public void Stick_SetsTheLeftStick_ZeroLetsGo()
+    {
+        var frames = Play("stick 0.5 -1\nframes 1\nstick 0 0\nframes 1", _ =>
+            new Vector2(host.Input.GetGamepadAxis(GamepadAxis.LeftStickX), host.Input.GetGamepadAxis(GamepadAxis.LeftStickY)));
+
+        Assert.Equal([new Vector2(0.5f, -1f), Vector2.Zero], frames);
+    }
+
+    [Fact]
+    public void Button_ClicksTheNamedControlOnTop_OrFailsOnItsLineWhenNoneIsUsable()
+    {
+        var clicks = new List<string>();
+        var canvas = UiFactory.CreateCanvas();
+        var hidden = UiFactory.CreateButton(canvas.transform, "Go", new Vector2(200, 80), () => clicks.Add("hidden"));
+        hidden.gameObject.SetActive(false);
+        var go = UiFactory.CreateButton(canvas.transform, "Go", new Vector2(200, 80), () => clicks.Add("go"));
+        go.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(300, 0);
+        var off = UiFactory.CreateButton(canvas.transform, "Off", new Vector2(200, 80), () => clicks.Add("off"));
+        off.interactable = false;
+        host.Step();
+
+        var player = PlayAll("button Go Button\nframes 1\nbutton Off Button\nframes 5");
+
+        Assert.Equal(["go"], clicks);
+        Assert.Equal("line 3: no visible, interactable control named \"Off Button\"", player.Failure);
+        Assert.Equal(1 + 1 + 1, Time.FrameCount);
+    }
+
+    [Fact]
+    public void Quit_EndsTheScriptThere_AndReportWritesTheStateOfThatMoment()
+    {
+        var path = Path.Combine(Device.DataFolder, "mid.json");
+
+        var player = PlayAll($"frames 12\nreport {path}\nquit\nframes 100");
+
+        Assert.True(player.Finished);
+        Assert.Null(player.Failure);
+        Assert.Equal(12, Time.FrameCount);
+        Assert.Equal(12, (int)JsonNode.Parse(File.ReadAllText(path))!["frame"]!);
+    }
+
+    [Fact]
+    public void Report_ThatCannotBeWritten_FailsOnItsLine()
+    {
+        var player = PlayAll($"frames 1\nreport {Device.DataFolder}");
+
+        Assert.StartsWith("line 2: cannot write report", player.Failure);
+    }
+
+    [Fact]
+    public void Shot_TakesNoFrame_AndOneThatFailsStopsTheScriptOnItsLine()
+    {
+        var shots = new List<(string, int)>();
+        var player = new ScriptPlayer(host, InputScript.Parse("frames 2\nshot a.png\nshot b.png\nframes 5"))
+        {
+            ShotTaker = path =>
+            {
+                shots.Add((path, Time.FrameCount));
+                return path == "b.png" ? "cannot save screenshot b.png" : null;
+            },
+        };
+        while (player.BeforeFrame())
+        {
+            host.Step();
+        }
+
+        Assert.Equal([("a.png", 2), ("b.png", 2)], shots);
+        Assert.Equal("line 3: cannot save screenshot b.png", player.Failure);
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal("line 1: shot needs a window", PlayAll("shot c.png").Failure);
+    }
+
+    private ScriptPlayer PlayAll(string text)
+    {
+        var player = new ScriptPlayer(host, InputScript.Parse(text));
+        while (player.BeforeFrame())
+        {
+            host.Step();
+        }
+
+        return player;
+    }
+
+    private List<T> Play<T>(string text, Func<int, T> sample)
+    {
+        var player = new ScriptPlayer(host, InputScript.Parse(text));
+        var samples = new List<T>();
+        while (player.BeforeFrame())
+        {
+            host.Step();
+            samples.Add(sample(samples.Count));
+        }
+
+        Assert.Null(player.Failure);
+        return samples;
+    }
+}

@@ -1,0 +1,39 @@
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Overlays;
+using Herdmark.Game;
+
+namespace Herdmark.Game.Tests;
+
+/// <summary>The whole gameplay scene; it takes about a second to build, so one test walks through it.</summary>
+public sealed class GamePlaySceneTests : ProgressTest
+{
+    [Fact]
+    public void TheScene_WiresTheController_PlacesTheGroupsOnDryLand_AndHomeLeadsBackThroughTheMenu()
+    {
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(SceneNames.GamePlay);
+        Host.Advance(0.6);
+        var game = GameController.SharedController()!;
+        Component?[] references = [game.player, game.enemyGenerator, game.soundManager, game.uiController, game.shadowsLight, game.arrow];
+        Assert.All(references, reference => Assert.True(reference.IsAlive()));
+        Assert.Equal(Constants.GameState.kGameStatePaused, game.state);
+
+        var layout = SavannaGenerator.Generate(Host.Seed);
+        Assert.All(game.SpecialGroups, g => Assert.False(layout.IsUnderWater(g!.transform.position.X, g.transform.position.Z)));
+        var map = game.miniMap!.GetComponent<MiniMap>()!;
+        Assert.Equal(6, map.items.Count(i => i.icon.letter == "B"));
+
+        Host.Input.Script.Tap(Key.Enter);
+        Host.Advance(1);
+        Assert.True(map.enabled && game.miniMap.activeInHierarchy);
+        game.HomePressed();
+        Host.Step();
+        Assert.Equal(SceneNames.Menu, SceneManager.CurrentSceneName);
+        Assert.Null(GameController.SharedController());
+
+        Host.Input.Script.Tap(Key.Enter);
+        Host.Step(2);
+        Assert.Equal(SceneNames.GamePlay, SceneManager.CurrentSceneName);
+    }
+}
