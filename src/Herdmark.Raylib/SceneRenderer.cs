@@ -249,6 +249,14 @@ public sealed class SceneRenderer : IDisposable
                 ColorConvert.ToVector3(RenderSettings.ambientGroundColor), ColorConvert.ToVector3(RenderSettings.fogColor),
                 new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn ? 1f : 0f), eye,
                 ColorConvert.ToVector3(RenderSettings.skyTopColor), ColorConvert.ToVector3(RenderSettings.skyHorizonColor));
+            if (Light.NearestPoint(host.Enabled<Light>(), eye) is { } lamp)
+            {
+                shader.SetPointLight(lamp.transform.position, ColorConvert.ToVector3(lamp.color) * lamp.intensity, lamp.range);
+            }
+            else
+            {
+                shader.SetPointLight(Vector3.Zero, Vector3.Zero, 0f);
+            }
         }
 
         var frustum = Frustum.FromCamera(eye, rotation, camera.fieldOfView, aspect, camera.nearClipPlane, drawDistance);

@@ -20,6 +20,12 @@ public sealed class AnimationClip
         this.speed = speed;
     }
 
+    /// <summary>
+    /// A clip that holds the rig at rest: it fills a slot a model must have but never plays, and plays harmlessly
+    /// if something asks for it.
+    /// </summary>
+    public static AnimationClip Still(string name, float length = 1f) => new(name, length, static (_, _) => { }, WrapMode.Once);
+
     public string name { get; }
 
     /// <summary>Seconds at speed 1.</summary>

@@ -98,7 +98,7 @@ public abstract class Component
 
     protected static void Destroy(GameObject? target, float delay = 0f) => GameObject.Destroy(target, delay);
 
-    protected static void Destroy(Component? target) => GameObject.Destroy(target);
+    protected static void Destroy(Component? target, float delay = 0f) => GameObject.Destroy(target, delay);
 
     /// <summary>Calls this component's parameterless method <paramref name="methodName"/> after a delay in game time.</summary>
     public void Schedule(string methodName, float delay) => Scheduler.Add(this, methodName, delay, -1f);

@@ -183,7 +183,8 @@ public sealed class GameObject
         target.Graph.RequestDestroy(target, delay);
     }
 
-    public static void Destroy(Component? target)
+    /// <summary>Removes a component at the end of the frame, or after a delay in game time; a transform takes its object along.</summary>
+    public static void Destroy(Component? target, float delay = 0f)
     {
         if (target is null || target.destroyed)
         {
@@ -192,11 +193,11 @@ public sealed class GameObject
 
         if (target is Transform transform)
         {
-            Destroy(transform.gameObject);
+            Destroy(transform.gameObject, delay);
             return;
         }
 
-        target.gameObject.Graph.RequestDestroy(target);
+        target.gameObject.Graph.RequestDestroy(target, delay);
     }
 
     /// <summary>The first active object with this name.</summary>

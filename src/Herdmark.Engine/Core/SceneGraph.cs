@@ -13,6 +13,7 @@ internal sealed class SceneGraph
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> deferredRefresh = new();
     private readonly List<(GameObject target, double time)> delayedDestroys = new();
+    private readonly List<(Component target, double time)> delayedComponentDestroys = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private int constructionDepth;
@@ -183,7 +184,16 @@ internal sealed class SceneGraph
         }
     }
 
-    public void RequestDestroy(Component target) => componentDestroyQueue.Add(target);
+    public void RequestDestroy(Component target, double delay = 0)
+    {
+        if (delay > 0)
+        {
+            delayedComponentDestroys.Add((target, Time.GameTimePrecise + delay));
+            return;
+        }
+
+        componentDestroyQueue.Add(target);
+    }
 
     /// <summary>Carries out the destroys due at the end of a frame.</summary>
     public void EndOfFrame()
@@ -199,6 +209,20 @@ internal sealed class SceneGraph
             {
                 delayedDestroys.RemoveAt(i);
                 RequestDestroy(target, 0);
+            }
+        }
+
+        for (var i = delayedComponentDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, time) = delayedComponentDestroys[i];
+            if (!target.IsAliveComponent)
+            {
+                delayedComponentDestroys.RemoveAt(i);
+            }
+            else if (time <= Time.GameTimePrecise)
+            {
+                delayedComponentDestroys.RemoveAt(i);
+                RequestDestroy(target);
             }
         }
 
@@ -235,6 +259,7 @@ internal sealed class SceneGraph
 
         destroyQueue.RemoveAll(o => o.destroyed);
         delayedDestroys.RemoveAll(d => d.target.destroyed);
+        delayedComponentDestroys.RemoveAll(d => !d.target.IsAliveComponent);
         Compact();
     }
 

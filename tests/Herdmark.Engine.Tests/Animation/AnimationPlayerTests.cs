@@ -35,6 +35,21 @@ public class AnimationPlayerTests
     }
 
     [Fact]
+    public void StillClip_FillsASlot_PlaysWithoutMovingTheRig_AndEnds()
+    {
+        using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.05f });
+        var (player, neck) = Model(host);
+        player.AddClip(AnimationClip.Still("unused"));
+        player.CrossFade("nod");
+        host.Advance(1);
+        Assert.True(player.CrossFade("unused", 0.1f));
+        host.Advance(0.2);
+        Assert.Equal(Quaternion.Identity, neck.localRotation);
+        host.Advance(1);
+        Assert.False(player.isPlaying);
+    }
+
+    [Fact]
     public void CrossFade_WeightsMoveLinearlyOverTheFade_ThenTheOldClipStops()
     {
         using var host = new EngineHost(new EngineHostOptions { FrameTime = 0.05f });

@@ -160,6 +160,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void DestroyingAComponentWithDelay_WaitsInGameTime_AndDiesWithItsObject()
+    {
+        var (host, log) = NewHost();
+        using var _ = host;
+        var recorder = new GameObject("a").AddComponent<LifecycleRecorder>(c => c.log = log);
+        GameObject.Destroy(recorder, 0.5f);
+        host.Advance(0.4);
+        Assert.True(recorder.IsAlive());
+        Time.TimeScale = 0f;
+        host.Advance(5);
+        Assert.True(recorder.IsAlive());
+        Time.TimeScale = 1f;
+        host.Advance(0.2);
+        Assert.False(recorder.IsAlive());
+        Assert.True(recorder.gameObject.IsAlive());
+        Assert.Single(log, e => e == "c.destroyed");
+
+        // A delayed destroy of a component whose object goes first is dropped, not run on a dead object.
+        var other = new GameObject("b").AddComponent<LifecycleRecorder>(c => c.log = log);
+        GameObject.Destroy(other, 0.3f);
+        GameObject.Destroy(other.gameObject);
+        host.Advance(0.5);
+        Assert.False(other.IsAlive());
+    }
+
+    [Fact]
     public void Focus_ReachesLiveComponentsOnce()
     {
         var (host, log) = NewHost();

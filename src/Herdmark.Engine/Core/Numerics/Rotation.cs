@@ -48,6 +48,31 @@ public static class Rotation
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>
+    /// The shortest rotation that carries direction <paramref name="from"/> onto <paramref name="to"/>; identity when
+    /// either is zero. Opposite directions turn half a circle about an axis perpendicular to both.
+    /// </summary>
+    public static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        var a = Vectors.NormalizedOrZero(from);
+        var b = Vectors.NormalizedOrZero(to);
+        if (a == Vector3.Zero || b == Vector3.Zero)
+        {
+            return Quaternion.Identity;
+        }
+
+        var dot = Vector3.Dot(a, b);
+        if (dot < -0.999999f)
+        {
+            var axis = Vector3.Cross(MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, a);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+
+        // Half-way quaternion: (cross, 1 + dot) normalised is the rotation by the angle between a and b.
+        var cross = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(cross, 1f + dot));
+    }
+
     /// <summary>Euler angles in degrees, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {

@@ -19,27 +19,21 @@ public static class GamePlaySceneBuilder
 
         AddSky(world);
 
-        // Until the gameplay camera exists, a gliding camera shows the world.
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<FlyCamera>(f =>
-        {
-            f.terrain = world.layout.terrain;
-            f.center = world.layout.spawnPoint;
-        });
-        camera.AddComponent<VoCamera>(c => c.enabled = false);
+        var player = PlayerBuilder.Build(world);
 
         var data = world.layout.terrain;
         var worldMin = new Vector2(data.origin.X, data.origin.Z);
         var worldMax = worldMin + data.size;
-        GameplayWiring.Build(new GameplayWiring.Ground(
+        var setup = GameplayWiring.Build(new GameplayWiring.Ground(
             world.terrain,
             world.sun,
             world.layout.spawnPoint,
             worldMin,
             worldMax,
             GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
-            SpecialGroups.Spots(world.layout)));
+            SpecialGroups.Spots(world.layout),
+            player));
+        setup.joystick.scale = PlayerBuilder.JoystickScale;
 
         SaveFailureNotice.Add();
     }

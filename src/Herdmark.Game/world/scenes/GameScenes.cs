@@ -22,7 +22,12 @@ public static class GameScenes
         if (EngineHost.Current is { } host)
         {
             GameplayReport.Register(host.Report);
+            PlayerReport.AddSections(host.Report);
+            SoundReport.Register(host.Report);
         }
+
+        // The sounds are ready long before the gameplay scene asks for them.
+        _ = SoundSet.Prefetch();
     }
 
     /// <summary>
