@@ -310,7 +310,7 @@ public sealed partial class PhysicsWorld
         var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
         SetPose(physicsBody);
 
-        // Ids for the triangles' contacts, taken in bind order like the shapes' own, so runs repeat.
+        // Ids for the triangles' contacts, taken in bind order like the shapes' own.
         var (firstTriangleId, _) = World.RequestId(TerrainProxy.TriangleCount(terrain));
         physicsBody.terrainProxy = new TerrainProxy(terrain, physicsBody, firstTriangleId);
         pendingTerrains.Enqueue(physicsBody.terrainProxy);

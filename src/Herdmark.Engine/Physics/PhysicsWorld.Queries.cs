@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = hitTriggers;
 
-        // Terrains answer from their own grid; the simulation's triangle test lets rays slip through shared edges.
+        // Terrains answer from their own grid, walking the cells under the ray; the tree holds them as one box each.
         var reach = maxDistance;
         foreach (var physicsBody in bodies)
         {
