@@ -98,6 +98,34 @@ public class TerrainGroundTests
         Near(-4.5f, ball.transform.position.Y, 0.1f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RestingCrate_LosesTheGround_WhenItIsDisabledOrItsLayerIgnored(bool disable)
+    {
+        using var host = new EngineHost();
+        var terrain = FlatTerrain();
+        var crate = Box("crate", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        var log = crate.gameObject.AddComponent<PhysicsRecorder>();
+        Steps(host, 200);
+        Assert.True(crate.IsSleeping(), "the crate should have fallen asleep");
+        Assert.Equal(["begin Terrain Terrain"], log.log);
+
+        if (disable)
+        {
+            terrain.enabled = false;
+        }
+        else
+        {
+            crate.gameObject.layer = TestLayers.Family;
+            Layers.IgnoreLayerCollision(TestLayers.Family, TestLayers.Terrain);
+        }
+
+        Steps(host, 30);
+        Assert.Equal(["begin Terrain Terrain", "end Terrain Terrain"], log.log);
+        Assert.True(crate.transform.position.Y < -0.5f, "the crate falls once the ground is gone");
+    }
+
     [Fact]
     public void SameScene_StepsTheSameEveryRun()
     {
