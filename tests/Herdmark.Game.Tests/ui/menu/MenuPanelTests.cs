@@ -121,6 +121,18 @@ public sealed class MenuPanelTests : MenuTest
         Assert.True(Device.QuitRequested);
     }
 
+    [Fact]
+    public void ComingFromTheGamesUpgradesButton_TheMenuOpensOnTheUpgrades_AndClearsTheRequest()
+    {
+        Controller.shouldSwitchToUpgrades = true;
+        var menu = MenuSceneBuilder.BuildMenu();
+        Host.Step();
+        Assert.False(Controller.shouldSwitchToUpgrades);
+        Assert.Equal(menu.upgradesMenuTransform, menu.panelInView);
+        Assert.Equal(Vector2.Zero, At(menu.upgradesMenuTransform!));
+        Assert.False(menu.mainMenuTransform!.gameObject.activeSelf);
+    }
+
     private (Transform panel, Vector2 target) Target(string spec)
     {
         var parts = spec.Split(':');

@@ -60,9 +60,12 @@ public sealed class MenuUpgradeTests : MenuTest
     }
 
     [Fact]
-    public void APurchase_PlaysTheMenusOwnSound_WhenItHasOne()
+    public void APurchase_PlaysTheMenusOwnSound_AndAFailedOneDoesNot()
     {
-        var source = Menu.gameObject.AddComponent<AudioSource>(s => s.clip = new AudioClip("buy", new float[22050]));
+        var source = Menu.GetComponent<AudioSource>()!;
+        Menu.UpgradeAttack();
+        Assert.False(source.isPlaying);
+        Menu.HidePopup();
         Controller.UpdateCurrency(Controller.GetAttackUpgradePrice());
         Menu.UpgradeAttack();
         Assert.True(source.isPlaying);
