@@ -23,6 +23,7 @@ public sealed class MenuUpgradeTests : MenuTest
         Assert.Equal("0", Menu.adventurePointsText!.text);
         Assert.Equal((first * 2).ToString(), Named<Text>(attribute + "Price").text);
         Assert.Equal(2f, Named<Slider>(attribute + "Slider").value);
+        Assert.Equal("2 / 10", Named<Slider>(attribute + "Slider").GetComponentInChildren<Text>(includeInactive: true)!.text);
         Assert.False(Menu.popup!.IsPopupActive());
     }
 

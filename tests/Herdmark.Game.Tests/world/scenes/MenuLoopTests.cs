@@ -44,6 +44,15 @@ public sealed class MenuLoopTests : ProgressTest
         Assert.Equal((2, 200), Upgrade("strength"));
         Assert.Equal(0, (int)Report("menu")["currency"]!);
 
+        // With the purse empty the next upgrade only explains why.
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.Equal(Menu.notEnoughPointsMessage, (string?)Report("menu")["popup"]);
+        Assert.Equal([MenuSceneBuilder.popupOkButtonName], Names(Report("menu")["controls"]));
+        Tap(Key.Enter);
+        Assert.Null(Report("menu")["popup"]);
+        Assert.Equal((1, 100), Upgrade("attack"));
+
         Tap(Key.Escape);
         Host.Advance(0.6);
         Assert.Equal("MainMenu", (string?)Report("menu")["panel"]);
