@@ -16,8 +16,6 @@ public static partial class MenuSceneBuilder
     /// <summary>The time of day the menu shows, held still.</summary>
     public const float menuHour = 16.5f;
 
-    private static readonly Lazy<AudioClip> purchaseClip = new(() => SampleSounds.LevelUp().ToClip("purchase"));
-
     public static void Build()
     {
         var seed = EngineHost.Current?.Seed ?? 1;
@@ -42,7 +40,7 @@ public static partial class MenuSceneBuilder
         var enemyClan = BuildClanStage("EnemyClanStage", new Vector3(200f, -3000f, 0f), isEnemyClan: true);
         var menuObject = new GameObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
-        menuObject.AddComponent<AudioSource>(a => a.clip = purchaseClip.Value);
+        menuObject.AddComponent<AudioSource>(a => a.clip = SoundSet.Clip("level-up"));
         var handler = menuObject.AddComponent<MenuClickHandler>(h => h.menu = menu);
         BuildInterface(menu, handler, myClan, enemyClan);
         return menu;
