@@ -1,16 +1,18 @@
 using System.Text.Json.Nodes;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Sky;
 using Herdmark.Engine.UI;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;
 
-/// <summary>The whole loop with the real scenes, played by keys and clicks: game over, home, an upgrade, play again.</summary>
+/// <summary>The whole loop with the real scenes, played by keys and clicks: game over, home, an upgrade and the quality, play again.</summary>
 public sealed class MenuLoopTests : ProgressTest
 {
     [Fact]
-    public void GameOver_Home_BuyStrength_PlayAgain_TheNewStrengthIsTheHealthBar()
+    public void GameOver_Home_BuyStrength_PickLowQuality_PlayAgain_TheStrengthAndTheQualityHold()
     {
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
@@ -56,6 +58,16 @@ public sealed class MenuLoopTests : ProgressTest
         Tap(Key.Escape);
         Host.Advance(0.6);
         Assert.Equal("MainMenu", (string?)Report("menu")["panel"]);
+
+        // Settings is the fifth button; Low the third toggle.
+        Tap(Key.Tab, 4);
+        Tap(Key.Enter);
+        Host.Advance(0.6);
+        Tap(Key.Down, 2);
+        Tap(Key.Enter);
+        Assert.Equal("kQualityLow", (string?)Report("menu")["quality"]);
+        Tap(Key.Escape);
+        Host.Advance(0.6);
         Tap(Key.Enter);
         Host.Step();
         Assert.Equal("LoadingMenu", (string?)Report("menu")["panel"]);
@@ -67,6 +79,11 @@ public sealed class MenuLoopTests : ProgressTest
         Host.Input.Script.Tap(Key.Enter);
         Host.Advance(1);
         Assert.Equal(200f, Report("gameplay")["ui"]!["health"]!["max"]!.GetValue<float>());
+        var (_, fogEnd, grassDistance) = QualityScenery.SettingsOf(Constants.Quality.kQualityLow);
+        Assert.Equal(fogEnd, DayNightSky.current!.clearFogEnd);
+        var grass = GameObject.FindObjectsOfType<MeshRenderer>().Where(r => r.gameObject.name == QualityScenery.grassObjectName).ToArray();
+        Assert.NotEmpty(grass);
+        Assert.All(grass, g => Assert.Equal(grassDistance, g.farDistance));
         Assert.Equal(0, Host.Report.Build()["errors"]!.GetValue<int>());
     }
 
@@ -80,10 +97,13 @@ public sealed class MenuLoopTests : ProgressTest
 
     private static IEnumerable<string?> Names(JsonNode? list) => list!.AsArray().Select(n => (string?)n);
 
-    private void Tap(Key key)
+    private void Tap(Key key, int times = 1)
     {
-        Host.Input.Script.Tap(key);
-        Host.Step();
+        for (var i = 0; i < times; i++)
+        {
+            Host.Input.Script.Tap(key);
+            Host.Step();
+        }
     }
 
     private void Click(string name)
