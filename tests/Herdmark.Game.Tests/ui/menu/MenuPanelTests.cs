@@ -133,9 +133,9 @@ public sealed class MenuPanelTests : MenuTest
         Assert.False(menu.mainMenuTransform!.gameObject.activeSelf);
     }
 
-    private (Transform panel, Vector2 target) Target(string spec)
+    private (Transform panel, Vector2 target) Target(string placing)
     {
-        var parts = spec.Split(':');
+        var parts = placing.Split(':');
         var panel = Named<Engine.UI.RectTransform>(parts[0]).transform;
         var xy = parts[1].Split(',').Select(v => v switch
         {
