@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -12,6 +13,14 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<Collider> pendingColliders = new();
+
+    /// <summary>Terrains still to be put in the broad phase, by a worker while a loading screen draws.</summary>
+    private readonly Queue<TerrainProxy> pendingTerrains = new();
+
+    /// <summary>Set while <see cref="BindPendingOffThread"/> binds: terrains then wait in their queue.</summary>
+    private bool slicing;
+
+    private Task? terrainWorker;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
 
@@ -26,6 +35,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes the body out at once; its colliders that stay enabled fall back to static or a parent's body.</summary>
     internal void Remove(Rigidbody rigidbody)
     {
+        JoinTerrainWorker();
         pendingRigidbodies.Remove(rigidbody);
         var physicsBody = rigidbody.physicsBody;
         if (physicsBody is null || disposed)
@@ -55,6 +65,7 @@ public sealed partial class PhysicsWorld
     {
         if (!disposed)
         {
+            JoinTerrainWorker();
             Detach(collider);
         }
     }
@@ -140,7 +151,86 @@ public sealed partial class PhysicsWorld
         partedContacts.Clear();
     }
 
+    /// <summary>
+    /// Brings the colliders and rigidbodies added since the last step into the simulation now, so a scene's load
+    /// pays for building them instead of its first frame.
+    /// </summary>
+    public void BindPending()
+    {
+        if (!disposed)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="BindPending()"/>, but terrains go into the broad phase on a worker thread, while the caller
+    /// goes on (a loading screen uploads meshes meanwhile). True once everything is bound. Until then the caller
+    /// runs no frame and no game code: only this method, a step, a query or a removal may touch the simulation, and
+    /// those wait for the worker first.
+    /// </summary>
+    public bool BindPendingOffThread()
+    {
+        if (disposed)
+        {
+            return true;
+        }
+
+        if (terrainWorker is { IsCompleted: false })
+        {
+            return false;
+        }
+
+        JoinTerrainWorker();
+        slicing = true;
+        try
+        {
+            FlushBodies();
+        }
+        finally
+        {
+            slicing = false;
+        }
+
+        if (pendingTerrains.Count == 0)
+        {
+            return true;
+        }
+
+        terrainWorker = Task.Run(AddQueuedTerrains);
+        return false;
+    }
+
+    /// <summary>Waits for the worker adding terrains, if one runs; its failure is thrown here.</summary>
+    private void JoinTerrainWorker()
+    {
+        var worker = terrainWorker;
+        if (worker is not null)
+        {
+            terrainWorker = null;
+            worker.GetAwaiter().GetResult();
+        }
+    }
+
     private void Flush()
+    {
+        JoinTerrainWorker();
+        FlushBodies();
+        AddQueuedTerrains();
+    }
+
+    /// <summary>Puts the queued terrains in the broad phase, in the order they were bound.</summary>
+    private void AddQueuedTerrains()
+    {
+        while (pendingTerrains.Count > 0)
+        {
+            var proxy = pendingTerrains.Dequeue();
+            world.DynamicTree.AddProxy(proxy, false);
+            proxy.inTree = true;
+        }
+    }
+
+    private void FlushBodies()
     {
         if (pendingRigidbodies.Count > 0)
         {
@@ -219,7 +309,16 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
         SetPose(physicsBody);
-        body.AddShapes(terrain.CreateTriangles(), MassInertiaUpdateMode.Preserve);
+
+        // Ids for the triangles' contacts, taken in bind order like the shapes' own.
+        var (firstTriangleId, _) = World.RequestId(TerrainProxy.TriangleCount(terrain));
+        physicsBody.terrainProxy = new TerrainProxy(terrain, physicsBody, firstTriangleId);
+        pendingTerrains.Enqueue(physicsBody.terrainProxy);
+        if (!slicing)
+        {
+            AddQueuedTerrains();
+        }
+
         physicsBody.colliders.Add(terrain);
         terrain.body = physicsBody;
         bodies.Add(physicsBody);
@@ -264,6 +363,24 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody physicsBody)
     {
+        if (physicsBody.terrainProxy is { } proxy)
+        {
+            if (proxy.inTree)
+            {
+                world.DynamicTree.RemoveProxy(proxy);
+                proxy.inTree = false;
+            }
+            else if (pendingTerrains.Contains(proxy))
+            {
+                var kept = pendingTerrains.Where(p => p != proxy).ToArray();
+                pendingTerrains.Clear();
+                foreach (var pending in kept)
+                {
+                    pendingTerrains.Enqueue(pending);
+                }
+            }
+        }
+
         bodies.Remove(physicsBody);
         foreach (var collider in physicsBody.colliders)
         {
@@ -344,8 +461,17 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (physicsBody.terrain is not null)
+        if (physicsBody.terrainProxy is { } terrainProxy)
         {
+            if (frameMoved)
+            {
+                terrainProxy.Place();
+                if (terrainProxy.inTree)
+                {
+                    world.DynamicTree.Update(terrainProxy);
+                }
+            }
+
             return;
         }
 

@@ -35,11 +35,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
-        world.BroadPhaseFilter = new CollisionFilter();
+        world.BroadPhaseFilter = new CollisionFilter(world);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         rayPreFilter = AcceptRayCandidate;
         rayPostFilter = AcceptRayHit;
+        multiThreaded = host.Options.PhysicsThreads;
     }
 
     public Vector3 gravity
@@ -97,14 +98,23 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
+        try
+        {
+            JoinTerrainWorker();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failed worker has nothing left to add; the world goes anyway.
+        }
+
         disposed = true;
+        pendingTerrains.Clear();
         bodies.Clear();
         world.Dispose();
     }
 
     /// <summary>The collider a shape in the simulation stands for. Safe on worker threads during a step.</summary>
-    internal static Collider? ColliderOf(RigidBodyShape shape) =>
-        shape is ColliderShape owned ? owned.owner : (shape.RigidBody?.Tag as PhysicsBody)?.terrain;
+    internal static Collider? ColliderOf(RigidBodyShape shape) => shape is ColliderShape owned ? owned.owner : null;
 
     /// <summary>Runs a callback on every enabled component of the collider's object and of its rigidbody's object.</summary>
     internal void Deliver(Collider self, GameObject? bodyObject, Action<Component> call)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Herdmark.Engine.Physics;
 
@@ -48,50 +47,37 @@ public sealed class TerrainCollider : Collider
         }
     }
 
+    internal float[,]? Heights => heights;
+
+    internal float MinHeight => minHeight;
+
+    internal float MaxHeight => maxHeight;
+
     internal override bool IsTriggerShape => false;
 
     internal override Vector3 ShapeCenter => Vector3.Zero;
 
     /// <summary>
     /// Takes a copy of the grid, indexed [x, z], at least 2 × 2, with a positive cell size and finite heights;
-    /// the simulation's triangles are rebuilt before the next step or query.
+    /// the simulation takes the new ground before the next step or query.
     /// </summary>
-    public void SetHeights(float[,] heights, float cellSize, Vector3 origin)
+    public void SetHeights(float[,] heights, float cellSize, Vector3 origin) =>
+        Use(TerrainMesh.Check(heights, cellSize, origin));
+
+    /// <summary>Takes a grid checked beforehand, maybe on another thread.</summary>
+    public void SetHeights(TerrainMesh prepared)
     {
-        ArgumentNullException.ThrowIfNull(heights);
-        if (heights.GetLength(0) < 2 || heights.GetLength(1) < 2)
-        {
-            throw new ArgumentException("a height grid needs at least 2 × 2 vertices", nameof(heights));
-        }
+        ArgumentNullException.ThrowIfNull(prepared);
+        Use(prepared);
+    }
 
-        if (!float.IsFinite(cellSize) || cellSize <= 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "the cell size must be positive");
-        }
-
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
-        {
-            throw new ArgumentException("the origin must be finite", nameof(origin));
-        }
-
-        var min = float.PositiveInfinity;
-        var max = float.NegativeInfinity;
-        foreach (var h in heights)
-        {
-            if (!float.IsFinite(h))
-            {
-                throw new ArgumentException("every height must be finite", nameof(heights));
-            }
-
-            min = MathF.Min(min, h);
-            max = MathF.Max(max, h);
-        }
-
-        this.heights = (float[,])heights.Clone();
-        cellSizeValue = cellSize;
-        originValue = origin;
-        minHeight = min;
-        maxHeight = max;
+    private void Use(TerrainMesh grid)
+    {
+        heights = grid.heights;
+        cellSizeValue = grid.cellSize;
+        originValue = grid.origin;
+        minHeight = grid.minHeight;
+        maxHeight = grid.maxHeight;
         Changed();
     }
 
@@ -293,51 +279,4 @@ public sealed class TerrainCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive(Vector3 dimensions) =>
         throw new InvalidOperationException("a terrain is made of triangles, not one primitive");
-
-    /// <summary>The triangles in the terrain body's frame (the object's position), one shape each.</summary>
-    internal IEnumerable<TriangleShape> CreateTriangles()
-    {
-        if (heights is null)
-        {
-            return [];
-        }
-
-        var nx = resolutionX;
-        var nz = resolutionZ;
-        var vertices = new JVector[nx * nz];
-        for (var ix = 0; ix < nx; ix++)
-        {
-            for (var iz = 0; iz < nz; iz++)
-            {
-                vertices[(iz * nx) + ix] = new JVector(
-                    originValue.X + (ix * cellSizeValue),
-                    originValue.Y + heights[ix, iz],
-                    originValue.Z + (iz * cellSizeValue));
-            }
-        }
-
-        var indices = new int[(nx - 1) * (nz - 1) * 6];
-        var n = 0;
-        for (var iz = 0; iz < nz - 1; iz++)
-        {
-            for (var ix = 0; ix < nx - 1; ix++)
-            {
-                var a = (iz * nx) + ix;
-                var b = a + 1;
-                var c = a + nx;
-                var d = c + 1;
-
-                // Counter-clockwise seen from above, so both faces point up.
-                indices[n++] = a;
-                indices[n++] = c;
-                indices[n++] = d;
-                indices[n++] = a;
-                indices[n++] = d;
-                indices[n++] = b;
-            }
-        }
-
-        var mesh = new TriangleMesh(vertices, indices, true);
-        return TriangleShape.CreateAllShapes(mesh);
-    }
 }

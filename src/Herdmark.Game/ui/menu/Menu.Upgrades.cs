@@ -10,6 +10,9 @@ public sealed partial class Menu
 {
     private const int maxAttributePoints = 10;
 
+    /// <summary>The text on an attribute's bar that reads out its level.</summary>
+    public const string levelLabelName = "Level";
+
     /// <summary>The points, the sliders and the prices as stored now; a maxed attribute's upgrade button goes away.</summary>
     public void UpdateData()
     {
@@ -89,9 +92,18 @@ public sealed partial class Menu
 
     private static void SetSlider(Slider? slider, int points)
     {
-        if (slider is not null)
+        if (slider is null)
         {
-            slider.value = points;
+            return;
+        }
+
+        slider.value = points;
+        foreach (var label in slider.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (label.gameObject.name == levelLabelName)
+            {
+                label.text = string.Create(CultureInfo.InvariantCulture, $"{points} / {maxAttributePoints}");
+            }
         }
     }
 

@@ -51,10 +51,12 @@ public sealed class MenuNavigator : Component
             || Input.GetGamepadButtonDown(GamepadButton.South))
         {
             Press(focused);
+            Refocus();
         }
         else if (Input.GetGamepadButtonDown(GamepadButton.East))
         {
             GoBack();
+            Refocus();
         }
 
         PlaceRing();
@@ -76,6 +78,16 @@ public sealed class MenuNavigator : Component
             {
                 candidates.Add(selectable);
             }
+        }
+    }
+
+    /// <summary>A press may open the popup or start a slide: the mark goes where the keys now work.</summary>
+    private void Refocus()
+    {
+        Collect();
+        if (focused is null || !candidates.Contains(focused))
+        {
+            focused = candidates.Count > 0 ? candidates[0] : null;
         }
     }
 

@@ -45,11 +45,20 @@ public static class MenuReport
         ["price"] = price is { } label && label.transform.parent?.gameObject.activeSelf == true && int.TryParse(label.text, out var value) ? value : null,
     };
 
-    /// <summary>Inside the window: a panel sliding out still has its buttons, but not where anyone could press them.</summary>
+    /// <summary>
+    /// A control a click could reach: inside the window and not covered, so neither a panel still sliding out nor the
+    /// buttons under the popup count.
+    /// </summary>
     private static bool OnScreen(Selectable control)
     {
-        var r = control.GetComponent<RectTransform>()?.screenRect;
-        return r is { } rect && rect.x + rect.width > 0f && rect.y + rect.height > 0f
-            && rect.x < Engine.Platform.Screen.Width && rect.y < Engine.Platform.Screen.Height;
+        if (control.GetComponent<RectTransform>() is not { } rect || EngineHost.Current is not { } host)
+        {
+            return false;
+        }
+
+        var r = rect.screenRect;
+        var center = r.center;
+        var inside = center.X >= 0f && center.Y >= 0f && center.X < Engine.Platform.Screen.Width && center.Y < Engine.Platform.Screen.Height;
+        return inside && UiSystem.HandlerOf(host.Ui.HitTest(center)) == control;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Herdmark.Engine.Animation;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Rendering;
@@ -37,6 +38,19 @@ public static partial class MenuSceneBuilder
             member.transform.localScale = Vector3.One * (isEnemyClan ? 0.95f : 0.7f + (0.05f * i));
             var model = ElephantRig.Build(member.transform);
             Tint(model, isEnemyClan ? rivalTint : Color.White);
+            if (!isEnemyClan)
+            {
+                // Found members are at home: they idle, trumpet now and then, and drink, each on its own beat.
+                var animation = model.GetComponent<AnimationPlayer>()!;
+                member.AddComponent<MenuAvatar>(a =>
+                {
+                    a.animation = animation;
+                    a.anims = ["idle", "call", "idle", "drink"];
+                    a.animTimes = [1 + i, 1, 2, 1];
+                    a.index = i % 4;
+                });
+            }
+
             members[i] = member;
         }
 

@@ -56,10 +56,10 @@ public static partial class MenuSceneBuilder
         title.wrap = false;
         title.color = titleGold;
         title.outlineWidth = 4f;
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(-40f, -70f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(-40f, -52f));
         var tagline = UiFactory.CreateText(panel, "Lead your clan across the savanna", 30f, name: "Tagline");
         tagline.wrap = false;
-        tagline.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 48f), new Vector2(-40f, -196f));
+        tagline.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 48f), new Vector2(-40f, -176f));
 
         var column = UiFactory.CreatePanel(panel, "MainButtons", new Vector2(380f, 440f));
         column.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(380f, 440f), new Vector2(48f, -90f));
@@ -116,6 +116,10 @@ public static partial class MenuSceneBuilder
         var bar = UiFactory.CreateSlider(card, new Vector2(300f, 28f), 0f, 10f, 1f, interactable: false);
         bar.gameObject.name = name + "Slider";
         bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 28f), new Vector2(-20f, y));
+        var level = UiFactory.CreateText(bar.transform, string.Empty, 20f, name: Menu.levelLabelName);
+        level.bold = true;
+        level.wrap = false;
+        level.rectTransform.Stretch();
 
         var maxed = UiFactory.CreateText(card, "Maxed", 30f, name: name + "Maxed");
         maxed.color = titleGold;

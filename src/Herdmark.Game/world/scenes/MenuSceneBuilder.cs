@@ -1,4 +1,5 @@
 using System.Numerics;
+using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Rendering;
@@ -18,6 +19,9 @@ public static partial class MenuSceneBuilder
     public static void Build()
     {
         var seed = EngineHost.Current?.Seed ?? 1;
+
+        // While the player looks round the menu, the game's savanna is made on worker threads, so Play loads quickly.
+        GameScenes.PrepareGamePlay(seed);
         var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
         var skyObject = new GameObject("Day Night Sky", world.root.transform);
         skyObject.AddComponent<DayNightSky>(s =>
@@ -39,6 +43,7 @@ public static partial class MenuSceneBuilder
         var enemyClan = BuildClanStage("EnemyClanStage", new Vector3(200f, -3000f, 0f), isEnemyClan: true);
         var menuObject = new GameObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
+        menuObject.AddComponent<AudioSource>(a => a.clip = SoundSet.Clip("level-up"));
         var handler = menuObject.AddComponent<MenuClickHandler>(h => h.menu = menu);
         BuildInterface(menu, handler, myClan, enemyClan);
         return menu;

@@ -121,9 +121,21 @@ public sealed class MenuPanelTests : MenuTest
         Assert.True(Device.QuitRequested);
     }
 
-    private (Transform panel, Vector2 target) Target(string spec)
+    [Fact]
+    public void ComingFromTheGamesUpgradesButton_TheMenuOpensOnTheUpgrades_AndClearsTheRequest()
     {
-        var parts = spec.Split(':');
+        Controller.shouldSwitchToUpgrades = true;
+        var menu = MenuSceneBuilder.BuildMenu();
+        Host.Step();
+        Assert.False(Controller.shouldSwitchToUpgrades);
+        Assert.Equal(menu.upgradesMenuTransform, menu.panelInView);
+        Assert.Equal(Vector2.Zero, At(menu.upgradesMenuTransform!));
+        Assert.False(menu.mainMenuTransform!.gameObject.activeSelf);
+    }
+
+    private (Transform panel, Vector2 target) Target(string placing)
+    {
+        var parts = placing.Split(':');
         var panel = Named<Engine.UI.RectTransform>(parts[0]).transform;
         var xy = parts[1].Split(',').Select(v => v switch
         {

@@ -23,6 +23,7 @@ public sealed class MenuUpgradeTests : MenuTest
         Assert.Equal("0", Menu.adventurePointsText!.text);
         Assert.Equal((first * 2).ToString(), Named<Text>(attribute + "Price").text);
         Assert.Equal(2f, Named<Slider>(attribute + "Slider").value);
+        Assert.Equal("2 / 10", Named<Slider>(attribute + "Slider").GetComponentInChildren<Text>(includeInactive: true)!.text);
         Assert.False(Menu.popup!.IsPopupActive());
     }
 
@@ -60,9 +61,12 @@ public sealed class MenuUpgradeTests : MenuTest
     }
 
     [Fact]
-    public void APurchase_PlaysTheMenusOwnSound_WhenItHasOne()
+    public void APurchase_PlaysTheMenusOwnSound_AndAFailedOneDoesNot()
     {
-        var source = Menu.gameObject.AddComponent<AudioSource>(s => s.clip = new AudioClip("buy", new float[22050]));
+        var source = Menu.GetComponent<AudioSource>()!;
+        Menu.UpgradeAttack();
+        Assert.False(source.isPlaying);
+        Menu.HidePopup();
         Controller.UpdateCurrency(Controller.GetAttackUpgradePrice());
         Menu.UpgradeAttack();
         Assert.True(source.isPlaying);
