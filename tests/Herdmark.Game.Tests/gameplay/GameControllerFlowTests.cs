@@ -230,10 +230,9 @@ public sealed class GameControllerFlowTests : GameplayTest
     public void CallForHelp_WithAnEnemyInSight_TellsThereIsNoClanYet_ForTwoSeconds()
     {
         BuildAndPlay();
-        var enemy = new GameObject("Lion") { layer = GameLayers.Enemy };
+        // The call looks for a living, visible enemy.
+        var enemy = StandInBody.Build("Lion", Vector3.One, Engine.Core.Numerics.Color.White, e => e.isColliderTriggerEnemy = true);
         enemy.transform.position = new Vector3(0f, 1f, 12f);
-        enemy.AddComponent<Engine.Physics.BoxCollider>();
-        enemy.AddComponent<Engine.Rendering.MeshRenderer>(r => r.mesh = Engine.Rendering.MeshBuilder.Box(Vector3.One, Engine.Core.Numerics.Color.White));
         Host.Step(2);
 
         Game.AskForHelp();
