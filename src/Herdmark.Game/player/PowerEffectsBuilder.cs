@@ -20,7 +20,7 @@ public static class PowerEffectsBuilder
     private static readonly Color heartRed = new(0.95f, 0.2f, 0.32f);
     private static readonly Color spark = new(0.65f, 0.85f, 1f);
 
-    private static readonly Lazy<AudioClip> rainSound = new(() => SampleSounds.Rain().ToClip("rain"));
+    private static readonly Lazy<AudioClip> rainSound = new(() => AmbienceSounds.Rain().ToClip("rain"));
 
     public static EffectsHandler Build(VoPlayer player, Transform? camera)
     {
