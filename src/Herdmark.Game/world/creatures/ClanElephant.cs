@@ -57,6 +57,9 @@ public static class ClanElephant
 
         var body = model.transform.Find("torso")!.gameObject;
         var head = body.transform.Find("head")!.gameObject;
+        // The clan's own tusks replace the player's.
+        var headRenderer = head.GetComponent<MeshRenderer>()!;
+        headRenderer.mesh = MeshColors.Without(headRenderer.mesh!, IsIvory);
         var feet = ElephantRig.Legs
             .Select(l => new CreatureFoot(body.transform.Find($"{l.name}/{l.name}Low")!, new Vector3(0f, -ElephantRig.LowerLegLength, 0f)))
             .ToList();
@@ -182,6 +185,8 @@ public static class ClanElephant
 
         return b.ToMesh("elephant far");
     }
+
+    private static bool IsIvory(Color c) => c.r > 0.8f && c.g > 0.75f && c.b > 0.6f;
 
     private static Color Paint(Color c, Color skin, Func<Color, Color>? coat)
     {

@@ -10,7 +10,7 @@ public static class QuadrupedLooks
     public static readonly QuadrupedLook Cheetah = new()
     {
         name = "Cheetah",
-        hipHeight = 0.82f, shoulderHeight = 0.86f, bodyLength = 0.78f, bodyRadii = new Vector2(0.17f, 0.2f),
+        hipHeight = 0.72f, shoulderHeight = 0.76f, bodyLength = 0.8f, bodyRadii = new Vector2(0.17f, 0.24f),
         legRadius = 0.045f, coat = new Color(0.86f, 0.68f, 0.38f), belly = new Color(0.95f, 0.9f, 0.78f),
         markings = Markings.kMarkingsSpots, neckLength = 0.3f, neckTilt = 58f, neckRadius = 0.085f,
         headRadii = new Vector3(0.11f, 0.1f, 0.11f), snoutLength = 0.06f, snoutRadius = 0.055f,
@@ -21,19 +21,19 @@ public static class QuadrupedLooks
     public static readonly QuadrupedLook Lion = new()
     {
         name = "Lion",
-        hipHeight = 1.0f, shoulderHeight = 1.08f, bodyLength = 1.05f, bodyRadii = new Vector2(0.3f, 0.34f),
+        hipHeight = 0.86f, shoulderHeight = 0.92f, bodyLength = 1.1f, bodyRadii = new Vector2(0.3f, 0.38f),
         legRadius = 0.085f, coat = new Color(0.8f, 0.62f, 0.36f), belly = new Color(0.88f, 0.76f, 0.56f),
         neckLength = 0.35f, neckTilt = 62f, neckRadius = 0.16f, headRadii = new Vector3(0.2f, 0.19f, 0.2f),
         snoutLength = 0.11f, snoutRadius = 0.1f, ears = Ears.kEarsRound, earSize = 0.07f,
         tailLength = 0.9f, tailRadius = 0.035f, tailTuft = true, tailLift = 25f,
-        feature = Feature.kFeatureMane, featureColor = new Color(0.48f, 0.28f, 0.12f),
+        feature = Feature.kFeatureMane, featureColor = new Color(0.5f, 0.33f, 0.15f),
         gait = GaitKind.kGaitGallop, runCycle = 0.42f, runSpeed = 11f, rest = RestKind.kRestYawn,
     };
 
     public static readonly QuadrupedLook Hyena = new()
     {
         name = "Hyena",
-        hipHeight = 0.66f, shoulderHeight = 0.84f, bodyLength = 0.7f, bodyRadii = new Vector2(0.2f, 0.25f),
+        hipHeight = 0.52f, shoulderHeight = 0.74f, bodyLength = 0.72f, bodyRadii = new Vector2(0.21f, 0.29f),
         legRadius = 0.06f, coat = new Color(0.66f, 0.58f, 0.44f), belly = new Color(0.72f, 0.66f, 0.54f),
         markings = Markings.kMarkingsSpots, markingColor = new Color(0.25f, 0.18f, 0.12f),
         neckLength = 0.3f, neckTilt = 55f, neckRadius = 0.13f, headRadii = new Vector3(0.14f, 0.14f, 0.15f),
@@ -46,10 +46,10 @@ public static class QuadrupedLooks
     public static readonly QuadrupedLook Leopard = new()
     {
         name = "Leopard",
-        hipHeight = 0.66f, shoulderHeight = 0.68f, bodyLength = 0.82f, bodyRadii = new Vector2(0.19f, 0.22f),
-        legRadius = 0.06f, coat = new Color(0.85f, 0.66f, 0.34f), belly = new Color(0.96f, 0.9f, 0.76f),
+        hipHeight = 0.5f, shoulderHeight = 0.52f, bodyLength = 0.9f, bodyRadii = new Vector2(0.21f, 0.25f),
+        legRadius = 0.07f, coat = new Color(0.9f, 0.62f, 0.26f), belly = new Color(0.96f, 0.9f, 0.76f),
         markings = Markings.kMarkingsRosettes, markingColor = new Color(0.16f, 0.11f, 0.07f),
-        neckLength = 0.26f, neckTilt = 64f, neckRadius = 0.11f, headRadii = new Vector3(0.14f, 0.13f, 0.14f),
+        neckLength = 0.24f, neckTilt = 66f, neckRadius = 0.12f, headRadii = new Vector3(0.16f, 0.14f, 0.15f),
         snoutLength = 0.07f, snoutRadius = 0.07f, ears = Ears.kEarsRound, earSize = 0.055f,
         tailLength = 0.85f, tailRadius = 0.032f, tailLift = 28f,
         gait = GaitKind.kGaitGallop, runCycle = 0.38f, runSpeed = 11f, rest = RestKind.kRestYawn,
@@ -81,7 +81,7 @@ public static class QuadrupedLooks
     public static readonly QuadrupedLook Gazelle = new()
     {
         name = "Gazelle",
-        hipHeight = 0.78f, shoulderHeight = 0.76f, bodyLength = 0.62f, bodyRadii = new Vector2(0.15f, 0.19f),
+        hipHeight = 0.7f, shoulderHeight = 0.68f, bodyLength = 0.64f, bodyRadii = new Vector2(0.15f, 0.22f),
         legRadius = 0.035f, coat = new Color(0.78f, 0.55f, 0.32f), belly = new Color(0.96f, 0.94f, 0.9f),
         markings = Markings.kMarkingsFlankStripe, markingColor = new Color(0.2f, 0.13f, 0.08f),
         neckLength = 0.36f, neckTilt = 35f, neckRadius = 0.065f, headRadii = new Vector3(0.075f, 0.08f, 0.1f),
@@ -94,9 +94,9 @@ public static class QuadrupedLooks
     public static readonly QuadrupedLook Giraffe = new()
     {
         name = "Giraffe",
-        hipHeight = 1.75f, shoulderHeight = 2.05f, bodyLength = 1.05f, bodyRadii = new Vector2(0.38f, 0.45f),
+        hipHeight = 1.6f, shoulderHeight = 1.95f, bodyLength = 1.1f, bodyRadii = new Vector2(0.38f, 0.5f),
         legRadius = 0.075f, coat = new Color(0.9f, 0.74f, 0.45f), belly = new Color(0.93f, 0.84f, 0.64f),
-        markings = Markings.kMarkingsPatches, markingColor = new Color(0.55f, 0.3f, 0.14f),
+        markings = Markings.kMarkingsPatches, markingColor = new Color(0.6f, 0.33f, 0.14f),
         neckLength = 1.9f, neckTilt = 24f, neckRadius = 0.13f, headRadii = new Vector3(0.12f, 0.13f, 0.17f),
         snoutLength = 0.22f, snoutRadius = 0.08f, ears = Ears.kEarsPointed, earSize = 0.09f,
         tailLength = 0.8f, tailRadius = 0.025f, tailTuft = true, tailLift = 10f,

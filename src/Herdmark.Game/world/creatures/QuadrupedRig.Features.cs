@@ -7,59 +7,35 @@ namespace Herdmark.Game;
 
 public static partial class QuadrupedRig
 {
-    /// <summary>A fixed scatter, so every animal of a kind wears the same coat.</summary>
-    private static float Hash(int i, int salt)
+    /// <summary>The coat's markings, scaled to the animal, for the body, neck and legs.</summary>
+    public static CoatPattern.Marking? CoatOf(QuadrupedLook look)
     {
-        var f = MathF.Sin((i * 12.9898f) + (salt * 78.233f)) * 43758.547f;
-        return f - MathF.Floor(f);
+        var r = look.bodyRadii.Y;
+        return look.markings switch
+        {
+            Markings.kMarkingsSpots => CoatPattern.Spots(r * 0.42f, r * 0.13f, look.markingColor),
+            Markings.kMarkingsRosettes => CoatPattern.Rosettes(r * 0.55f, r * 0.22f, r * 0.12f, look.markingColor, look.coat * 0.8f),
+            Markings.kMarkingsPatches => CoatPattern.Net(r * 0.42f, r * 0.07f, look.markingColor),
+            _ => null,
+        };
     }
+
+    /// <summary>Segments round the trunk: finer where a pattern has to show.</summary>
+    private static (int segments, int rings) TrunkDetail(QuadrupedLook look) => look.markings switch
+    {
+        Markings.kMarkingsRosettes or Markings.kMarkingsPatches => (18, 11),
+        Markings.kMarkingsSpots => (14, 8),
+        _ => (10, 6),
+    };
 
     private static void AddMarkings(PartShape s, QuadrupedLook look, Vector2 r, float half)
     {
-        var length = half + (r.Y * 0.55f);
-        switch (look.markings)
+        if (look.markings == Markings.kMarkingsFlankStripe)
         {
-            case Markings.kMarkingsSpots:
-            case Markings.kMarkingsRosettes:
-            case Markings.kMarkingsPatches:
+            foreach (var side in new[] { -1f, 1f })
             {
-                var count = look.markings == Markings.kMarkingsPatches ? 26 : 44;
-                var size = look.markings switch
-                {
-                    Markings.kMarkingsPatches => r.Y * 0.32f,
-                    Markings.kMarkingsRosettes => r.Y * 0.16f,
-                    _ => r.Y * 0.11f,
-                };
-                for (var i = 0; i < count; i++)
-                {
-                    // Over the back and flanks, not the belly.
-                    var along = (Hash(i, 1) * 1.8f) - 0.9f;
-                    var around = (Hash(i, 2) * 2.6f) - 1.3f;
-                    var ring = MathF.Sqrt(MathF.Max(0f, 1f - (along * along)));
-                    var at = new Vector3(MathF.Sin(around) * r.X * ring, MathF.Cos(around) * r.Y * ring, along * length);
-                    var radii = new Vector3(size, size, size * 1.15f);
-                    if (look.markings == Markings.kMarkingsRosettes)
-                    {
-                        // A dark ring with the coat's colour, a little darker, in its middle.
-                        s.Ellipsoid(at * 1.0f, radii, look.markingColor, 5, 3);
-                        s.Ellipsoid(at * 1.03f, radii * 0.55f, look.coat * 0.82f, 5, 3);
-                    }
-                    else
-                    {
-                        s.Ellipsoid(at, radii, look.markingColor, 5, 3);
-                    }
-                }
-
-                break;
+                s.Ellipsoid(new Vector3(side * r.X * 0.86f, -r.Y * 0.12f, 0f), new Vector3(r.X * 0.2f, r.Y * 0.16f, half * 0.95f), look.markingColor, 6, 3);
             }
-
-            case Markings.kMarkingsFlankStripe:
-                foreach (var side in new[] { -1f, 1f })
-                {
-                    s.Ellipsoid(new Vector3(side * r.X * 0.86f, -r.Y * 0.12f, 0f), new Vector3(r.X * 0.2f, r.Y * 0.16f, half * 0.95f), look.markingColor, 6, 3);
-                }
-
-                break;
         }
     }
 
@@ -102,18 +78,19 @@ public static partial class QuadrupedRig
         }
     }
 
-    private static void BodyFeature(RigBuilder rig, GameObject body, GameObject neck, QuadrupedLook look)
+    private static void BodyFeature(RigBuilder rig, GameObject body, GameObject neck, GameObject head, QuadrupedLook look)
     {
         switch (look.feature)
         {
             case Feature.kFeatureMane:
-                // A shaggy collar round the neck and over the head's back: the lion's silhouette.
+                // A shaggy collar round the neck, and round the face a ruff that leaves the muzzle clear.
                 rig.Part(neck, "mane", Vector3.Zero, s =>
                 {
-                    s.Ellipsoid(new Vector3(0f, look.neckLength * 0.55f, -0.02f), new Vector3(look.neckRadius * 2.7f, look.neckLength * 0.8f, look.neckRadius * 2.3f), look.featureColor, 9, 6);
-                    s.Ellipsoid(new Vector3(0f, look.neckLength * 0.95f, 0.05f), new Vector3(look.headRadii.X * 1.9f, look.headRadii.Y * 1.7f, look.headRadii.Z * 0.9f), look.featureColor, 9, 6);
-                    s.Detail(d => d.Ellipsoid(new Vector3(0f, -look.neckRadius * 0.5f, 0.1f), new Vector3(look.neckRadius * 1.6f, look.neckLength * 0.6f, look.neckRadius * 1.5f), look.featureColor * 0.85f, 7, 4));
+                    s.Ellipsoid(new Vector3(0f, look.neckLength * 0.45f, -0.02f), new Vector3(look.neckRadius * 2.3f, look.neckLength * 0.85f, look.neckRadius * 2.1f), look.featureColor, 9, 6);
+                    s.Detail(d => d.Ellipsoid(new Vector3(0f, -look.neckRadius * 0.3f, 0.12f), new Vector3(look.neckRadius * 1.5f, look.neckLength * 0.7f, look.neckRadius * 1.4f), look.featureColor * 0.85f, 7, 4));
                 });
+                rig.Part(head, "ruff", new Vector3(0f, look.headRadii.Y * 0.05f, -look.headRadii.Z * 0.35f), s =>
+                    s.Ellipsoid(Vector3.Zero, new Vector3(look.headRadii.X * 2.1f, look.headRadii.Y * 2.0f, look.headRadii.Z * 0.75f), look.featureColor, 10, 6));
                 break;
             case Feature.kFeatureCrest:
                 rig.Part(neck, "crest", Vector3.Zero, s =>

@@ -18,17 +18,18 @@ public static partial class QuadrupedRig
 
     public sealed record Built(GameObject body, GameObject head, IReadOnlyList<CreatureFoot> feet);
 
-    public static float BodyHeight(QuadrupedLook look) => (look.hipHeight + look.shoulderHeight) * 0.5f + (look.bodyRadii.Y * 0.25f);
+    public static float BodyHeight(QuadrupedLook look) => ((look.hipHeight + look.shoulderHeight) * 0.5f) + (look.bodyRadii.Y * 0.1f);
 
     public static Built Build(QuadrupedLook look, RigBuilder rig)
     {
         var bodyY = BodyHeight(look);
         var half = look.bodyLength * 0.5f;
         var slope = MathF.Atan2(look.shoulderHeight - look.hipHeight, look.bodyLength) * Maths.Rad2Deg;
-        var body = rig.Part(rig.model, "body", new Vector3(0f, bodyY, 0f), s => Trunk(s, look, half, slope));
+        var coat = CoatOf(look);
+        var body = rig.Part(rig.model, "body", new Vector3(0f, bodyY, 0f), s => Trunk(s, look, half, slope), markings: coat);
 
         var neck = rig.Part(body, "neck", new Vector3(0f, (look.shoulderHeight - bodyY) + (look.bodyRadii.Y * 0.55f), half + (look.bodyRadii.Y * 0.1f)),
-            s => Neck(s, look), euler: new Vector3(look.neckTilt, 0f, 0f));
+            s => Neck(s, look), euler: new Vector3(look.neckTilt, 0f, 0f), markings: coat);
         var head = rig.Part(neck, "head", new Vector3(0f, look.neckLength, 0f), s => Head(s, look), euler: new Vector3(-look.neckTilt, 0f, 0f));
         var h = look.headRadii;
         rig.Part(head, "jaw", new Vector3(0f, -h.Y * 0.45f, h.Z * 0.2f), s => Jaw(s, look));
@@ -38,7 +39,7 @@ public static partial class QuadrupedRig
         }
 
         HeadFeature(rig, head, look);
-        BodyFeature(rig, body, neck, look);
+        BodyFeature(rig, body, neck, head, look);
 
         var tail = rig.Part(body, "tail", new Vector3(0f, look.hipHeight - bodyY + (look.bodyRadii.Y * 0.45f), -half - (look.bodyRadii.Y * 0.35f)),
             s => TailPart(s, look, 0.55f, false), far: false, euler: new Vector3(look.tailLift, 0f, 0f));
@@ -53,8 +54,8 @@ public static partial class QuadrupedRig
             var upper = length * UpperShare;
             var lower = length - upper;
             var hip = new Vector3(side * look.bodyRadii.X * look.legSpread, length - bodyY, front ? half : -half);
-            var thigh = rig.Part(body, legName, hip, s => UpperLeg(s, look, upper, front));
-            var shin = rig.Part(thigh, legName + "Low", new Vector3(0f, -upper, 0f), s => LowerLeg(s, look, lower));
+            var thigh = rig.Part(body, legName, hip, s => UpperLeg(s, look, upper, front), markings: coat);
+            var shin = rig.Part(thigh, legName + "Low", new Vector3(0f, -upper, 0f), s => LowerLeg(s, look, lower), markings: look.markings == Markings.kMarkingsSpots ? coat : null);
             feet.Add(new CreatureFoot(shin.transform, new Vector3(0f, -lower, 0f)));
         }
 
@@ -65,10 +66,11 @@ public static partial class QuadrupedRig
     {
         var r = look.bodyRadii;
         s.transform = Matrix4x4.CreateRotationX(-slope * Maths.Deg2Rad);
-        s.Ellipsoid(Vector3.Zero, new Vector3(r.X, r.Y, half + (r.Y * 0.55f)), look.coat, 10, 6);
+        var (segments, rings) = TrunkDetail(look);
+        s.Ellipsoid(Vector3.Zero, new Vector3(r.X, r.Y, half + (r.Y * 0.55f)), look.coat, segments, rings);
         // The deep chest ahead and the haunch behind shape the back's line.
-        s.Ellipsoid(new Vector3(0f, r.Y * 0.05f, half * 0.7f), new Vector3(r.X * 1.05f, r.Y * 1.12f, r.Y * 1.1f), look.coat, 8, 5);
-        s.Ellipsoid(new Vector3(0f, r.Y * 0.08f, -half * 0.75f), new Vector3(r.X * 1.02f, r.Y * 1.0f, r.Y * 1.0f), look.coat, 8, 5);
+        s.Ellipsoid(new Vector3(0f, r.Y * 0.05f, half * 0.7f), new Vector3(r.X * 1.05f, r.Y * 1.12f, r.Y * 1.1f), look.coat, segments - 2, rings - 1);
+        s.Ellipsoid(new Vector3(0f, r.Y * 0.08f, -half * 0.75f), new Vector3(r.X * 1.02f, r.Y * 1.0f, r.Y * 1.0f), look.coat, segments - 2, rings - 1);
         if (look.belly != default)
         {
             s.Ellipsoid(new Vector3(0f, -r.Y * 0.45f, 0f), new Vector3(r.X * 0.8f, r.Y * 0.6f, half * 0.85f), look.belly, 8, 4);
@@ -80,20 +82,8 @@ public static partial class QuadrupedRig
 
     private static void Neck(PartShape s, QuadrupedLook look)
     {
-        s.Cylinder(new Vector3(0f, -look.neckRadius * 0.8f, 0f), look.neckRadius * 1.25f, look.neckRadius, look.neckLength + (look.neckRadius * 0.8f), look.coat, 8);
-        if (look.markings == Markings.kMarkingsPatches)
-        {
-            s.Detail(d =>
-            {
-                for (var i = 0; i < (int)(look.neckLength / 0.3f); i++)
-                {
-                    var y = 0.15f + (i * 0.3f);
-                    var a = (i * 2.4f) % MathF.Tau;
-                    d.Ellipsoid(new Vector3(MathF.Sin(a) * look.neckRadius, y, MathF.Cos(a) * look.neckRadius), new Vector3(0.09f, 0.1f, 0.09f), look.markingColor, 5, 3);
-                    d.Ellipsoid(new Vector3(-MathF.Sin(a) * look.neckRadius, y + 0.12f, -MathF.Cos(a) * look.neckRadius), new Vector3(0.09f, 0.1f, 0.09f), look.markingColor, 5, 3);
-                }
-            });
-        }
+        s.Cylinder(new Vector3(0f, -look.neckRadius * 0.8f, 0f), look.neckRadius * 1.25f, look.neckRadius, look.neckLength + (look.neckRadius * 0.8f), look.coat,
+            look.markings == Markings.kMarkingsPatches ? 12 : 8);
     }
 
     private static void Head(PartShape s, QuadrupedLook look)
@@ -183,12 +173,10 @@ public static partial class QuadrupedRig
 
     private static void UpperLeg(PartShape s, QuadrupedLook look, float upper, bool front)
     {
-        var top = look.legRadius * (front ? 1.6f : 1.9f);
+        // Muscled at the top, where the leg meets the shoulder or the haunch.
+        var top = look.legRadius * (front ? 2.2f : 2.7f);
         s.Cylinder(new Vector3(0f, -upper - 0.02f, 0f), look.legRadius * 1.05f, top, upper + (top * 0.6f), look.coat, 7);
-        if (look.markings == Markings.kMarkingsPatches)
-        {
-            s.Detail(d => d.Ellipsoid(new Vector3(0f, -upper * 0.45f, look.legRadius * 0.9f), new Vector3(look.legRadius * 0.6f, look.legRadius * 1.2f, look.legRadius * 0.4f), look.markingColor, 5, 3));
-        }
+        s.Ellipsoid(new Vector3(0f, -upper * 0.1f, 0f), new Vector3(top * 0.95f, upper * 0.4f, top * 1.1f), look.coat, 6, 4);
     }
 
     private static void LowerLeg(PartShape s, QuadrupedLook look, float lower)

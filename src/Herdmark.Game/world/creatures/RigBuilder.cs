@@ -32,7 +32,8 @@ public sealed class RigBuilder
     /// A joint at <paramref name="at"/> in its parent's space with its part's mesh. Parts marked not
     /// <paramref name="far"/> (ears, tails, manes) are left out of the far mesh.
     /// </summary>
-    public GameObject Part(GameObject parent, string name, Vector3 at, Action<PartShape> shapes, bool far = true, Vector3 euler = default)
+    public GameObject Part(GameObject parent, string name, Vector3 at, Action<PartShape> shapes, bool far = true, Vector3 euler = default,
+        CoatPattern.Marking? markings = null)
     {
         var joint = new GameObject(name, parent.transform);
         joint.transform.localPosition = at;
@@ -42,6 +43,11 @@ public sealed class RigBuilder
         }
 
         var mesh = Build(shapes, false, seed++, name, coat);
+        if (markings is not null)
+        {
+            CoatPattern.Paint(mesh, markings, coat);
+        }
+
         if (mesh.triangleCount > 0)
         {
             var renderer = joint.AddComponent<MeshRenderer>(r =>
