@@ -1,3 +1,4 @@
+using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
@@ -40,6 +41,16 @@ internal static class GameApp
             PropagateExceptions = false,
             FixedFrameTime = launch.FixedFrameTime,
         });
+        string? recordFault = null;
+        using var recording = launch.RecordAudioPath is { } audioPath ? WavRecorder.Create(audioPath, out recordFault) : null;
+        if (recordFault is not null)
+        {
+            Console.Error.WriteLine("herdmark: " + recordFault);
+            return 1;
+        }
+
+        host.Audio.mixer.tap = recording;
+
         // Links are recorded, and opened only for a person at the window.
         Device.LaunchesUrls = launch.Interactive;
         // Always in the report; the game fills it while it plays.
@@ -58,6 +69,7 @@ internal static class GameApp
             failure = new RaylibApp(host, options with { Script = player }).Run();
         }
 
+        host.Audio.mixer.tap = null;
         var code = 0;
         if (player?.Failure is { } scriptFailure)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Physics;
@@ -29,9 +28,6 @@ public static class PlayerBuilder
 
     private const float provocationRadius = 30f;
     private const float worldMargin = 12f;
-
-    private static readonly Lazy<AudioClip> trumpet = new(() => SampleSounds.Trumpet().ToClip("trumpet"));
-    private static readonly Lazy<AudioClip> footstep = new(() => SampleSounds.Footstep().ToClip("footsteps"));
 
     public static VoPlayer Build(SavannaWorld world)
     {
@@ -86,11 +82,8 @@ public static class PlayerBuilder
             p.swimmingYPos = -1.0f;
             p.walkStrideSpeed = ElephantClips.WalkStrideSpeed;
             p.runStrideSpeed = ElephantClips.RunStrideSpeed;
-            p.startingClip = [trumpet.Value];
-            p.attackingClip = [trumpet.Value];
-            p.deathClip = trumpet.Value;
-            p.runningClip = footstep.Value;
         });
+        SoundSet.Fill(player);
         AddCamera(visual, target.transform);
         AddLamp(root);
         return player;

@@ -22,7 +22,11 @@ public static class GameScenes
             GameplayReport.Register(host.Report);
             PlayerReport.AddSections(host.Report);
             EnemiesReport.Register(host.Report);
+            SoundReport.Register(host.Report);
         }
+
+        // The sounds are ready long before the gameplay scene asks for them.
+        _ = SoundSet.Prefetch();
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public static class GameplayWiring
         var voPlayer = ground.player ?? BarePlayer(ground.spawnPoint);
         var player = voPlayer.gameObject;
 
-        var sounds = new GameObject("SoundManager").AddComponent<SoundManager>();
+        var sounds = new GameObject("SoundManager").AddComponent<SoundManager>(SoundSet.Fill);
         var enemyGenerator = new GameObject("EnemyGenerator").AddComponent<EnemyGenerator>();
 
         var canvas = UiFactory.CreateCanvas("GameplayCanvas");
