@@ -8,20 +8,25 @@ public sealed partial class Enemy
 
     private bool IsPlayerDead => Player is { state: Constants.PlayerState.kPlayerDead };
 
-    private bool PlayerCanTakeDamage() => Player is { } player && player.state != Constants.PlayerState.kPlayerDead;
+    private bool PlayerCanTakeDamage() => Player is { } player && player.CanTakeDamage();
 
-    /// <summary>The player's hit reaction.</summary>
-    private void PlayerTakeDamage()
-    {
-    }
+    private void PlayerTakeDamage() => Player?.TakeDamage();
 
     /// <summary>Only an enemy after the player asks it to turn this way.</summary>
     private void AskPlayerToLook()
     {
+        if (playerMate is null)
+        {
+            Player?.MakeLookAt(this);
+        }
     }
 
     private void StopPlayerLooking()
     {
+        if (playerMate is null)
+        {
+            Player?.StopLookAt(this);
+        }
     }
 
     private void SubscribeVolume()

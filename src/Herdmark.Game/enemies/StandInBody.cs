@@ -22,6 +22,7 @@ public static class StandInBody
     public const string DeathClip = "Death";
     public const string SwimClip = "Swim";
     public const string BodyJoint = "body";
+    public const float AttackLength = 1f;
 
     /// <summary>A root with the enemy on it, standing on its feet at the root's origin.</summary>
     public static Enemy Build(string name, Vector3 size, Color color, Action<Enemy> configure)
@@ -96,7 +97,7 @@ public static class StandInBody
         new(IdleClip, 2.5f, (pose, t) => pose.Rotate(BodyJoint, MathF.Sin(t / 2.5f * MathF.Tau) * 2f, 0f, 0f)),
         new(SecondIdleClip, 2f, (pose, t) => pose.Rotate(BodyJoint, 0f, MathF.Sin(t / 2f * MathF.Tau) * 8f, 0f)),
         new(RunClip, 0.5f, (pose, t) => pose.Move(BodyJoint, new Vector3(0f, MathF.Abs(MathF.Sin(t / 0.5f * MathF.Tau)) * height * 0.08f, 0f))),
-        new(AttackClip, 1f, (pose, t) => pose.Rotate(BodyJoint, -MathF.Sin(t * MathF.Tau) * 12f, 0f, 0f)),
+        new(AttackClip, AttackLength, (pose, t) => pose.Rotate(BodyJoint, -MathF.Sin(t * MathF.Tau) * 12f, 0f, 0f)),
         new(DeathClip, 1f, (pose, t) => pose.Rotate(BodyJoint, 0f, 0f, Maths.Clamp01(t) * 90f), WrapMode.ClampForever),
         new(SwimClip, 1f, (pose, t) => pose.Rotate(BodyJoint, 0f, 0f, MathF.Sin(t * MathF.Tau) * 6f)),
     ];
