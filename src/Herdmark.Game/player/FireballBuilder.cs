@@ -9,7 +9,7 @@ namespace Herdmark.Game;
 public static class FireballBuilder
 {
     /// <summary>The body's mass sets how far the throw's fixed impulse carries it: about 20 units on flat ground.</summary>
-    public const float BallMass = 1.3f;
+    public const float BallMass = 1.6f;
 
     private static readonly Color flame = new(1f, 0.45f, 0.08f);
     private static readonly Color core = new(1f, 0.9f, 0.35f);

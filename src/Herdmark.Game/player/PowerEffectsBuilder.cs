@@ -20,8 +20,6 @@ public static class PowerEffectsBuilder
     private static readonly Color heartRed = new(0.95f, 0.2f, 0.32f);
     private static readonly Color spark = new(0.65f, 0.85f, 1f);
 
-    private static readonly Lazy<AudioClip> rainSound = new(() => AmbienceSounds.Rain().ToClip("rain"));
-
     public static EffectsHandler Build(VoPlayer player, Transform? camera)
     {
         var handlerObject = new GameObject("EffectsHandler");
@@ -30,7 +28,11 @@ public static class PowerEffectsBuilder
             Rain(handlerObject.transform, "Rain", camera, 650, new Vector3(2.5f, 0f, 1.2f)),
             Rain(handlerObject.transform, "Heavy Rain", camera, 1100, new Vector3(6f, 0f, 2.5f)),
         };
-        var lightning = new GameObject("Thunder And Lightning", handlerObject.transform).AddComponent<LightningBolt>(b => b.target = camera);
+        var lightning = new GameObject("Thunder And Lightning", handlerObject.transform).AddComponent<LightningBolt>(b =>
+        {
+            b.target = camera;
+            b.thunderClip = SoundSet.Clip("thunder");
+        });
         return handlerObject.AddComponent<EffectsHandler>(h =>
         {
             h.rainEffects = rains;
@@ -55,7 +57,7 @@ public static class PowerEffectsBuilder
         });
         rain.AddComponent<AudioSource>(s =>
         {
-            s.clip = rainSound.Value;
+            s.clip = SoundSet.Clip("rain");
             s.loop = true;
             s.playOnAwake = true;
             s.rolloffMode = AudioRolloff.kAudioRolloffNone;
@@ -139,6 +141,7 @@ public static class PowerEffectsBuilder
             b.minDistance = 2f;
             b.maxDistance = reach;
             b.height = 45f;
+            b.thunderClip = SoundSet.Clip("thunder");
         });
         effect.AddComponent<StrikeSeries>(s => s.bolt = bolt);
         for (var i = 0; i < 2; i++)

@@ -89,7 +89,7 @@ public class PlayerAttackTests : CombatTest
     }
 
     [Fact]
-    public void Attack_SkipsDeadEnemies_AndCountsTheKills()
+    public void Attack_SkipsDeadEnemies_AndCountsTheKills_WhichTheReportShows()
     {
         Released();
         var weak = AddEnemy(new Vector3(0f, 0f, 4.5f), health: 1);
@@ -105,6 +105,11 @@ public class PlayerAttackTests : CombatTest
         Assert.Equal(1 - Player.damageValue, weak.health);
         Assert.Equal(2 * Player.damageValue, Taken(strong)[0]);
         Assert.Equal((1, points), (Player.kills, Controller.GetCurrency()));
+
+        PlayerReport.AddSections(Host.Report);
+        Player.ApplyInvincibility();
+        var report = Host.Report.Build()["player"]!;
+        Assert.Equal((1, true, (double)Health), ((int)report["kills"]!, (bool)report["isInvincible"]!, (double)report["health"]!));
     }
 
     [Theory]
