@@ -101,20 +101,23 @@ public static class ClanElephant
         switch (clan)
         {
             case RivalClan.kRivalClanGrey:
-                rig.Part(head, "beard", new Vector3(0f, -0.55f, 0.35f), s =>
+                rig.Part(head, "beard", new Vector3(0f, -0.45f, 0.5f), s =>
                 {
-                    // A long beard of grey strands under the chin, and wisps over the brow.
-                    for (var i = 0; i < 9; i++)
+                    // A long grey beard hanging from the cheeks and chin either side of the trunk, and wisps on the brow.
+                    foreach (var side in new[] { -1f, 1f })
                     {
-                        var x = (i - 4) * 0.07f;
-                        var drop = 0.55f + (0.25f * MathF.Cos((i - 4) * 0.35f));
-                        s.Segment(new Vector3(x, 0f, 0f), new Vector3(x * 1.3f, -drop, -0.12f), 0.05f, 0.012f, hair, 4);
+                        for (var i = 0; i < 6; i++)
+                        {
+                            var x = side * (0.28f + (i * 0.08f));
+                            var drop = 1.0f - (i * 0.1f);
+                            s.Segment(new Vector3(x, 0.1f, -0.05f * i), new Vector3(x * 1.15f, -drop, 0.05f - (0.06f * i)), 0.06f, 0.015f, hair, 4);
+                        }
                     }
 
                     for (var i = 0; i < 5; i++)
                     {
                         var x = (i - 2) * 0.14f;
-                        s.Segment(new Vector3(x, 1.35f, 0.05f), new Vector3(x * 1.4f, 1.6f, -0.15f), 0.05f, 0.01f, hair, 4);
+                        s.Segment(new Vector3(x, 1.25f, -0.1f), new Vector3(x * 1.4f, 1.5f, -0.3f), 0.05f, 0.01f, hair, 4);
                     }
                 });
                 break;

@@ -77,7 +77,7 @@ public static class CreatureFactory
                 (body, head, feet) = (built.body, built.head, built.feet);
                 clips = QuadrupedClips.For(look);
                 names = CreatureClips.Standard(look.swims);
-                stride = QuadrupedClips.RunGait(look).achievedSpeed;
+                stride = QuadrupedClips.RunGait(look).strideSpeed;
             }
             else if (kind == Constants.EnemyType.kEnemySnake)
             {
@@ -99,7 +99,7 @@ public static class CreatureFactory
                 feet = crocFeet;
                 clips = CrocRig.Clips();
                 names = CreatureClips.Standard(true);
-                stride = CrocRig.Run.achievedSpeed;
+                stride = CrocRig.Run.strideSpeed;
             }
 
             rig.coat = null;
