@@ -14,7 +14,7 @@ namespace Herdmark.Game;
 public sealed class LegGait
 {
     /// <summary>Half a stride at most, as a share of the shortest leg: past it the body would sink too low.</summary>
-    public const float MaxReach = 0.5f;
+    public const float MaxReach = 0.55f;
 
     private readonly (string joint, float upper, float lower, float phase)[] legs;
     private readonly float half;

@@ -18,7 +18,7 @@ public static class QuadrupedClips
         var (duty, phases) = look.gait switch
         {
             // Hind pair, then fore pair, a little apart: the rotary gallop of cats and antelope.
-            GaitKind.kGaitGallop => (0.34f, new[] { 0f, 0.1f, 0.55f, 0.65f }),
+            GaitKind.kGaitGallop => (0.26f, new[] { 0f, 0.1f, 0.55f, 0.65f }),
             // Both hind feet together, then both fore: the hop.
             GaitKind.kGaitBound => (0.3f, new[] { 0f, 0f, 0.5f, 0.5f }),
             // Diagonal pairs.

@@ -75,7 +75,7 @@ public static class QuadrupedLooks
         neckLength = 0.06f, neckTilt = 40f, neckRadius = 0.07f, headRadii = new Vector3(0.075f, 0.075f, 0.085f),
         snoutLength = 0.03f, snoutRadius = 0.04f, ears = Ears.kEarsLong, earSize = 0.07f,
         tailLength = 0.06f, tailRadius = 0.03f, tailTuft = true, tailLift = 120f,
-        gait = GaitKind.kGaitBound, runCycle = 0.34f, runSpeed = 6f, rest = RestKind.kRestGraze, attack = AttackKind.kAttackKick,
+        gait = GaitKind.kGaitBound, runCycle = 0.4f, runSpeed = 6f, rest = RestKind.kRestGraze, attack = AttackKind.kAttackKick,
     };
 
     public static readonly QuadrupedLook Gazelle = new()
