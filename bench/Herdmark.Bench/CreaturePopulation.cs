@@ -50,7 +50,7 @@ internal static class CreaturePopulation
                 var speed = creature.strideSpeed * (0.6f + (0.4f * (float)random.NextDouble()));
                 creature.animation.Play(creature.clips.running);
                 creature.animation[creature.clips.running]!.speed = creature.RunPlaybackFor(speed);
-                creature.root.AddComponent<StandInAnimals.Wander>(w =>
+                creature.root.AddComponent<Wander>(w =>
                 {
                     w.speed = speed;
                     w.groundAt = layout.terrain.SampleHeight;

@@ -10,6 +10,8 @@ IBenchmark[] benchmarks =
     new PreferencesBenchmark(),
     new RenderBenchmark(),
     new LineUpStills(),
+    new LoadBenchmark(),
+    new FrameBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
     new TransformBenchmark(),

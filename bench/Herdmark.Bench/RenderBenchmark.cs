@@ -72,9 +72,17 @@ internal sealed class RenderBenchmark : IBenchmark
             var animals = StandInAnimals.Spawn(65, i => path.AnimalSpot(i), 7);
             foreach (var animal in animals)
             {
-                animal.GetComponent<StandInAnimals.Wander>()!.groundAt = layout.terrain.SampleHeight;
+                animal.GetComponent<Wander>()!.groundAt = layout.terrain.SampleHeight;
             }
         }
+
+        // The player's elephant walks the path the camera follows.
+        const float walkSpeed = 4f;
+        var walker = new GameObject("Walker");
+        var rig = ElephantRig.Build(walker.transform).GetComponent<Herdmark.Engine.Animation.AnimationPlayer>()!;
+        rig.playAutomatically = false;
+        rig.Play("walk");
+        rig["walk"]!.speed = walkSpeed / ElephantClips.WalkStrideSpeed;
 
         var cameraObject = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
         cameraObject.AddComponent<Herdmark.Engine.Rendering.Camera>();
@@ -89,8 +97,10 @@ internal sealed class RenderBenchmark : IBenchmark
         var walked = 0f;
         void FollowWalker(float dt)
         {
-            walked += 4f * dt;
+            walked += walkSpeed * dt;
             var (point, heading) = path.At(walked);
+            walker.transform.position = point;
+            walker.transform.rotation = Engine.Core.Numerics.Rotation.LookRotation(heading);
             // Like the gameplay camera, never below the ground behind the walker.
             var behind = point - (heading * 12f) + new Vector3(0f, 6f, 0f);
             behind.Y = MathF.Max(behind.Y, layout.terrain.SampleHeight(behind.X, behind.Z) + 2f);

@@ -1,45 +1,40 @@
 using System.Diagnostics;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Audio.Synthesis;
-using Herdmark.Engine.Sky;
+using Herdmark.Game;
 
 namespace Herdmark.Bench;
 
-/// <summary>Synthesises the trial sounds, times each, and writes them as WAVs to listen to and to run sox stats on.</summary>
+/// <summary>
+/// Builds the game's whole sound set as the game does (all clips on worker threads), times it, then writes every
+/// clip as a WAV with its peak and loudness, to listen to and to look at as spectrograms.
+/// </summary>
 internal sealed class SoundSamplesBenchmark : IBenchmark
 {
     public string Name => "sounds";
 
-    public string Description => "synthesise trial sounds into WAV files (option: output folder)";
+    public string Description => "build the sound set on worker threads, time it, write every clip as WAV (option: output folder)";
 
     public int Run(string[] args)
     {
         var folder = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "herdmark-sounds");
         Directory.CreateDirectory(folder);
-        (string name, Func<SoundBuffer> make)[] recipes =
-        [
-            ("trumpet", SampleSounds.Trumpet),
-            ("footstep", SampleSounds.Footstep),
-            ("day", SampleSounds.DayAmbience),
-            ("night", SampleSounds.NightAmbience),
-            ("rain", SampleSounds.Rain),
-            ("thunder", SampleSounds.Thunder),
-            ("click", SampleSounds.Click),
-            ("levelup", SampleSounds.LevelUp),
-        ];
-        Console.WriteLine($"{"sound",-10} {"seconds",8} {"peak",6} {"rms dB",7} {"made in",9}");
-        foreach (var (name, make) in recipes)
+        var watch = Stopwatch.StartNew();
+        SoundSet.Prefetch().GetAwaiter().GetResult();
+        watch.Stop();
+        Console.WriteLine($"{SoundSet.Names.Count} clips built in {watch.Elapsed.TotalMilliseconds:0} ms on {Environment.ProcessorCount} cores");
+        Console.WriteLine($"{"sound",-24} {"seconds",8} {"peak",6} {"loudest dB",10} {"rms dB",7}");
+        foreach (var name in SoundSet.Names.Order(StringComparer.Ordinal))
         {
-            var watch = Stopwatch.StartNew();
-            var clip = make().ToClip(name);
-            watch.Stop();
+            var clip = SoundSet.Clip(name);
             var buffer = new SoundBuffer(clip.samples);
-            var rmsDb = 20f * MathF.Log10(MathF.Max(buffer.Rms(), 1e-9f));
-            Console.WriteLine($"{name,-10} {clip.length,8:0.00} {buffer.Peak(),6:0.00} {rmsDb,7:0.0} {watch.Elapsed.TotalMilliseconds,7:0} ms");
+            Console.WriteLine($"{name,-24} {clip.length,8:0.00} {buffer.Peak(),6:0.00} {Db(buffer.LoudestRms()),10:0.0} {Db(buffer.Rms()),7:0.0}");
             WavFile.Write(Path.Combine(folder, name + ".wav"), clip);
         }
 
         Console.WriteLine("written to " + folder);
         return 0;
     }
+
+    private static float Db(float level) => 20f * MathF.Log10(MathF.Max(level, 1e-9f));
 }

@@ -22,6 +22,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 surface;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
+        uniform vec3 pointPosition;
+        uniform vec4 pointLight;
         float fogAt(float distance)
         {
             // Eased in, so the middle distance keeps its colours and the haze gathers toward the far end.
@@ -35,10 +37,19 @@ internal sealed class LitShader : IDisposable
             float up = clamp(fromEye.y / max(distance, 1e-3) * 1.4, 0.0, 1.0);
             return fogColor + mix(skyHorizon, skyTop, pow(up, 0.8)) - skyHorizon;
         }
-        vec3 lightAt(vec3 albedo, vec3 n)
+        // The nearest point light (rgb × intensity, range in w) fades to nothing at its range.
+        vec3 pointAt(vec3 world, vec3 n)
+        {
+            vec3 toLight = pointPosition - world;
+            float distance = length(toLight);
+            float fade = clamp(1.0 - distance / max(pointLight.w, 1e-3), 0.0, 1.0);
+            return pointLight.rgb * fade * fade * max(dot(n, toLight / max(distance, 1e-3)), 0.0);
+        }
+        vec3 lightAt(vec3 albedo, vec3 n, vec3 world)
         {
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            return mix(albedo * (ambient + sunColor * max(dot(n, -sunDirection), 0.0)), albedo, surface.y);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0) + pointAt(world, n);
+            return mix(albedo * light, albedo, surface.y);
         }
         """;
 
@@ -81,7 +92,7 @@ internal sealed class LitShader : IDisposable
         {
             vec3 n = normalize(cross(dFdx(fragFromEye), dFdy(fragFromEye)));
             n = dot(n, fragFromEye) > 0.0 ? -n : n;
-            vec3 lit = lightAt(fragColor.rgb * fragFace, n);
+            vec3 lit = lightAt(fragColor.rgb * fragFace, n, viewPosition + fragFromEye);
             float distance = length(fragFromEye);
             finalColor = vec4(mix(lit, fogColorAt(fragFromEye, distance), fogAt(distance)), fragColor.a);
         }
@@ -128,7 +139,7 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = viewPosition - fragWorld;
             float distance = length(toEye);
             vec3 v = toEye / max(distance, 1e-4);
-            vec3 lit = lightAt(albedo.rgb, n);
+            vec3 lit = lightAt(albedo.rgb, n, fragWorld);
             float alpha = albedo.a;
             if (surface.x > 0.0)
             {
@@ -154,6 +165,8 @@ internal sealed class LitShader : IDisposable
     private readonly int skyHorizonLoc;
     private readonly int surfaceLoc;
     private readonly int uvTransformLoc;
+    private readonly int pointPositionLoc;
+    private readonly int pointLightLoc;
     private Vector3 lastSurface = new(-1f);
     private Vector4 lastUvTransform = new(-1f);
 
@@ -172,6 +185,8 @@ internal sealed class LitShader : IDisposable
         skyHorizonLoc = GetShaderLocation(Shader, "skyHorizon");
         surfaceLoc = GetShaderLocation(Shader, "surface");
         uvTransformLoc = GetShaderLocation(Shader, "uvTransform");
+        pointPositionLoc = GetShaderLocation(Shader, "pointPosition");
+        pointLightLoc = GetShaderLocation(Shader, "pointLight");
     }
 
     public Shader Shader { get; }
@@ -192,6 +207,13 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
         lastSurface = new Vector3(-1f);
         lastUvTransform = new Vector4(-1f);
+    }
+
+    /// <summary>The point light of this frame: its place, its colour times intensity, and its range (0: none).</summary>
+    public void SetPointLight(Vector3 position, Vector3 color, float range)
+    {
+        SetShaderValue(Shader, pointPositionLoc, position, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, pointLightLoc, new Vector4(color, range), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>

@@ -69,6 +69,39 @@ public sealed class SceneRenderer : IDisposable
 
     public FrameStats LastFrame { get; private set; }
 
+    /// <summary>
+    /// Uploads the meshes and textures the scene's renderers may draw, so a scene's first frames do not, until the
+    /// budget is spent. True when all are up.
+    /// </summary>
+    public bool Preload(TimeSpan budget)
+    {
+        var deadline = GetTime() + budget.TotalSeconds;
+        foreach (var renderer in host.Enabled<MeshRenderer>())
+        {
+            if (GetTime() >= deadline)
+            {
+                return false;
+            }
+
+            Preload(renderer.mesh);
+            Preload(renderer.farMesh);
+            if (renderer.material?.mainTexture is { } texture)
+            {
+                cache.Get(texture);
+            }
+        }
+
+        return true;
+    }
+
+    private void Preload(Herdmark.Engine.Rendering.Mesh? mesh)
+    {
+        if (mesh is { vertexCount: > 0 } && !cache.Holds(mesh))
+        {
+            cache.Get(mesh);
+        }
+    }
+
     /// <summary>Draws the 3D view into the current frame (call between BeginDrawing and the 2D passes).</summary>
     public void Draw()
     {
@@ -120,6 +153,29 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private void ReleaseUnused() => cache.Release(1);
+
+    /// <summary>Frees the GPU copies no renderer refers to any more: a released scene's meshes and textures.</summary>
+    public void ReleaseUnreferenced()
+    {
+        var meshes = new HashSet<Herdmark.Engine.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var textures = new HashSet<Herdmark.Engine.Rendering.Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var renderer in host.Enabled<MeshRenderer>())
+        {
+            AddIfAny(meshes, renderer.mesh);
+            AddIfAny(meshes, renderer.farMesh);
+            AddIfAny(textures, renderer.material?.mainTexture);
+        }
+
+        cache.Keep(meshes, textures);
+    }
+
+    private static void AddIfAny<T>(HashSet<T> set, T? item) where T : class
+    {
+        if (item is not null)
+        {
+            set.Add(item);
+        }
+    }
 
     private void ReleaseIdleBatches()
     {
@@ -193,6 +249,14 @@ public sealed class SceneRenderer : IDisposable
                 ColorConvert.ToVector3(RenderSettings.ambientGroundColor), ColorConvert.ToVector3(RenderSettings.fogColor),
                 new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn ? 1f : 0f), eye,
                 ColorConvert.ToVector3(RenderSettings.skyTopColor), ColorConvert.ToVector3(RenderSettings.skyHorizonColor));
+            if (Light.NearestPoint(host.Enabled<Light>(), eye) is { } lamp)
+            {
+                shader.SetPointLight(lamp.transform.position, ColorConvert.ToVector3(lamp.color) * lamp.intensity, lamp.range);
+            }
+            else
+            {
+                shader.SetPointLight(Vector3.Zero, Vector3.Zero, 0f);
+            }
         }
 
         var frustum = Frustum.FromCamera(eye, rotation, camera.fieldOfView, aspect, camera.nearClipPlane, drawDistance);

@@ -1,3 +1,4 @@
+using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
@@ -25,7 +26,15 @@ internal static class GameApp
 
     private static int Play(GameLaunch launch)
     {
-        var options = new AppOptions { Frames = launch.Frames, ScreenshotPath = launch.ScreenshotPath, TargetFps = launch.Fps };
+        // The world is generated while the window opens and the splash plays; the gameplay scene takes it as built.
+        GameScenes.PrepareGamePlay(launch.Seed);
+        var options = new AppOptions
+        {
+            Frames = launch.Frames,
+            ScreenshotPath = launch.ScreenshotPath,
+            TargetFps = launch.Fps,
+            Preparing = () => GameScenes.PreparationProgress,
+        };
         if (!launch.Headless && RaylibApp.Open(options) is { } windowFailure)
         {
             Console.Error.WriteLine("herdmark: " + windowFailure);
@@ -40,6 +49,16 @@ internal static class GameApp
             PropagateExceptions = false,
             FixedFrameTime = launch.FixedFrameTime,
         });
+        string? recordFault = null;
+        using var recording = launch.RecordAudioPath is { } audioPath ? WavRecorder.Create(audioPath, out recordFault) : null;
+        if (recordFault is not null)
+        {
+            Console.Error.WriteLine("herdmark: " + recordFault);
+            return 1;
+        }
+
+        host.Audio.mixer.tap = recording;
+
         // Links are recorded, and opened only for a person at the window.
         Device.LaunchesUrls = launch.Interactive;
         // Always in the report; the game fills it while it plays.
@@ -58,6 +77,7 @@ internal static class GameApp
             failure = new RaylibApp(host, options with { Script = player }).Run();
         }
 
+        host.Audio.mixer.tap = null;
         var code = 0;
         if (player?.Failure is { } scriptFailure)
         {

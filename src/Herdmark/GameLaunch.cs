@@ -17,6 +17,9 @@ internal sealed record GameLaunch(DevicePlatform Platform, string DataFolder, in
 
     public int Fps { get; init; } = 60;
 
+    /// <summary>A WAV file that gets what the mixer plays.</summary>
+    public string? RecordAudioPath { get; init; }
+
     /// <summary>A person at the window; scripted and headless runs are tests, CI jobs and replays.</summary>
     public bool Interactive => Script is null && !Headless;
 

@@ -21,11 +21,12 @@ internal static class LaunchOptions
         var play = new Option<string?>("--play") { Description = "Play an input script (see the README); every frame then advances exactly 1/60 s" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, GPU or sound, as fast as possible; needs --play or --frames" };
         var report = new Option<string?>("--report") { Description = "Write the state report (JSON) to this file when the game exits" };
+        var recordAudio = new Option<string?>("--record-audio") { Description = "Also write what the game plays to this 16-bit WAV file; works without a sound card and headless" };
         var fps = new Option<int>("--fps") { Description = $"Cap the frame rate of the window at N frames a second, 0 for no cap (default 60, at most {MaxFps})", DefaultValueFactory = _ => 60 };
 
         var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise a clan and build a home.")
         {
-            platform, dataDir, frames, screenshot, seed, play, headless, report, fps,
+            platform, dataDir, frames, screenshot, seed, play, headless, report, fps, recordAudio,
         };
 
         root.SetAction(result =>
@@ -41,6 +42,7 @@ internal static class LaunchOptions
                 Headless = result.GetValue(headless),
                 ReportPath = result.GetValue(report),
                 Fps = result.GetValue(fps),
+                RecordAudioPath = result.GetValue(recordAudio),
             };
 
             var fault = Check(ref launch);
@@ -82,6 +84,11 @@ internal static class LaunchOptions
         if (launch.ReportPath is not null && PathChecks.OutputFile(launch.ReportPath) is { } reportFault)
         {
             return "--report: " + reportFault;
+        }
+
+        if (launch.RecordAudioPath is not null && PathChecks.OutputFile(launch.RecordAudioPath, ".wav") is { } audioFault)
+        {
+            return "--record-audio: " + audioFault;
         }
 
         if (launch.Headless && launch.ScreenshotPath is not null)

@@ -30,6 +30,12 @@ public sealed class AudioMixer
 
     public int voiceCount => voices.Count;
 
+    /// <summary>Gets every block the mixer hands out, after the limiter: what the sound card plays.</summary>
+    public IAudioTap? tap { get; set; }
+
+    /// <summary>Frames handed out since the mixer was made.</summary>
+    public long mixedFrames { get; private set; }
+
     public void BeginVoices() => frameStamp++;
 
     /// <summary>
@@ -97,6 +103,9 @@ public sealed class AudioMixer
         {
             stereo[i] = Limit(stereo[i] * masterValue);
         }
+
+        mixedFrames += frames;
+        tap?.Write(stereo[..(frames * 2)], sampleRate);
     }
 
     /// <summary>As <see cref="Mix(Span{float})"/>, as signed 16-bit samples for a sound card.</summary>

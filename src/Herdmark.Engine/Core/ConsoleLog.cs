@@ -86,16 +86,6 @@ public static class ConsoleLog
         Written?.Invoke(text);
     }
 
-    /// <summary>Error lines written since the host started: caught exceptions and faults the code marks as errors.</summary>
-    public static int ErrorCount => Volatile.Read(ref errorCount);
-
-    /// <summary>A line that reports a fault, not a condition the game handles: it counts in <see cref="ErrorCount"/>.</summary>
-    public static void Error(string text)
-    {
-        Interlocked.Increment(ref errorCount);
-        Write(text);
-    }
-
     private static void DropFile()
     {
         var dropped = file;
@@ -121,5 +111,15 @@ public static class ConsoleLog
         {
             // Nowhere left to say it.
         }
+    }
+
+    /// <summary>Error lines written since the host started: caught exceptions and faults the code marks as errors.</summary>
+    public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    /// <summary>A line that reports a fault, not a condition the game handles: it counts in <see cref="ErrorCount"/>.</summary>
+    public static void Error(string text)
+    {
+        Interlocked.Increment(ref errorCount);
+        Write(text);
     }
 }

@@ -52,6 +52,12 @@ public static class Time
 
     internal static double PhysicsAccumulator { get; set; }
 
+    /// <summary>
+    /// Scaled seconds of this frame the physics steps have not covered yet (less than one step): how far ahead of
+    /// its body a moving object is drawn so that it glides instead of stepping at the physics rate.
+    /// </summary>
+    public static float FixedStepLag => (float)PhysicsAccumulator;
+
     internal static void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;

@@ -6,9 +6,9 @@ namespace Herdmark.Game;
 
 public sealed partial class SoundManager
 {
-    // Temporary players and when each ends, in unscaled time: the engine plays sounds in real time, so a sound
-    // that starts just before a pause is still removed when it has finished.
-    private readonly List<(AudioSource source, float endsAt)> tempSources = new();
+    // Temporary players, each on a child object of its own, and when each ends, in unscaled time: the engine plays
+    // sounds in real time, so a sound that starts just before a pause is still removed when it has finished.
+    private readonly List<(GameObject holder, float endsAt)> tempSources = new();
 
     public int temporarySourceCount => tempSources.Count;
 
@@ -82,12 +82,16 @@ public sealed partial class SoundManager
 
     public void PlayWiseSound() => Play(wiseSource);
 
-    /// <summary>A one-shot player at the stored effects volume, removed when its clip has played out.</summary>
+    /// <summary>
+    /// A one-shot player at the stored effects volume on a child object of the main camera (of this object without
+    /// one); the object is destroyed when its clip has played out.
+    /// </summary>
     public void PlayTempSource(AudioClip? clip)
     {
-        var source = CreateSource(clip, Controller.GetSFXValue());
+        var holder = new GameObject("One-shot " + (clip?.name ?? "(none)"), SourceHost().transform);
+        var source = CreateSource(holder, clip, Controller.GetSFXValue());
         source.Play();
-        tempSources.Add((source, Time.UnscaledTime + (clip?.length ?? 0f)));
+        tempSources.Add((holder, Time.UnscaledTime + (clip?.length ?? 0f)));
     }
 
     private static void Play(AudioSource? source)
@@ -103,10 +107,10 @@ public sealed partial class SoundManager
         var now = Time.UnscaledTime;
         for (var i = tempSources.Count - 1; i >= 0; i--)
         {
-            var (source, endsAt) = tempSources[i];
-            if (now >= endsAt || !source.IsAlive())
+            var (holder, endsAt) = tempSources[i];
+            if (now >= endsAt || !holder.IsAlive())
             {
-                Destroy(source);
+                Destroy(holder);
                 tempSources.RemoveAt(i);
             }
         }
@@ -114,9 +118,9 @@ public sealed partial class SoundManager
 
     protected override void OnDestroyed()
     {
-        foreach (var (source, _) in tempSources)
+        foreach (var (holder, _) in tempSources)
         {
-            Destroy(source);
+            Destroy(holder);
         }
 
         tempSources.Clear();

@@ -148,9 +148,12 @@ public sealed partial class SoundManager : Component
     ];
 
     /// <summary>A stopped, unlooped player with linear roll-off on the main camera (on this object without one).</summary>
-    private AudioSource CreateSource(AudioClip? clip, float volume)
+    private AudioSource CreateSource(AudioClip? clip, float volume) => CreateSource(SourceHost(), clip, volume);
+
+    private GameObject SourceHost() => Camera.main is { } camera && camera.IsAlive() ? camera.gameObject : gameObject;
+
+    private static AudioSource CreateSource(GameObject host, AudioClip? clip, float volume)
     {
-        var host = Camera.main is { } camera && camera.IsAlive() ? camera.gameObject : gameObject;
         return host.AddComponent<AudioSource>(s =>
         {
             s.clip = clip;

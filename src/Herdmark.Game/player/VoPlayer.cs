@@ -3,171 +3,185 @@ using Herdmark.Engine.Animation;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Physics;
-using Herdmark.Engine.Rendering;
-using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
 
 /// <summary>
-/// The player's elephant, as far as the gameplay controller drives it: joystick input, idling, death, the call
-/// for the clan, the footstep loop and the greeting at the start.
+/// The player's elephant: its state machine, joystick-driven movement of the physics body, the tilt on slopes,
+/// turning toward an enemy, the model's height, its clips and its own sounds, and what it touches. The controller
+/// holds it and is the way everything else reaches it. Split by concern.
 /// </summary>
-public sealed class VoPlayer : Component
+public sealed partial class VoPlayer : Component
 {
     private const int idleSlot = 0;
+    private const int walkSlot = 1;
+    private const int runSlot = 2;
+    private const int attackSlot = 3;
+    private const int secondAttackSlot = 4;
     private const int drinkSlot = 7;
+    private const int deathSlot = 6;
+    private const int standUpSlot = 8;
     private const int callSlot = 10;
 
-    public Constants.PlayerState state = Constants.PlayerState.kPlayerIdle;
-
-    /// <summary>Set by the invincibility power.</summary>
-    public bool isInvincible;
-
-    public bool isHowling;
-
-    /// <summary>True while the drink button is held.</summary>
-    public bool isDrinking;
-
-    /// <summary>Radius around the player in which the call for help looks for an enemy.</summary>
+    public float xUpLimit;
+    public float xDownLimit;
+    public float zUpLimit;
+    public float zDownLimit;
     public float sphereRadius = 40f;
-
-    public int enemyLayer = GameLayers.Enemy;
-
-    /// <summary>The greeting clips, played in turn from one game to the next.</summary>
+    public float attackRadius = 5f;
+    public float runAnimSpeed = 1f;
+    public float walkAnimSpeed = 1.5f;
+    public float attackAnimSpeed = 1f;
+    public float groundedModelYPos = 0.04f;
+    public float flyingModelYPos;
+    public float attackModelYPos = 0.5f;
+    public float swimmingYPos;
+    public bool canFly;
+    public bool canChangeModelPosForSwim;
+    public bool canSwim;
+    public GameObject? model;
+    public int enemyLayer = 1 << GameLayers.Enemy;
     public AudioClip[] startingClip = [];
+    public AudioClip[] attackingClip = [];
+    public AudioClip? runningClip;
+    public AudioClip? deathClip;
+    public AudioClip? swimmingClip;
 
+    /// <summary>
+    /// Ground speed the walk and run clips cover at playback 1 on an unscaled model; their playback then follows
+    /// the elephant's speed so the feet stay planted. 0 keeps the set playback speeds.
+    /// </summary>
+    public float walkStrideSpeed;
+    public float runStrideSpeed;
+
+    public Transform? myTransform;
+    public Rigidbody? myRigidBody;
+    public Constants.PlayerState state = Constants.PlayerState.kPlayerIdle;
+    public List<string>? animations;
+    public Vector2 movingVec;
+    public bool isCameraRotationComplete;
+    public bool isOnWater;
+    public bool isInCave;
+    public bool isInvincible;
+    public bool isDoubleRun;
+    public bool isDrinking;
+    public bool isHowling;
+    public float targetModelYPos;
+    public float myScale = 1f;
+    public int damageValue;
+    public Component? rotationTargetEnemy;
+    public AudioSource? attackSource;
     public AudioSource? runningSource;
-
     public AudioSource? startingSource;
-
-    public AnimationPlayer? animationPlayer;
-
-    /// <summary>The last joystick value, scaled.</summary>
-    public Vector2 movingVec { get; private set; }
-
-    /// <summary>The state the joystick asks for.</summary>
-    public Constants.PlayerState requestedState { get; private set; } = Constants.PlayerState.kPlayerIdle;
+    public Collider? collider;
 
     public Constants.PlayerState State => state;
 
     public bool IsInvincible => isInvincible;
 
-    public void Move(Vector2 movingVal, Constants.PlayerState currentState)
-    {
-        movingVec = movingVal;
-        requestedState = currentState;
-    }
+    public float Speed => movingVec.Y * Controller.GetSpeed();
 
-    public void BecomeIdle(bool isForcing)
+    /// <summary>The model's clip player, or none before start or without a model.</summary>
+    public AnimationPlayer? animationPlayer { get; private set; }
+
+    public float GetXJoystickValue() => movingVec.X;
+
+    /// <summary>Cross-fades to a slot's clip; its length in seconds (not divided by its speed), or -1.</summary>
+    public float PlayAnimation(int index)
     {
-        if (state == Constants.PlayerState.kPlayerDead)
+        if (index < 0 || animations is null || animationPlayer is null || index >= animations.Count)
         {
-            return;
+            return -1f;
         }
 
+        animationPlayer.CrossFade(animations[index]);
+        return animationPlayer[index].length;
+    }
+
+    protected override void OnStart()
+    {
+        myTransform = transform;
+        myRigidBody = GetComponent<Rigidbody>();
         state = Constants.PlayerState.kPlayerIdle;
-        requestedState = Constants.PlayerState.kPlayerIdle;
+
+        FillAnimations();
         movingVec = Vector2.Zero;
+        isCameraRotationComplete = false;
+
+        CreateSoundPlayers();
+        rotationTargetEnemy = null;
+        ResetModelHeight();
+
+        myScale = MathF.Min((Controller.GetLevel() - 1) * 0.025f + 1f, 1.4f);
+        transform.localScale = new Vector3(myScale);
+        damageValue = Math.Min(Controller.GetAttack(), 200);
+
+        collider = GetComponent<Collider>();
+        if (model.IsAlive())
+        {
+            groundedModelYPos = model!.transform.localPosition.Y;
+        }
+
+        Schedule(nameof(RegisterVolumeHandler), 0.25f);
+        Schedule(nameof(StandUp), 2f);
     }
 
-    /// <summary>Nothing leaves the dead state.</summary>
-    public void Die()
+    protected override void OnDestroyed() => UnregisterVolumeHandler();
+
+    private void FillAnimations()
     {
-        if (state == Constants.PlayerState.kPlayerDead)
+        animationPlayer = model.IsAlive() ? model!.GetComponent<AnimationPlayer>() : null;
+        if (animationPlayer is null)
         {
             return;
         }
 
-        state = Constants.PlayerState.kPlayerDead;
-        if (GetComponent<Rigidbody>() is { } body)
-        {
-            body.velocity = Vector3.Zero;
-        }
+        animations = animationPlayer.Select(s => s.name).ToList();
+        SetSlotSpeed(runSlot, runAnimSpeed);
+        SetSlotSpeed(walkSlot, walkAnimSpeed);
+        SetSlotSpeed(attackSlot, attackAnimSpeed);
+        SetSlotSpeed(secondAttackSlot, attackAnimSpeed);
 
-        StopRunningSound();
+        // Lies resting until it stands up.
+        if (animations.Count > standUpSlot)
+        {
+            animationPlayer.Play(animations[standUpSlot]);
+            animationPlayer[standUpSlot].speed = 0f;
+        }
     }
 
-    /// <summary>
-    /// Asks the clan to help against the nearest visible enemy. Until clan members join the scene, an enemy in
-    /// reach finds nobody to answer.
-    /// </summary>
-    public Constants.HelpState CallFamilyMembers()
+    private void SetSlotSpeed(int slot, float speed)
     {
-        if (state == Constants.PlayerState.kPlayerDead)
+        if (animationPlayer is not null && slot < animationPlayer.clipCount)
         {
-            return Constants.HelpState.kHelpNoEnemy;
+            animationPlayer[slot].speed = speed;
         }
-
-        var near = Physics.OverlapSphere(transform.position, sphereRadius, 1 << enemyLayer)
-            .Any(c => c.gameObject.activeInHierarchy && c.GetComponentInChildren<MeshRenderer>() is { isVisible: true });
-        return near ? Constants.HelpState.kHelpNoFamily : Constants.HelpState.kHelpNoEnemy;
     }
 
-    /// <summary>The call's trumpet; input is held while it plays.</summary>
-    public void CallFamily()
+    private void StandUp()
     {
-        if (state == Constants.PlayerState.kPlayerDead)
+        // Already on the move: its walk or run has taken over from the resting pose.
+        if (state != Constants.PlayerState.kPlayerIdle)
         {
             return;
         }
 
-        isHowling = true;
-        var length = animationPlayer is { clipCount: > callSlot } player ? player[callSlot].length : 0f;
-        if (length > 0f)
+        if (animationPlayer is { } player && animations is { Count: > standUpSlot })
         {
-            animationPlayer!.CrossFade(animationPlayer[callSlot].name);
+            player[standUpSlot].speed = 1f;
+            player[standUpSlot].time = 0f;
         }
 
-        Schedule(nameof(StopHowling), 0.5f * length);
+        var length = PlayAnimation(standUpSlot);
+        Schedule(nameof(ChangeToIdleAnim), MathF.Max(0f, 0.8f * length));
     }
 
-    public void StopRunningSound()
+    private void ChangeToIdleAnim()
     {
-        if (runningSource.IsAlive() && runningSource!.isPlaying)
+        // Walking off before the rise ends keeps the walk.
+        if (state == Constants.PlayerState.kPlayerIdle)
         {
-            runningSource.Stop();
+            PlayAnimation(isDrinking ? drinkSlot : idleSlot);
         }
     }
-
-    /// <summary>Half a second in, the next greeting of the three plays.</summary>
-    public IEnumerator<Wait> SetupStartingSound()
-    {
-        yield return Wait.Seconds(0.5f);
-        var index = Controller.GetStartClipIndex();
-        if (index >= startingClip.Length)
-        {
-            yield break;
-        }
-
-        startingSource = gameObject.AddComponent<AudioSource>(s =>
-        {
-            s.clip = startingClip[index];
-            s.volume = Controller.GetSFXValue();
-        });
-        PlayStartingSource();
-    }
-
-    public void PlayStartingSource() => startingSource?.Play();
-
-    public void StartDrink()
-    {
-        isDrinking = true;
-        PlayWhenIdle(drinkSlot);
-    }
-
-    public void EndDrink()
-    {
-        isDrinking = false;
-        PlayWhenIdle(idleSlot);
-    }
-
-    private void PlayWhenIdle(int slot)
-    {
-        if (state == Constants.PlayerState.kPlayerIdle && animationPlayer is { } player && player.clipCount > slot)
-        {
-            player.CrossFade(player[slot].name);
-        }
-    }
-
-    private void StopHowling() => isHowling = false;
 }

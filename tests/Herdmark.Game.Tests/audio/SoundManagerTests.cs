@@ -44,13 +44,16 @@ public sealed class SoundManagerTests : ProgressTest
 
         sounds.PlayLevelUpSound();
         Host.Step();
-        var oneShot = camera.GetComponents<AudioSource>().Single(s => s.clip == sounds.levelUpClip);
+        var oneShot = camera.GetComponentsInChildren<AudioSource>().Single(s => s.clip == sounds.levelUpClip);
         Assert.Equal((true, 0f), (oneShot.isPlaying, oneShot.volume));
+        var holder = oneShot.gameObject;
+        Assert.Same(camera.transform, holder.transform.parent);
 
         Host.Advance(0.9);
         Assert.True(oneShot.IsAlive());
         Host.Advance(0.2);
         Assert.False(oneShot.IsAlive());
+        Assert.False(holder.IsAlive());
         Assert.Equal(before, camera.GetComponents<AudioSource>().Length);
     }
 
@@ -74,7 +77,7 @@ public sealed class SoundManagerTests : ProgressTest
         sounds.PlayBossSound();
         sounds.PlayBossSound();
         Host.Step();
-        var pair = camera.GetComponents<AudioSource>().Where(s => s.clip == sounds.bossClip).ToArray();
+        var pair = camera.GetComponentsInChildren<AudioSource>().Where(s => s.clip == sounds.bossClip).ToArray();
         Assert.Equal(2, pair.Length);
 
         Host.Advance(0.95);

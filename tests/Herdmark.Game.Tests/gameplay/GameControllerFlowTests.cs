@@ -96,17 +96,20 @@ public sealed class GameControllerFlowTests : GameplayTest
     public void Joystick_IsIgnoredWhilePaused_ButItsReleaseAlwaysReachesThePlayer()
     {
         BuildAndPlay();
+        var player = Gameplay.Player;
+        player.CameraRotationComplete();
         Game.OnJoystickStart(RunPush);
-        Assert.Equal((RunPush.value, Constants.PlayerState.kPlayerRunning), (Gameplay.Player.movingVec, Gameplay.Player.requestedState));
+        Assert.Equal(Constants.PlayerState.kPlayerRunning, player.state);
         Assert.True(Game.isUsingControls);
         Game.OnJoystickMove(WalkPush);
-        Assert.Equal(Constants.PlayerState.kPlayerWalking, Gameplay.Player.requestedState);
+        Assert.Equal(Constants.PlayerState.kPlayerWalking, player.state);
+        var walking = player.movingVec;
 
         Game.PauseGame(true);
         Game.OnJoystickMove(RunPush);
-        Assert.Equal(WalkPush.value, Gameplay.Player.movingVec);
+        Assert.Equal((walking, Constants.PlayerState.kPlayerWalking), (player.movingVec, player.state));
         Game.OnJoystickEnd(default);
-        Assert.Equal((Vector2.Zero, Constants.PlayerState.kPlayerIdle), (Gameplay.Player.movingVec, Gameplay.Player.requestedState));
+        Assert.Equal((Vector2.Zero, Constants.PlayerState.kPlayerIdle), (player.movingVec, player.state));
         Assert.False(Game.isUsingControls);
 
         Game.OnJoystickStart(RunPush);

@@ -48,6 +48,22 @@ public sealed class SoundBuffer
         return this;
     }
 
+    /// <summary>
+    /// Multiplies by 1 + <paramref name="depth"/> × <paramref name="by"/>, sample by sample, for as long as both
+    /// last: a slow noise roughens a voice, a pulse train makes a rattle.
+    /// </summary>
+    public SoundBuffer Modulate(SoundBuffer by, float depth)
+    {
+        ArgumentNullException.ThrowIfNull(by);
+        var n = Math.Min(samples.Length, by.samples.Length);
+        for (var i = 0; i < n; i++)
+        {
+            samples[i] *= 1f + (depth * by.samples[i]);
+        }
+
+        return this;
+    }
+
     public SoundBuffer Envelope(Envelope envelope)
     {
         var seconds = length;
@@ -253,6 +269,60 @@ public sealed class SoundBuffer
         return (float)Math.Sqrt(sum / samples.Length);
     }
 
+    /// <summary>
+    /// The RMS of the loudest stretch <paramref name="windowSeconds"/> long: how loud a sound seems at its height,
+    /// which a whole-clip RMS understates for short hits followed by a quiet tail.
+    /// </summary>
+    public float LoudestRms(float windowSeconds = 0.05f)
+    {
+        var window = Math.Clamp(SampleCount(windowSeconds, sampleRate), 1, Math.Max(1, samples.Length));
+        if (samples.Length == 0)
+        {
+            return 0f;
+        }
+
+        double sum = 0, loudest = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            sum += samples[i] * samples[i];
+            if (i >= window)
+            {
+                sum -= samples[i - window] * samples[i - window];
+            }
+
+            if (i >= window - 1)
+            {
+                loudest = Math.Max(loudest, sum);
+            }
+        }
+
+        return (float)Math.Sqrt(Math.Max(0.0, loudest) / window);
+    }
+
+    /// <summary>
+    /// Sets the level by loudness: the loudest stretch reaches <paramref name="rms"/>, unless that would push a
+    /// sample past <paramref name="maxPeak"/>, in which case the peak sets the gain. Sounds levelled alike sit
+    /// together without one drowning the others.
+    /// </summary>
+    public SoundBuffer Level(float rms, float maxPeak, float windowSeconds = 0.05f)
+    {
+        var loudness = LoudestRms(windowSeconds);
+        var peak = Peak();
+        if (loudness <= 1e-9f || peak <= 1e-9f)
+        {
+            return this;
+        }
+
+        return Gain(MathF.Min(rms / loudness, maxPeak / peak));
+    }
+
+    /// <summary>Reverses the sound in time: swells into a hit, reversed cymbals.</summary>
+    public SoundBuffer Reverse()
+    {
+        Array.Reverse(samples);
+        return this;
+    }
+
     /// <summary>The finished clip; samples beyond ±1 are limited softly so the clip never clips.</summary>
     public AudioClip ToClip(string name)
     {
@@ -272,13 +342,20 @@ public sealed class SoundBuffer
         var k = 1f / MathF.Max(0.05f, q);
         var nyquistGuard = sampleRate * 0.45f;
         float ic1 = 0f, ic2 = 0f;
+        float lastHz = -1f, a1 = 0f, a2 = 0f, a3 = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var hz = Math.Clamp(hzAt(i / (float)sampleRate), 5f, nyquistGuard);
-            var g = MathF.Tan(MathF.PI * hz / sampleRate);
-            var a1 = 1f / (1f + (g * (g + k)));
-            var a2 = g * a1;
-            var a3 = g * a2;
+            if (hz != lastHz)
+            {
+                // A fixed cutoff, the common case, works its coefficients out once.
+                var g = MathF.Tan(MathF.PI * hz / sampleRate);
+                a1 = 1f / (1f + (g * (g + k)));
+                a2 = g * a1;
+                a3 = g * a2;
+                lastHz = hz;
+            }
+
             var v0 = samples[i];
             var v3 = v0 - ic2;
             var v1 = (a1 * ic1) + (a2 * v3);

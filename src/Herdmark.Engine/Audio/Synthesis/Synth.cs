@@ -11,6 +11,9 @@ public static class Synth
 {
     public const int SampleRate = AudioClip.DefaultSampleRate;
 
+    /// <summary>How often slowly changing controls (harmonic levels) are read: about every 0.7 ms.</summary>
+    public const int ControlSamples = 32;
+
     public static float MidiToHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     /// <summary>A frequency that wobbles around <paramref name="hz"/> by <paramref name="cents"/> at <paramref name="rateHz"/>.</summary>
@@ -46,21 +49,50 @@ public static class Synth
     /// <summary>
     /// A tone built from harmonics: <paramref name="amplitudeAt"/>(seconds, harmonic number from 1) gives each
     /// harmonic's level, so the colour can change through the sound (a brass note brightening as it swells).
-    /// Harmonics above the audible band are left out.
+    /// Harmonics above the audible band are left out. The levels are read every <see cref="ControlSamples"/>
+    /// samples and glide in between: colour changes far slower than that, and reading them per sample costs most.
     /// </summary>
     public static SoundBuffer Harmonics(Func<float, float> hzAt, int harmonicCount, Func<float, int, float> amplitudeAt, float seconds)
     {
         var buffer = SoundBuffer.Silence(seconds);
         var samples = buffer.samples;
+        var count = Math.Max(0, harmonicCount);
+        var from = new float[count + 1];
+        var to = new float[count + 1];
+        for (var h = 1; h <= count; h++)
+        {
+            to[h] = amplitudeAt(0f, h);
+        }
+
         double phase = 0;
         for (var i = 0; i < samples.Length; i++)
         {
-            var t = i / (float)SampleRate;
-            var hz = hzAt(t);
-            var sum = 0f;
-            for (var h = 1; h <= harmonicCount && hz * h < SampleRate * 0.45f; h++)
+            var inBlock = i % ControlSamples;
+            if (inBlock == 0)
             {
-                sum += amplitudeAt(t, h) * MathF.Sin((float)(2.0 * Math.PI * ((phase * h) % 1.0)));
+                (from, to) = (to, from);
+                var next = (i + ControlSamples) / (float)SampleRate;
+                for (var h = 1; h <= count; h++)
+                {
+                    to[h] = amplitudeAt(next, h);
+                }
+            }
+
+            var mix = inBlock / (float)ControlSamples;
+            var hz = hzAt(i / (float)SampleRate);
+
+            // sin(hθ) by the recurrence sin((h+1)θ) = 2cosθ·sin(hθ) - sin((h-1)θ): one sine and cosine a sample
+            // instead of one sine a harmonic.
+            var theta = 2.0 * Math.PI * phase;
+            var twoCos = 2.0 * Math.Cos(theta);
+            double previous = 0.0, current = Math.Sin(theta);
+            var sum = 0f;
+            for (var h = 1; h <= count && hz * h < SampleRate * 0.45f; h++)
+            {
+                sum += (from[h] + ((to[h] - from[h]) * mix)) * (float)current;
+                var following = (twoCos * current) - previous;
+                previous = current;
+                current = following;
             }
 
             samples[i] = sum;

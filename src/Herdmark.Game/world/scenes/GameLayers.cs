@@ -11,6 +11,9 @@ public static class GameLayers
     public const int Family = 11;
     public const int Trigger = 12;
 
+    /// <summary>The provocation zone round the player: it meets enemies only.</summary>
+    public const int PlayerZone = 13;
+
     /// <summary>Names the layers for every host; called at start-up, before any scene is built.</summary>
     public static void Define()
     {
@@ -19,5 +22,6 @@ public static class GameLayers
         Layers.Define(Terrain, "Terrain");
         Layers.Define(Family, "Family");
         Layers.Define(Trigger, "Trigger");
+        Layers.Define(PlayerZone, "PlayerZone");
     }
 }

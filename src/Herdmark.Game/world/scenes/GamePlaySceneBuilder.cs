@@ -13,32 +13,27 @@ public static class GamePlaySceneBuilder
     public static void Build()
     {
         var seed = EngineHost.Current?.Seed ?? 1;
-        var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
+        var prepared = GameScenes.TakePrepared(seed);
+        var world = SavannaBuilder.Build(prepared?.layout ?? SavannaGenerator.Generate(seed), prepared);
         AttachColliders(world);
 
         AddSky(world);
 
-        // Until the gameplay camera exists, a gliding camera shows the world.
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<FlyCamera>(f =>
-        {
-            f.terrain = world.layout.terrain;
-            f.center = world.layout.spawnPoint;
-        });
-        camera.AddComponent<VoCamera>(c => c.enabled = false);
+        var player = PlayerBuilder.Build(world);
 
         var data = world.layout.terrain;
         var worldMin = new Vector2(data.origin.X, data.origin.Z);
         var worldMax = worldMin + data.size;
-        GameplayWiring.Build(new GameplayWiring.Ground(
+        var setup = GameplayWiring.Build(new GameplayWiring.Ground(
             world.terrain,
             world.sun,
             world.layout.spawnPoint,
             worldMin,
             worldMax,
             GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
-            SpecialGroups.Spots(world.layout)));
+            SpecialGroups.Spots(world.layout),
+            player));
+        setup.joystick.scale = PlayerBuilder.JoystickScale;
 
         SaveFailureNotice.Add();
     }
@@ -58,7 +53,17 @@ public static class GamePlaySceneBuilder
         var layout = world.layout;
         var data = layout.terrain;
         world.terrain.layer = GameLayers.Terrain;
-        world.terrain.AddComponent<TerrainCollider>(c => c.SetHeights(data.heights, data.cellSize, data.origin));
+        world.terrain.AddComponent<TerrainCollider>(c =>
+        {
+            if (world.preparedGround is { } ground)
+            {
+                c.SetHeights(ground);
+            }
+            else
+            {
+                c.SetHeights(data.heights, data.cellSize, data.origin);
+            }
+        });
 
         // A solid sheet at the water line: animals wade on it and the player's contacts see "Water".
         world.water.layer = Layers.Water;

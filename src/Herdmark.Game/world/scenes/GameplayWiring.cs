@@ -16,9 +16,9 @@ public static class GameplayWiring
 {
     private const int MapPictureSize = 256;
 
-    /// <summary>The land the wiring stands on.</summary>
+    /// <summary>The land the wiring stands on, and the elephant when the scene built it (else a bare one at the spawn point).</summary>
     public sealed record Ground(GameObject terrain, Light? sun, Vector3 spawnPoint, Vector2 worldMin, Vector2 worldMax, MapImage? picture,
-        IReadOnlyList<Vector3> groupSpots);
+        IReadOnlyList<Vector3> groupSpots, VoPlayer? player = null);
 
     public sealed record Setup(
         GameController controller,
@@ -35,11 +35,10 @@ public static class GameplayWiring
     {
         // The HUD reads progress as it is laid out, so the first run's defaults must be there first.
         Controller.Init();
-        var player = new GameObject("Player") { tag = "Player", layer = GameLayers.Player };
-        player.transform.position = ground.spawnPoint;
-        var voPlayer = player.AddComponent<VoPlayer>();
+        var voPlayer = ground.player ?? BarePlayer(ground.spawnPoint);
+        var player = voPlayer.gameObject;
 
-        var sounds = new GameObject("SoundManager").AddComponent<SoundManager>();
+        var sounds = new GameObject("SoundManager").AddComponent<SoundManager>(SoundSet.Fill);
         var enemyGenerator = new GameObject("EnemyGenerator").AddComponent<EnemyGenerator>();
 
         var canvas = UiFactory.CreateCanvas("GameplayCanvas");
@@ -70,6 +69,13 @@ public static class GameplayWiring
         joystick.listener = controller;
         SpecialGroups.Place(controller, ground.groupSpots);
         return new Setup(controller, voPlayer, ui, sounds, joystick, miniMap, fullMiniMap, controls, canvas);
+    }
+
+    private static VoPlayer BarePlayer(Vector3 at)
+    {
+        var player = new GameObject("Player") { tag = "Player", layer = GameLayers.Player };
+        player.transform.position = at;
+        return player.AddComponent<VoPlayer>();
     }
 
     /// <summary>A picture of the land and water for the maps.</summary>

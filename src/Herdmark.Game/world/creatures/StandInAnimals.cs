@@ -5,13 +5,13 @@ using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Rendering;
 using Herdmark.Engine.Timing;
 
-namespace Herdmark.Bench;
+namespace Herdmark.Game;
 
 /// <summary>
 /// Four-legged stand-ins built the way the creature rigs will be: about fifteen box and ellipsoid parts on named
 /// joints, a looping walk clip, shadows, and a slow wander, so the measured frame carries the real creature load.
 /// </summary>
-internal static class StandInAnimals
+public static class StandInAnimals
 {
     public static List<GameObject> Spawn(int count, Func<int, Vector3> placeOf, int seed)
     {
@@ -78,24 +78,5 @@ internal static class StandInAnimals
             r.castShadows = true;
         });
         return joint;
-    }
-
-    /// <summary>Walks forward and turns a little, following the ground.</summary>
-    internal sealed class Wander : Component
-    {
-        public float speed = 1f;
-        public Func<float, float, float>? groundAt;
-
-        protected override void OnFrame()
-        {
-            transform.Rotate(Vector3.UnitY, 8f * Time.DeltaTime);
-            var p = transform.position + (transform.forward * speed * Time.DeltaTime);
-            if (groundAt is not null)
-            {
-                p.Y = groundAt(p.X, p.Z);
-            }
-
-            transform.position = p;
-        }
     }
 }

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Physics;
+using Herdmark.Engine.Timing;
+
+namespace Herdmark.Game;
+
+public sealed partial class VoPlayer
+{
+    private const float turnFactor = 0.04f;
+    private const float forwardFactor = 0.065f;
+    private const float minStridePlayback = 0.2f;
+    private const float maxStridePlayback = 3f;
+    private const int clearanceRays = 8;
+    private const float clearanceMargin = 0.05f;
+
+    // Trees, rocks, the cave mound and the map's edge sit on the default layer; ground, water and animals do not stop the check.
+    private const int obstacleLayers = 1 << Layers.Default;
+
+    // Heights above the feet (in the model's units) of the rays: a rock's top, and the body.
+    private static readonly float[] clearanceHeights = [0.6f, 2.5f];
+
+    private SequenceHandle? goToIdle;
+
+    private bool IsMoving => state is Constants.PlayerState.kPlayerWalking or Constants.PlayerState.kPlayerRunning;
+
+    /// <summary>The joystick's scaled value and the state it asks for: walking, running, or idle on release.</summary>
+    public void Move(Vector2 movingVal, Constants.PlayerState currentState)
+    {
+        if (!isCameraRotationComplete)
+        {
+            return;
+        }
+
+        var f = 1f;
+        if (isDoubleRun)
+        {
+            f = GameController.SharedController()?.uiController?.DepleteStaminaBar() ?? false ? 2f : 1f;
+        }
+
+        var s = (float)Controller.GetSpeed();
+        movingVec = new Vector2(movingVal.X * myScale * s * turnFactor, movingVal.Y * f * myScale * s * forwardFactor);
+
+        // A release still ends a walk while the call plays, so nothing walks on with no finger on the stick.
+        if (isHowling && currentState != Constants.PlayerState.kPlayerIdle)
+        {
+            return;
+        }
+
+        switch (currentState)
+        {
+            case Constants.PlayerState.kPlayerWalking:
+                Walk();
+                break;
+            case Constants.PlayerState.kPlayerRunning:
+                Run();
+                break;
+            case Constants.PlayerState.kPlayerDead:
+                break;
+            default:
+                BecomeIdle(false);
+                break;
+        }
+    }
+
+    /// <summary>Back to idle from walking, running or a hit; forced, from everything but death.</summary>
+    public void BecomeIdle(bool isForcing)
+    {
+        var applies = isForcing
+            ? state != Constants.PlayerState.kPlayerDead
+            : state is Constants.PlayerState.kPlayerWalking or Constants.PlayerState.kPlayerRunning or Constants.PlayerState.kPlayerTakingDamage;
+        if (applies)
+        {
+            // The body is driven only while walking or running: an elephant let go stands, it does not coast on.
+            if (IsMoving && myRigidBody is not null)
+            {
+                myRigidBody.velocity = myRigidBody.velocity with { X = 0f, Z = 0f };
+            }
+
+            state = Constants.PlayerState.kPlayerIdle;
+            PlayAnimation(isDrinking ? drinkSlot : idleSlot);
+        }
+
+        StopRunningSound();
+        ResetModelHeight();
+    }
+
+    /// <summary>Waits, then returns to idle unless dead: how attacks and hit reactions end.</summary>
+    public IEnumerator<Wait> GoToIdle(float delay, bool isForcing)
+    {
+        yield return Wait.Seconds(delay);
+        if (state != Constants.PlayerState.kPlayerDead)
+        {
+            BecomeIdle(isForcing);
+        }
+    }
+
+    public IEnumerator<Wait> GoToIdleForced(float delay) => GoToIdle(delay, true);
+
+    /// <summary>Starts <see cref="GoToIdleForced"/>, replacing one already waiting.</summary>
+    public void RestartGoToIdleForced(float delay)
+    {
+        StopSequence(goToIdle);
+        goToIdle = StartSequence(GoToIdleForced(delay));
+    }
+
+    public void StartDoubleRun() => isDoubleRun = true;
+
+    public void EndDoubleRun() => isDoubleRun = false;
+
+    public void StartDrink()
+    {
+        isDrinking = true;
+        if (state == Constants.PlayerState.kPlayerIdle)
+        {
+            PlayAnimation(drinkSlot);
+        }
+    }
+
+    public void EndDrink()
+    {
+        isDrinking = false;
+        if (state == Constants.PlayerState.kPlayerIdle)
+        {
+            PlayAnimation(idleSlot);
+        }
+    }
+
+    /// <summary>Lets the joystick move the elephant and starts the spawner; called when the fly-in ends.</summary>
+    public void CameraRotationComplete()
+    {
+        isCameraRotationComplete = true;
+        GameController.SharedController()?.CallEnemyGenerator();
+    }
+
+    private void Walk()
+    {
+        if (state is Constants.PlayerState.kPlayerIdle or Constants.PlayerState.kPlayerRunning or Constants.PlayerState.kPlayerTakingDamage)
+        {
+            state = Constants.PlayerState.kPlayerWalking;
+            PlayAnimation(isOnWater && canSwim ? drinkSlot : walkSlot);
+        }
+
+        PlayRunningSound(isOnWater);
+        ResetModelHeight();
+    }
+
+    private void Run()
+    {
+        var from = state is Constants.PlayerState.kPlayerIdle or Constants.PlayerState.kPlayerTakingDamage;
+        if (isOnWater && canSwim)
+        {
+            if (from || state == Constants.PlayerState.kPlayerRunning)
+            {
+                state = Constants.PlayerState.kPlayerWalking;
+                PlayAnimation(drinkSlot);
+            }
+        }
+        else if (from || state == Constants.PlayerState.kPlayerWalking)
+        {
+            state = Constants.PlayerState.kPlayerRunning;
+            PlayAnimation(runSlot);
+        }
+
+        PlayRunningSound(isOnWater);
+        if (state == Constants.PlayerState.kPlayerRunning && canFly)
+        {
+            targetModelYPos = flyingModelYPos;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsMoving)
+        {
+            transform.Rotate(Vector3.UnitY, 2f * movingVec.X * Time.DeltaTime);
+        }
+
+        Look();
+        RotateOnSlope();
+        if ((canFly || canChangeModelPosForSwim) && model.IsAlive())
+        {
+            var local = model!.transform.localPosition;
+            model.transform.localPosition = local with { Y = Maths.Lerp(local.Y, targetModelYPos, 10f * Time.DeltaTime) };
+        }
+
+        MatchStride();
+        if (xUpLimit > xDownLimit || zUpLimit > zDownLimit)
+        {
+            CheckLimits();
+        }
+    }
+
+    protected override void OnPhysicsStep() => DoPhysics();
+
+    private void DoPhysics()
+    {
+        if (!IsMoving || isHowling || myRigidBody is null)
+        {
+            return;
+        }
+
+        var velocity = transform.forward * ClearSpeed(movingVec.Y);
+        velocity.Y = myRigidBody.velocity.Y;
+        myRigidBody.velocity = velocity;
+    }
+
+    /// <summary>
+    /// The forward speed cut so that one step never carries the body into a tree, rock or wall further than
+    /// the contact can push it back out: at a run of tens of units a second a step is longer than a trunk is thick.
+    /// </summary>
+    private float ClearSpeed(float speed)
+    {
+        if (GetComponent<BoxCollider>() is not { } box || speed == 0f)
+        {
+            return speed;
+        }
+
+        var step = MathF.Abs(speed) * Time.FixedDeltaTime;
+        var boxFront = box.size.Z * 0.5f;
+        var ball = collider as SphereCollider;
+        var halfWidth = box.size.X * 0.5f;
+        var direction = transform.forward * MathF.Sign(speed);
+        var allowed = step;
+        for (var i = 0; i < clearanceRays; i++)
+        {
+            var across = halfWidth * ((2f * i / (clearanceRays - 1)) - 1f);
+            foreach (var height in clearanceHeights)
+            {
+                // How far ahead the body's surface is at this height: the box's face, or below it the ball's.
+                var front = height >= box.center.Y - (box.size.Y * 0.5f) || ball is null
+                    ? boxFront
+                    : MathF.Sqrt(MathF.Max(0f, (ball.radius * ball.radius) - MathF.Pow(ball.center.Y - height, 2f)));
+                var halfDepth = front * transform.lossyScale.Z;
+                var origin = transform.TransformPoint(new Vector3(across, height, box.center.Z));
+                if (Physics.Raycast(origin, direction, halfDepth + step, obstacleLayers, out var hit))
+                {
+                    // Just into touching, so the contact still begins (a mushroom is eaten, a log is touched).
+                    allowed = MathF.Min(allowed, MathF.Max(0f, hit.distance - halfDepth + clearanceMargin));
+                }
+            }
+        }
+
+        return allowed >= step ? speed : MathF.Sign(speed) * allowed / Time.FixedDeltaTime;
+    }
+
+    /// <summary>The walk and run clips play as fast as the ground passes, backward when backing up.</summary>
+    private void MatchStride()
+    {
+        if (animationPlayer is null || animations is null || !IsMoving)
+        {
+            return;
+        }
+
+        var slot = state == Constants.PlayerState.kPlayerRunning ? runSlot : walkSlot;
+        var stride = slot == runSlot ? runStrideSpeed : walkStrideSpeed;
+        if (stride <= 0f || slot >= animations.Count)
+        {
+            return;
+        }
+
+        // The ground actually covered, which a slope, a tree or the ground's grip can make less than asked for.
+        var groundSpeed = myRigidBody is null ? movingVec.Y : Vector3.Dot(myRigidBody.velocity, transform.forward);
+        var playback = groundSpeed / (stride * myScale);
+        var size = Math.Clamp(MathF.Abs(playback), minStridePlayback, maxStridePlayback);
+        animationPlayer[slot].speed = playback < 0f ? -size : size;
+    }
+}
