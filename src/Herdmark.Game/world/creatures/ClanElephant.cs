@@ -16,6 +16,9 @@ public static class ClanElephant
 {
     public const float SwimLength = 1.6f;
 
+    /// <summary>Each clan's skin over the elephant's meshes, made once and shared by the clan's elephants.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> recolored = new();
+
     /// <summary>The leaders' object names, by clan number.</summary>
     public static string LeaderName(RivalClan clan) => clan switch
     {
@@ -52,14 +55,16 @@ public static class ClanElephant
         var skin = SkinOf(clan);
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>())
         {
-            renderer.mesh = MeshColors.Recolored(renderer.mesh!, c => Paint(c, skin, coat));
+            var source = renderer.mesh!;
+            renderer.mesh = recolored.GetOrAdd($"{clan}/{coat is not null}/{renderer.gameObject.name}", _ => MeshColors.Recolored(source, c => Paint(c, skin, coat)));
         }
 
         var body = model.transform.Find("torso")!.gameObject;
         var head = body.transform.Find("head")!.gameObject;
         // The clan's own tusks replace the player's.
         var headRenderer = head.GetComponent<MeshRenderer>()!;
-        headRenderer.mesh = MeshColors.Without(headRenderer.mesh!, IsIvory);
+        var withTusks = headRenderer.mesh!;
+        headRenderer.mesh = recolored.GetOrAdd($"{clan}/{coat is not null}/head without tusks", _ => MeshColors.Without(withTusks, IsIvory));
         var feet = ElephantRig.Legs
             .Select(l => new CreatureFoot(body.transform.Find($"{l.name}/{l.name}Low")!, new Vector3(0f, -ElephantRig.LowerLegLength, 0f)))
             .ToList();

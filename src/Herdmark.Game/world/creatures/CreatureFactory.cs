@@ -59,7 +59,7 @@ public static class CreatureFactory
         if (kind == Constants.EnemyType.kEnemyClan)
         {
             var built = ClanElephant.Build(root.transform, clan, coat);
-            rig = new RigBuilder(built.model);
+            rig = new RigBuilder(built.model) { lookKey = $"{kind}/{variant}/{clan}" };
             (body, head, feet) = (built.body, built.head, built.feet);
             ClanElephant.Dress(rig, body, head, clan);
             clips = [];
@@ -70,7 +70,7 @@ public static class CreatureFactory
         }
         else
         {
-            rig = new RigBuilder(root.transform, root.name + " Model") { coat = coat };
+            rig = new RigBuilder(root.transform, root.name + " Model") { coat = coat, lookKey = $"{kind}/{variant}" };
             if (LookOf(kind) is { } look)
             {
                 var built = QuadrupedRig.Build(look, rig);
