@@ -103,6 +103,17 @@ internal sealed class LineUpStills : IBenchmark
             cameraObject.transform.position = middle + new Vector3(-distance * 0.35f, distance * 0.32f, -distance * 0.88f);
             cameraObject.transform.LookAt(middle);
             Still(host, renderer, Path.Combine(shots, $"lineup-{name}.png"));
+
+            // The same row as seen from afar, with a narrow view, where each creature draws its far mesh.
+            var camera = cameraObject.GetComponent<Camera>()!;
+            var wide = camera.fieldOfView;
+            var far = creatures.Max(c => c.detail.farDistance) * 1.2f;
+            camera.fieldOfView = wide * MathF.Min(1f, distance / far);
+            cameraObject.transform.position = middle + (Vector3.Normalize(cameraObject.transform.position - middle) * MathF.Max(far, distance));
+            cameraObject.transform.LookAt(middle);
+            Still(host, renderer, Path.Combine(shots, $"lineup-{name}-far.png"));
+            camera.fieldOfView = wide;
+            Console.WriteLine($"{name}: {creatures.Count(c => c.detail.isFar)} of {creatures.Count} drawn far");
             row.SetActive(false);
             singles.AddRange(creatures);
         }
@@ -125,6 +136,12 @@ internal sealed class LineUpStills : IBenchmark
             cameraObject.transform.position = centre + new Vector3(-reach * 0.75f, reach * 0.35f, -reach * 0.55f);
             cameraObject.transform.LookAt(centre);
             Still(host, renderer, Path.Combine(shots, $"{creature.root.name}.png"));
+
+            // And its far mesh, seen as close.
+            var switchAt = creature.detail.farDistance;
+            creature.detail.farDistance = 0.01f;
+            Still(host, renderer, Path.Combine(shots, $"{creature.root.name}-far.png"));
+            creature.detail.farDistance = switchAt;
         }
 
         renderer.Dispose();

@@ -182,10 +182,10 @@ public static class ClanElephant
         s.Ellipsoid(new Vector3(0f, 0.5f, 1.9f), new Vector3(0.72f, 0.78f, 0.72f), skin);
         foreach (var side in new[] { -1f, 1f })
         {
-            s.Ellipsoid(new Vector3(side * 0.75f, 0.5f, 1.55f), new Vector3(0.08f, 0.8f, 0.65f), skin);
+            s.Ellipsoid(new Vector3(side * 0.95f, 0.45f, 1.5f), new Vector3(0.1f, 0.8f, 0.65f), skin);
         }
 
-        s.Segment(new Vector3(0f, 0.1f, 2.55f), new Vector3(0f, -1.9f, 2.7f), 0.26f, 0.16f, skin);
+        s.Segment(new Vector3(0f, 0.1f, 2.55f), new Vector3(0f, -1.8f, 2.85f), 0.22f, 0.1f, skin);
         foreach (var (_, x, z) in ElephantRig.Legs)
         {
             s.Cylinder(new Vector3(x, -2.35f, z), 0.38f, 0.4f, 1.95f, skin);
