@@ -68,7 +68,7 @@ public sealed class RaylibApp
 
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
-        var ui = new UiDrawer(fonts);
+        var ui = new UiDrawer(fonts) { SceneViewDrawer = scene.DrawInset };
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter(host);
         var loads = host.AddSystem(new SceneLoadWatcher());
