@@ -146,11 +146,11 @@ internal sealed class LineUpStills : IBenchmark
 
         renderer.Dispose();
         CloseWindow();
-        Console.WriteLine($"{"creature",-22} {"parts",5} {"near tris",9} {"far tris",8}");
+        Console.WriteLine($"{"creature",-22} {"parts",5} {"near tris",9} {"far tris",8} {"stride u/s",10} {"far at",6}");
         foreach (var creature in singles)
         {
             var parts = creature.model.GetComponentsInChildren<MeshRenderer>(true);
-            Console.WriteLine($"{creature.root.name,-22} {parts.Length,5} {parts.Sum(p => p.mesh!.triangleCount),9} {creature.detail.farMesh!.triangleCount,8}");
+            Console.WriteLine($"{creature.root.name,-22} {parts.Length,5} {parts.Sum(p => p.mesh!.triangleCount),9} {creature.detail.farMesh!.triangleCount,8} {creature.strideSpeed,10:F2} {creature.detail.farDistance,6:F0}");
         }
 
         Console.WriteLine($"lineup: {rows.Length} rows and {singles.Count} creatures in {shots}");
