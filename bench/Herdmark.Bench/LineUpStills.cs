@@ -99,8 +99,8 @@ internal sealed class LineUpStills : IBenchmark
             var height = creatures.Max(c => c.size.Y);
             var middle = new Vector3(x * 0.5f, height * 0.4f, 0f);
             // Three-quarter view from the front left: the animals walk to the left of the picture.
-            var distance = MathF.Max(x * 0.55f, height * 2.2f);
-            cameraObject.transform.position = middle + new Vector3(-distance * 0.35f, distance * 0.32f, -distance * 0.88f);
+            var distance = MathF.Max(x * 0.62f, height * 2.2f);
+            cameraObject.transform.position = middle + new Vector3(-distance * 0.15f, distance * 0.32f, -distance * 0.9f);
             cameraObject.transform.LookAt(middle);
             Still(host, renderer, Path.Combine(shots, $"lineup-{name}.png"));
 
