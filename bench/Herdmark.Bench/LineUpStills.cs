@@ -99,8 +99,8 @@ internal sealed class LineUpStills : IBenchmark
             var height = creatures.Max(c => c.size.Y);
             var middle = new Vector3(x * 0.5f, height * 0.4f, 0f);
             // Three-quarter view from the front left: the animals walk to the left of the picture.
-            var distance = MathF.Max(x * 0.55f, height * 2.2f);
-            cameraObject.transform.position = middle + new Vector3(-distance * 0.35f, distance * 0.32f, -distance * 0.88f);
+            var distance = MathF.Max(x * 0.62f, height * 2.2f);
+            cameraObject.transform.position = middle + new Vector3(-distance * 0.15f, distance * 0.32f, -distance * 0.9f);
             cameraObject.transform.LookAt(middle);
             Still(host, renderer, Path.Combine(shots, $"lineup-{name}.png"));
 
@@ -146,11 +146,11 @@ internal sealed class LineUpStills : IBenchmark
 
         renderer.Dispose();
         CloseWindow();
-        Console.WriteLine($"{"creature",-22} {"parts",5} {"near tris",9} {"far tris",8}");
+        Console.WriteLine($"{"creature",-22} {"parts",5} {"near tris",9} {"far tris",8} {"stride u/s",10} {"far at",6}");
         foreach (var creature in singles)
         {
             var parts = creature.model.GetComponentsInChildren<MeshRenderer>(true);
-            Console.WriteLine($"{creature.root.name,-22} {parts.Length,5} {parts.Sum(p => p.mesh!.triangleCount),9} {creature.detail.farMesh!.triangleCount,8}");
+            Console.WriteLine($"{creature.root.name,-22} {parts.Length,5} {parts.Sum(p => p.mesh!.triangleCount),9} {creature.detail.farMesh!.triangleCount,8} {creature.strideSpeed,10:F2} {creature.detail.farDistance,6:F0}");
         }
 
         Console.WriteLine($"lineup: {rows.Length} rows and {singles.Count} creatures in {shots}");

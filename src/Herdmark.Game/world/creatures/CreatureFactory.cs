@@ -19,7 +19,7 @@ public static class CreatureFactory
     public static readonly Constants.EnemyType[] Kinds = Enum.GetValues<Constants.EnemyType>().Where(k => k != Constants.EnemyType.kEnemyNone).ToArray();
 
     /// <summary>Beyond this distance an animal of about the cheetah's size is drawn with its far mesh.</summary>
-    public const float FarDistance = 35f;
+    public const float FarDistance = 25f;
 
     public static QuadrupedLook? LookOf(Constants.EnemyType kind) => kind switch
     {
