@@ -99,10 +99,21 @@ internal sealed class LineUpStills : IBenchmark
             var height = creatures.Max(c => c.size.Y);
             var middle = new Vector3(x * 0.5f, height * 0.4f, 0f);
             // Three-quarter view from the front left: the animals walk to the left of the picture.
-            var distance = MathF.Max(x * 0.72f, height * 2.2f);
+            var distance = MathF.Max(x * 0.55f, height * 2.2f);
             cameraObject.transform.position = middle + new Vector3(-distance * 0.35f, distance * 0.32f, -distance * 0.88f);
             cameraObject.transform.LookAt(middle);
             Still(host, renderer, Path.Combine(shots, $"lineup-{name}.png"));
+
+            // The same row as seen from afar, with a narrow view, where each creature draws its far mesh.
+            var camera = cameraObject.GetComponent<Camera>()!;
+            var wide = camera.fieldOfView;
+            var far = creatures.Max(c => c.detail.farDistance) * 1.2f;
+            camera.fieldOfView = wide * MathF.Min(1f, distance / far);
+            cameraObject.transform.position = middle + (Vector3.Normalize(cameraObject.transform.position - middle) * MathF.Max(far, distance));
+            cameraObject.transform.LookAt(middle);
+            Still(host, renderer, Path.Combine(shots, $"lineup-{name}-far.png"));
+            camera.fieldOfView = wide;
+            Console.WriteLine($"{name}: {creatures.Count(c => c.detail.isFar)} of {creatures.Count} drawn far");
             row.SetActive(false);
             singles.AddRange(creatures);
         }
@@ -125,10 +136,23 @@ internal sealed class LineUpStills : IBenchmark
             cameraObject.transform.position = centre + new Vector3(-reach * 0.75f, reach * 0.35f, -reach * 0.55f);
             cameraObject.transform.LookAt(centre);
             Still(host, renderer, Path.Combine(shots, $"{creature.root.name}.png"));
+
+            // And its far mesh, seen as close.
+            var switchAt = creature.detail.farDistance;
+            creature.detail.farDistance = 0.01f;
+            Still(host, renderer, Path.Combine(shots, $"{creature.root.name}-far.png"));
+            creature.detail.farDistance = switchAt;
         }
 
         renderer.Dispose();
         CloseWindow();
+        Console.WriteLine($"{"creature",-22} {"parts",5} {"near tris",9} {"far tris",8}");
+        foreach (var creature in singles)
+        {
+            var parts = creature.model.GetComponentsInChildren<MeshRenderer>(true);
+            Console.WriteLine($"{creature.root.name,-22} {parts.Length,5} {parts.Sum(p => p.mesh!.triangleCount),9} {creature.detail.farMesh!.triangleCount,8}");
+        }
+
         Console.WriteLine($"lineup: {rows.Length} rows and {singles.Count} creatures in {shots}");
         return 0;
     }

@@ -16,6 +16,9 @@ public static class ClanElephant
 {
     public const float SwimLength = 1.6f;
 
+    /// <summary>Each clan's skin over the elephant's meshes, made once and shared by the clan's elephants.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> recolored = new();
+
     /// <summary>The leaders' object names, by clan number.</summary>
     public static string LeaderName(RivalClan clan) => clan switch
     {
@@ -52,14 +55,16 @@ public static class ClanElephant
         var skin = SkinOf(clan);
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>())
         {
-            renderer.mesh = MeshColors.Recolored(renderer.mesh!, c => Paint(c, skin, coat));
+            var source = renderer.mesh!;
+            renderer.mesh = recolored.GetOrAdd($"{clan}/{coat is not null}/{renderer.gameObject.name}", _ => MeshColors.Recolored(source, c => Paint(c, skin, coat)));
         }
 
         var body = model.transform.Find("torso")!.gameObject;
         var head = body.transform.Find("head")!.gameObject;
         // The clan's own tusks replace the player's.
         var headRenderer = head.GetComponent<MeshRenderer>()!;
-        headRenderer.mesh = MeshColors.Without(headRenderer.mesh!, IsIvory);
+        var withTusks = headRenderer.mesh!;
+        headRenderer.mesh = recolored.GetOrAdd($"{clan}/{coat is not null}/head without tusks", _ => MeshColors.Without(withTusks, IsIvory));
         var feet = ElephantRig.Legs
             .Select(l => new CreatureFoot(body.transform.Find($"{l.name}/{l.name}Low")!, new Vector3(0f, -ElephantRig.LowerLegLength, 0f)))
             .ToList();
@@ -101,20 +106,23 @@ public static class ClanElephant
         switch (clan)
         {
             case RivalClan.kRivalClanGrey:
-                rig.Part(head, "beard", new Vector3(0f, -0.55f, 0.35f), s =>
+                rig.Part(head, "beard", new Vector3(0f, -0.45f, 0.5f), s =>
                 {
-                    // A long beard of grey strands under the chin, and wisps over the brow.
-                    for (var i = 0; i < 9; i++)
+                    // A long grey beard hanging from the cheeks and chin either side of the trunk, and wisps on the brow.
+                    foreach (var side in new[] { -1f, 1f })
                     {
-                        var x = (i - 4) * 0.07f;
-                        var drop = 0.55f + (0.25f * MathF.Cos((i - 4) * 0.35f));
-                        s.Segment(new Vector3(x, 0f, 0f), new Vector3(x * 1.3f, -drop, -0.12f), 0.05f, 0.012f, hair, 4);
+                        for (var i = 0; i < 6; i++)
+                        {
+                            var x = side * (0.28f + (i * 0.08f));
+                            var drop = 1.0f - (i * 0.1f);
+                            s.Segment(new Vector3(x, 0.1f, -0.05f * i), new Vector3(x * 1.15f, -drop, 0.05f - (0.06f * i)), 0.06f, 0.015f, hair, 4);
+                        }
                     }
 
                     for (var i = 0; i < 5; i++)
                     {
                         var x = (i - 2) * 0.14f;
-                        s.Segment(new Vector3(x, 1.35f, 0.05f), new Vector3(x * 1.4f, 1.6f, -0.15f), 0.05f, 0.01f, hair, 4);
+                        s.Segment(new Vector3(x, 1.25f, -0.1f), new Vector3(x * 1.4f, 1.5f, -0.3f), 0.05f, 0.01f, hair, 4);
                     }
                 });
                 break;
@@ -174,10 +182,10 @@ public static class ClanElephant
         s.Ellipsoid(new Vector3(0f, 0.5f, 1.9f), new Vector3(0.72f, 0.78f, 0.72f), skin);
         foreach (var side in new[] { -1f, 1f })
         {
-            s.Ellipsoid(new Vector3(side * 0.75f, 0.5f, 1.55f), new Vector3(0.08f, 0.8f, 0.65f), skin);
+            s.Ellipsoid(new Vector3(side * 0.95f, 0.45f, 1.5f), new Vector3(0.1f, 0.8f, 0.65f), skin);
         }
 
-        s.Segment(new Vector3(0f, 0.1f, 2.55f), new Vector3(0f, -1.9f, 2.7f), 0.26f, 0.16f, skin);
+        s.Segment(new Vector3(0f, 0.1f, 2.55f), new Vector3(0f, -1.8f, 2.85f), 0.22f, 0.1f, skin);
         foreach (var (_, x, z) in ElephantRig.Legs)
         {
             s.Cylinder(new Vector3(x, -2.35f, z), 0.38f, 0.4f, 1.95f, skin);

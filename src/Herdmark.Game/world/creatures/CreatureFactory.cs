@@ -19,7 +19,7 @@ public static class CreatureFactory
     public static readonly Constants.EnemyType[] Kinds = Enum.GetValues<Constants.EnemyType>().Where(k => k != Constants.EnemyType.kEnemyNone).ToArray();
 
     /// <summary>Beyond this distance an animal of about the cheetah's size is drawn with its far mesh.</summary>
-    public const float FarDistance = 40f;
+    public const float FarDistance = 35f;
 
     public static QuadrupedLook? LookOf(Constants.EnemyType kind) => kind switch
     {
@@ -59,7 +59,7 @@ public static class CreatureFactory
         if (kind == Constants.EnemyType.kEnemyClan)
         {
             var built = ClanElephant.Build(root.transform, clan, coat);
-            rig = new RigBuilder(built.model);
+            rig = new RigBuilder(built.model) { lookKey = $"{kind}/{variant}/{clan}" };
             (body, head, feet) = (built.body, built.head, built.feet);
             ClanElephant.Dress(rig, body, head, clan);
             clips = [];
@@ -70,14 +70,14 @@ public static class CreatureFactory
         }
         else
         {
-            rig = new RigBuilder(root.transform, root.name + " Model") { coat = coat };
+            rig = new RigBuilder(root.transform, root.name + " Model") { coat = coat, lookKey = $"{kind}/{variant}" };
             if (LookOf(kind) is { } look)
             {
                 var built = QuadrupedRig.Build(look, rig);
                 (body, head, feet) = (built.body, built.head, built.feet);
                 clips = QuadrupedClips.For(look);
                 names = CreatureClips.Standard(look.swims);
-                stride = QuadrupedClips.RunGait(look).achievedSpeed;
+                stride = QuadrupedClips.RunGait(look).strideSpeed;
             }
             else if (kind == Constants.EnemyType.kEnemySnake)
             {
@@ -99,7 +99,7 @@ public static class CreatureFactory
                 feet = crocFeet;
                 clips = CrocRig.Clips();
                 names = CreatureClips.Standard(true);
-                stride = CrocRig.Run.achievedSpeed;
+                stride = CrocRig.Run.strideSpeed;
             }
 
             rig.coat = null;

@@ -27,9 +27,9 @@ public static class CrocRig
     private static readonly Color belly = new(0.7f, 0.66f, 0.45f);
     private static readonly Color tooth = new(0.92f, 0.9f, 0.8f);
 
-    public static readonly LegGait Run = new(RunLength, 0.55f, 5.5f, 35f, Legs(0f, 0.5f));
+    public static readonly LegGait Run = new(RunLength, 0.55f, 5.5f, 0.1f, Legs(0f, 0.5f));
 
-    public static readonly LegGait Paddle = new(1.0f, 0.5f, 2f, 20f, Legs(0f, 0.5f));
+    public static readonly LegGait Paddle = new(1.0f, 0.5f, 2f, 0.1f, Legs(0f, 0.5f));
 
     public static (GameObject body, GameObject head, List<CreatureFoot> feet) Build(RigBuilder rig)
     {
@@ -71,14 +71,14 @@ public static class CrocRig
     /// The sprawled leg's reach for the gait: the thigh swings about its own cross axis, so the sole travels on a
     /// circle whose radius is its distance from that axis.
     /// </summary>
-    private static (string, float, float)[] Legs(float diagonal, float other)
+    private static (string, float, float, float)[] Legs(float diagonal, float other)
     {
         var spread = Spread * Maths.Deg2Rad;
         var axis = new Vector3(MathF.Cos(spread), MathF.Sin(spread), 0f);
         var sole = (new Vector3(MathF.Sin(spread), -MathF.Cos(spread), 0f) * UpperLeg) + new Vector3(0f, -LowerLeg, 0f);
         var along = Vector3.Dot(sole, axis);
         var radius = MathF.Sqrt(sole.LengthSquared() - (along * along));
-        return [("legBL", radius, diagonal), ("legFR", radius, diagonal), ("legBR", radius, other), ("legFL", radius, other)];
+        return [("legBL", radius, 0f, diagonal), ("legFR", radius, 0f, diagonal), ("legBR", radius, 0f, other), ("legFL", radius, 0f, other)];
     }
 
     private static void Body(PartShape s)
@@ -166,9 +166,8 @@ public static class CrocRig
     private static void Walk(Pose pose, float t)
     {
         var phase = Run.Sample(pose, t) * MathF.Tau;
-        // The body swings from side to side with the stride and the tail wags against it.
-        pose.Rotate("body", 0f, 6f * MathF.Sin(phase), 0f);
-        pose.Rotate("head", 0f, -6f * MathF.Sin(phase), 0f);
+        // The head and tail swing from side to side with the stride; the body holds its line over the feet.
+        pose.Rotate("head", 0f, 6f * MathF.Sin(phase), 0f);
         TailSweep(pose, t, RunLength, -12f);
     }
 

@@ -24,17 +24,33 @@ public static class MeshColors
     /// <summary>A copy without the triangles whose first corner's colour matches (a part's own tusks).</summary>
     public static Mesh Without(Mesh mesh, Func<Color, bool> drop)
     {
-        var kept = new List<int>(mesh.indices.Length);
+        var vertices = new List<System.Numerics.Vector3>();
+        var normals = new List<System.Numerics.Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        var remap = new Dictionary<int, int>();
         for (var t = 0; t + 2 < mesh.indices.Length; t += 3)
         {
-            if (!drop(mesh.colors[mesh.indices[t]]))
+            if (drop(mesh.colors[mesh.indices[t]]))
             {
-                kept.Add(mesh.indices[t]);
-                kept.Add(mesh.indices[t + 1]);
-                kept.Add(mesh.indices[t + 2]);
+                continue;
+            }
+
+            for (var k = 0; k < 3; k++)
+            {
+                var old = mesh.indices[t + k];
+                if (!remap.TryGetValue(old, out var index))
+                {
+                    index = remap[old] = vertices.Count;
+                    vertices.Add(mesh.vertices[old]);
+                    normals.Add(mesh.normals[old]);
+                    colors.Add(mesh.colors[old]);
+                }
+
+                indices.Add(index);
             }
         }
 
-        return new Mesh(mesh.vertices, mesh.normals, mesh.colors, kept.ToArray(), mesh.uv, mesh.name);
+        return new Mesh(vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray(), null, mesh.name);
     }
 }

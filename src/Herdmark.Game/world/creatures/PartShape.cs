@@ -61,6 +61,13 @@ public sealed class PartShape
             return;
         }
 
+        if (along.Y < 0f)
+        {
+            // Built upward from the lower end: turning +Y nearly onto -Y is ill-defined.
+            (from, to, fromRadius, toRadius) = (to, from, toRadius, fromRadius);
+            along = -along;
+        }
+
         var saved = builder.transform;
         builder.transform = Matrix4x4.CreateFromQuaternion(Rotation.FromTo(Vector3.UnitY, along / length)) *
             Matrix4x4.CreateTranslation(from) * saved;

@@ -18,21 +18,27 @@ public static class QuadrupedClips
         var (duty, phases) = look.gait switch
         {
             // Hind pair, then fore pair, a little apart: the rotary gallop of cats and antelope.
-            GaitKind.kGaitGallop => (0.34f, new[] { 0f, 0.1f, 0.55f, 0.65f }),
+            GaitKind.kGaitGallop => (0.26f, new[] { 0f, 0.1f, 0.55f, 0.65f }),
             // Both hind feet together, then both fore: the hop.
             GaitKind.kGaitBound => (0.3f, new[] { 0f, 0f, 0.5f, 0.5f }),
             // Diagonal pairs.
             _ => (0.48f, new[] { 0f, 0.5f, 0.5f, 0f }),
         };
         // The order of the phases: BL, BR, FL, FR.
-        var legs = new (string, float, float)[]
-        {
-            ("legBL", look.hipHeight, phases[0]),
-            ("legBR", look.hipHeight, phases[1]),
-            ("legFL", look.shoulderHeight, phases[2]),
-            ("legFR", look.shoulderHeight, phases[3]),
-        };
-        return new LegGait(look.runCycle, duty, look.runSpeed, look.gait == GaitKind.kGaitTrot ? 45f : 70f, legs);
+        return new LegGait(look.runCycle, duty, look.runSpeed, 0.14f * look.hipHeight, Legs(look, phases));
+    }
+
+    private static (string, float, float, float)[] Legs(QuadrupedLook look, float[] phases)
+    {
+        var hindUpper = look.hipHeight * QuadrupedRig.UpperShare;
+        var foreUpper = look.shoulderHeight * QuadrupedRig.UpperShare;
+        return
+        [
+            ("legBL", hindUpper, look.hipHeight - hindUpper, phases[0]),
+            ("legBR", hindUpper, look.hipHeight - hindUpper, phases[1]),
+            ("legFL", foreUpper, look.shoulderHeight - foreUpper, phases[2]),
+            ("legFR", foreUpper, look.shoulderHeight - foreUpper, phases[3]),
+        ];
     }
 
     public static AnimationClip[] For(QuadrupedLook look)
@@ -48,8 +54,7 @@ public static class QuadrupedClips
         };
         if (look.swims)
         {
-            var paddle = new LegGait(1.2f, 0.5f, look.runSpeed * 0.3f, 40f,
-                [("legBL", look.hipHeight, 0f), ("legBR", look.hipHeight, 0.5f), ("legFL", look.shoulderHeight, 0.5f), ("legFR", look.shoulderHeight, 0f)]);
+            var paddle = new LegGait(1.2f, 0.5f, look.runSpeed * 0.3f, 0.2f * look.hipHeight, Legs(look, [0f, 0.5f, 0.5f, 0f]));
             clips.Add(new(CreatureClips.Swim, paddle.length, (p, t) => Swim(p, t, look, paddle)));
         }
 
@@ -127,14 +132,13 @@ public static class QuadrupedClips
     private static void Run(Pose pose, float t, QuadrupedLook look, LegGait gait)
     {
         var phase = gait.Sample(pose, t) * MathF.Tau;
-        var bounding = look.gait != GaitKind.kGaitTrot;
-        var pitch = bounding ? 5f * MathF.Sin(phase) : 0f;
-        pose.Rotate("body", pitch, 0f, bounding ? 0f : 2f * MathF.Sin(phase));
-        pose.Move("body", new Vector3(0f, -0.03f * look.hipHeight * MathF.Abs(MathF.Sin(phase * (bounding ? 1f : 2f))), 0f));
-        // The head holds steady against the body's rock; the tail streams out behind.
-        pose.Rotate("neck", -pitch + 12f, 0f, 0f);
+        // The body rides as low as the legs need to reach their stride; it does not rock, or the planted feet
+        // would slide. The neck reaches forward and back with the stride instead.
+        pose.Move("body", new System.Numerics.Vector3(0f, -gait.drop, 0f));
+        var reach = look.gait == GaitKind.kGaitTrot ? 0f : 6f * MathF.Sin(phase);
+        pose.Rotate("neck", reach + 12f, 0f, 0f);
         pose.Rotate("head", -6f, 0f, 0f);
-        pose.Rotate("tail", -look.tailLift * 0.4f + (40f - (6f * MathF.Sin(phase))), 0f, 0f);
+        pose.Rotate("tail", (-look.tailLift * 0.4f) + 40f - (6f * MathF.Sin(phase)), 0f, 0f);
         pose.Rotate("tail2", -15f + (10f * MathF.Sin(phase + 1f)), 0f, 0f);
         Ears(pose, 25f);
     }

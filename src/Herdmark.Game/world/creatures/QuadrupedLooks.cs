@@ -35,7 +35,7 @@ public static class QuadrupedLooks
         name = "Hyena",
         hipHeight = 0.52f, shoulderHeight = 0.74f, bodyLength = 0.72f, bodyRadii = new Vector2(0.21f, 0.29f),
         legRadius = 0.06f, coat = new Color(0.66f, 0.58f, 0.44f), belly = new Color(0.72f, 0.66f, 0.54f),
-        markings = Markings.kMarkingsSpots, markingColor = new Color(0.25f, 0.18f, 0.12f),
+        markings = Markings.kMarkingsSpots, markingColor = new Color(0.2f, 0.14f, 0.1f),
         neckLength = 0.3f, neckTilt = 55f, neckRadius = 0.13f, headRadii = new Vector3(0.14f, 0.14f, 0.15f),
         snoutLength = 0.12f, snoutRadius = 0.07f, dark = new Color(0.14f, 0.11f, 0.1f),
         ears = Ears.kEarsRound, earSize = 0.075f, tailLength = 0.32f, tailRadius = 0.035f, tailTuft = true, tailLift = 20f,
@@ -47,7 +47,7 @@ public static class QuadrupedLooks
     {
         name = "Leopard",
         hipHeight = 0.5f, shoulderHeight = 0.52f, bodyLength = 0.9f, bodyRadii = new Vector2(0.21f, 0.25f),
-        legRadius = 0.07f, coat = new Color(0.9f, 0.62f, 0.26f), belly = new Color(0.96f, 0.9f, 0.76f),
+        legRadius = 0.07f, coat = new Color(0.88f, 0.68f, 0.36f), belly = new Color(0.96f, 0.9f, 0.76f),
         markings = Markings.kMarkingsRosettes, markingColor = new Color(0.16f, 0.11f, 0.07f),
         neckLength = 0.24f, neckTilt = 66f, neckRadius = 0.12f, headRadii = new Vector3(0.16f, 0.14f, 0.15f),
         snoutLength = 0.07f, snoutRadius = 0.07f, ears = Ears.kEarsRound, earSize = 0.055f,
@@ -75,7 +75,7 @@ public static class QuadrupedLooks
         neckLength = 0.06f, neckTilt = 40f, neckRadius = 0.07f, headRadii = new Vector3(0.075f, 0.075f, 0.085f),
         snoutLength = 0.03f, snoutRadius = 0.04f, ears = Ears.kEarsLong, earSize = 0.07f,
         tailLength = 0.06f, tailRadius = 0.03f, tailTuft = true, tailLift = 120f,
-        gait = GaitKind.kGaitBound, runCycle = 0.34f, runSpeed = 6f, rest = RestKind.kRestGraze, attack = AttackKind.kAttackKick,
+        gait = GaitKind.kGaitBound, runCycle = 0.4f, runSpeed = 6f, rest = RestKind.kRestGraze, attack = AttackKind.kAttackKick,
     };
 
     public static readonly QuadrupedLook Gazelle = new()

@@ -13,7 +13,7 @@ public static partial class QuadrupedRig
         var r = look.bodyRadii.Y;
         return look.markings switch
         {
-            Markings.kMarkingsSpots => CoatPattern.Spots(r * 0.42f, r * 0.13f, look.markingColor),
+            Markings.kMarkingsSpots => CoatPattern.Spots(r * 0.45f, r * 0.19f, look.markingColor),
             Markings.kMarkingsRosettes => CoatPattern.Rosettes(r * 0.55f, r * 0.22f, r * 0.12f, look.markingColor, look.coat * 0.8f),
             Markings.kMarkingsPatches => CoatPattern.Net(r * 0.42f, r * 0.07f, look.markingColor),
             _ => null,

@@ -82,8 +82,16 @@ public static partial class QuadrupedRig
 
     private static void Neck(PartShape s, QuadrupedLook look)
     {
-        s.Cylinder(new Vector3(0f, -look.neckRadius * 0.8f, 0f), look.neckRadius * 1.25f, look.neckRadius, look.neckLength + (look.neckRadius * 0.8f), look.coat,
-            look.markings == Markings.kMarkingsPatches ? 12 : 8);
+        // In short stacked pieces, so a coat pattern can run up the neck.
+        const int pieces = 4;
+        var start = -look.neckRadius * 0.8f;
+        var step = (look.neckLength - start) / pieces;
+        for (var i = 0; i < pieces; i++)
+        {
+            var from = look.neckRadius * (1.25f - (0.25f * i / pieces));
+            var to = look.neckRadius * (1.25f - (0.25f * (i + 1) / pieces));
+            s.Cylinder(new Vector3(0f, start + (i * step), 0f), from, to, step + 0.01f, look.coat, look.markings == Markings.kMarkingsPatches ? 10 : 8);
+        }
     }
 
     private static void Head(PartShape s, QuadrupedLook look)
@@ -174,9 +182,8 @@ public static partial class QuadrupedRig
     private static void UpperLeg(PartShape s, QuadrupedLook look, float upper, bool front)
     {
         // Muscled at the top, where the leg meets the shoulder or the haunch.
-        var top = look.legRadius * (front ? 2.2f : 2.7f);
+        var top = look.legRadius * (front ? 1.9f : 2.3f);
         s.Cylinder(new Vector3(0f, -upper - 0.02f, 0f), look.legRadius * 1.05f, top, upper + (top * 0.6f), look.coat, 7);
-        s.Ellipsoid(new Vector3(0f, -upper * 0.1f, 0f), new Vector3(top * 0.95f, upper * 0.4f, top * 1.1f), look.coat, 6, 4);
     }
 
     private static void LowerLeg(PartShape s, QuadrupedLook look, float lower)
@@ -191,7 +198,7 @@ public static partial class QuadrupedRig
         }
         else
         {
-            s.Ellipsoid(new Vector3(0f, -lower + (r * 0.45f), r * 0.35f), new Vector3(r * 1.1f, r * 0.55f, r * 1.35f), look.belly == default ? look.coat : look.belly, 6, 3);
+            s.Ellipsoid(new Vector3(0f, -lower + (r * 0.45f), r * 0.35f), new Vector3(r * 1.1f, r * 0.55f, r * 1.35f), look.name == "Rabbit" ? look.belly : look.coat, 6, 3);
         }
     }
 }

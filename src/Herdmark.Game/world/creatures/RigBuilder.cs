@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
@@ -13,6 +14,12 @@ namespace Herdmark.Game;
 public sealed class RigBuilder
 {
     private readonly List<(GameObject joint, Action<PartShape> shapes, bool far, Func<Color, Color>? coat)> parts = new();
+    /// <summary>
+    /// Meshes already built, by look and part: every animal of a look shares its meshes, so a pool of sixty is
+    /// built from a dozen looks. Meshes are not changed once built.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, Mesh> built = new();
+
     private readonly List<MeshRenderer> renderers = new();
     private int seed;
 
@@ -25,6 +32,9 @@ public sealed class RigBuilder
 
     /// <summary>A change of colour applied to the parts built from now on (a super boss's dark coat).</summary>
     public Func<Color, Color>? coat { get; set; }
+
+    /// <summary>Names the look (kind, variant, clan): rigs of the same look share their meshes. None builds afresh.</summary>
+    public string? lookKey { get; init; }
 
     public IReadOnlyList<MeshRenderer> partRenderers => renderers;
 
@@ -42,11 +52,18 @@ public sealed class RigBuilder
             joint.transform.localEulerAngles = euler;
         }
 
-        var mesh = Build(shapes, false, seed++, name, coat);
-        if (markings is not null)
+        var partSeed = seed++;
+        var partCoat = coat;
+        var mesh = Cached($"{partSeed}/{name}", () =>
         {
-            CoatPattern.Paint(mesh, markings, coat);
-        }
+            var m = Build(shapes, false, partSeed, name, partCoat);
+            if (markings is not null)
+            {
+                CoatPattern.Paint(m, markings, partCoat);
+            }
+
+            return m;
+        });
 
         if (mesh.triangleCount > 0)
         {
@@ -76,7 +93,9 @@ public sealed class RigBuilder
     }
 
     /// <summary>The coarse shapes of every far part, placed as the rig rests, in <paramref name="body"/>'s space.</summary>
-    public Mesh FarMesh(GameObject body, Mesh? start = null)
+    public Mesh FarMesh(GameObject body, Mesh? start = null) => Cached("far", () => MergeFar(body, start));
+
+    private Mesh MergeFar(GameObject body, Mesh? start)
     {
         var toBody = body.transform.worldToLocalMatrix;
         var merged = new MeshBuilder(7) { colorVariation = 0.04f };
@@ -97,6 +116,9 @@ public sealed class RigBuilder
 
         return merged.ToMesh(model.name + " far");
     }
+
+    private Mesh Cached(string part, Func<Mesh> make) =>
+        lookKey is null ? make() : built.GetOrAdd(lookKey + "/" + part, _ => make());
 
     private static Mesh Build(Action<PartShape> shapes, bool coarse, int seed, string name, Func<Color, Color>? coat)
     {

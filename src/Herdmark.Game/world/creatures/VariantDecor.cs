@@ -58,7 +58,7 @@ public static class VariantDecor
                 // Three red bands over the back, just proud of the coat.
                 for (var i = -1; i <= 1; i++)
                 {
-                    s.Ellipsoid(new Vector3(0f, back.extents.Y * 0.55f, i * length * 0.35f), new Vector3(width * 0.95f, back.extents.Y * 0.55f, length * 0.07f), warPaint, 8, 4);
+                    s.Ellipsoid(new Vector3(0f, back.extents.Y * 0.62f, i * length * 0.35f), new Vector3(width * 0.9f, back.extents.Y * 0.42f, length * 0.06f), warPaint, 8, 4);
                 }
             }, far: false);
             return;
