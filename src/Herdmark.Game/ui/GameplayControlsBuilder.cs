@@ -13,7 +13,6 @@ namespace Herdmark.Game;
 public static class GameplayControlsBuilder
 {
     public const string PauseButtonName = "PauseButton";
-    public const string AttackButtonName = "AttackButton";
     public const string ResumeButtonName = "ResumeButton";
     public const string ResetBossesButtonName = "ResetBossesButton";
     public const string AdventuresPanelName = "AdventuresPanel";
@@ -33,10 +32,6 @@ public static class GameplayControlsBuilder
         var pause = UiFactory.CreateButton(root.transform, "Pause  [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
         pause.key = Key.P;
         RectOf(pause).Place(new Vector2(1f, 0f), new Vector2(170f, 60f), new Vector2(-16f, 16f));
-
-        var attack = UiFactory.CreateButton(root.transform, "Attack  [Space]", new Vector2(210f, 80f), handler.AttackClicked, AttackButtonName);
-        attack.key = Key.Space;
-        RectOf(attack).Place(new Vector2(1f, 0f), new Vector2(210f, 80f), new Vector2(-16f, 92f));
 
         var resumePanel = UiFactory.CreatePanel(root.transform, "ResumePanel", new Vector2(520f, 230f));
         resumePanel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520f, 230f), new Vector2(0f, -60f));
