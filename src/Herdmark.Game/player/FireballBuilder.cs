@@ -8,7 +8,7 @@ namespace Herdmark.Game;
 /// <summary>The fireball's template: a burning ball on a body that waits, kinematic, until it is thrown.</summary>
 public static class FireballBuilder
 {
-    /// <summary>The body's mass sets how far the throw's fixed impulse carries it: about 20 units on flat ground.</summary>
+    /// <summary>The body's mass sets how far the throw's fixed impulse carries it: about 24 units ahead on flat ground, 2 s up and down.</summary>
     public const float BallMass = 1.6f;
 
     private static readonly Color flame = new(1f, 0.45f, 0.08f);
