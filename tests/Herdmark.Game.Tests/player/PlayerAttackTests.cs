@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Physics;
 using Herdmark.Game;
 using static Herdmark.Game.Constants.PlayerState;
@@ -32,6 +33,22 @@ public class PlayerAttackTests : CombatTest
 
         Assert.Equal(["stomp", "stomp", "attack"], clips);
         Assert.Equal(0, Controller.GetPlayerAttackType());
+    }
+
+    [Fact]
+    public void SpaceKey_SwingsOnlyWhilePlaying()
+    {
+        Released();
+        Game.PauseGame(true);
+        Keys.Tap(Key.Space);
+        Host.Step();
+        Assert.Equal(kPlayerIdle, Player.state);
+
+        Game.PauseGame(false);
+        Assert.Equal(Constants.GameState.kGameStateStarted, Game.state);
+        Keys.Tap(Key.Space);
+        Host.Step();
+        Assert.Equal(kPlayerAttacking, Player.state);
     }
 
     [Fact]
