@@ -144,7 +144,9 @@ public sealed partial class Enemy : Component
             boxCollider.isTrigger = false;
         }
 
-        enemyRenderer ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        // The rig's body part reports visibility and stays drawn at every level of detail.
+        enemyRenderer ??= GetComponentInChildren<EnemyRenderer>(includeInactive: true)?.GetComponent<MeshRenderer>()
+            ?? GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (Animator?[runningAnimName] is { } run)
         {
             run.speed = runAnimSpeed;

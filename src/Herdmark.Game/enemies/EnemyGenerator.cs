@@ -88,9 +88,6 @@ public sealed partial class EnemyGenerator : Component
         }
     }
 
-    /// <summary>How many pooled enemies are out in the world now.</summary>
-    public int LiveCount => enemyList.Count(e => e.IsAlive() && !e.IsFree() && e.gameObject.activeSelf);
-
     protected override void OnDestroyed() => CancelAll();
 
     private int CountMaxEnemies() => maxGazelle + maxSnake + maxGiraffe + maxHyena + maxRabbit + maxFish + maxCroc;

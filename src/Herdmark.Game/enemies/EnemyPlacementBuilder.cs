@@ -20,9 +20,7 @@ public static class EnemyPlacementBuilder
     public const float DenCoreRadius = 10f;
     public const int TaskMarkers = 4;
 
-    private const float bossScale = 1.8f;
     private const float bossToughness = 3f;
-    private const float superBossScale = 2.4f;
     private const float superBossToughness = 5f;
     private const float taskSpread = 22f;
 
@@ -40,10 +38,10 @@ public static class EnemyPlacementBuilder
         Boss(controller.cheetahBossGroup, EnemyKinds.Cheetah, taskNumber++, Ground);
         Boss(controller.leopardBossGroup, EnemyKinds.Leopard, taskNumber, Ground);
 
-        Clan(controller.greyBeardEnemyClanGroup, "GreyClan", new Color(0.62f, 0.62f, 0.64f));
-        Clan(controller.mountainEnemyClanGroup, "MountainClan", new Color(0.5f, 0.42f, 0.36f));
-        Clan(controller.shadowEnemyClanGroup, "ShadowClan", new Color(0.25f, 0.24f, 0.28f));
-        Clan(controller.shortHairEnemyClanGroup, "ShortHairClan", new Color(0.7f, 0.6f, 0.5f));
+        Clan(controller.greyBeardEnemyClanGroup, RivalClan.kRivalClanGrey);
+        Clan(controller.mountainEnemyClanGroup, RivalClan.kRivalClanMountain);
+        Clan(controller.shadowEnemyClanGroup, RivalClan.kRivalClanShadow);
+        Clan(controller.shortHairEnemyClanGroup, RivalClan.kRivalClanShortHair);
 
         SuperBoss(controller.elephantSuperBossGroup, EnemyKinds.Lion);
         SuperBoss(controller.hippoSuperBossGroup, EnemyKinds.Hippo);
@@ -112,7 +110,7 @@ public static class EnemyPlacementBuilder
             return;
         }
 
-        var boss = SceneEnemy(group, kind, kind.name + "Boss", bossScale, bossToughness, null);
+        var boss = SceneEnemy(group, kind, kind.name + "Boss", bossToughness, CreatureVariant.kCreatureBoss);
         boss.isBoss = true;
         boss.task = TaskWithMarkers(group, taskNumber, ground);
     }
@@ -121,29 +119,31 @@ public static class EnemyPlacementBuilder
     {
         if (group is not null)
         {
-            SceneEnemy(group, kind, kind.name + "SuperBoss", superBossScale, superBossToughness, kind.color * 0.6f).isSuperBoss = true;
+            SceneEnemy(group, kind, kind.name + "SuperBoss", superBossToughness, CreatureVariant.kCreatureSuperBoss).isSuperBoss = true;
         }
     }
 
     /// <summary>A leader named for its clan, which the records know it by, and two members flanking it.</summary>
-    private static void Clan(GameObject? group, string leaderName, Color color)
+    private static void Clan(GameObject? group, RivalClan clan)
     {
         if (group is null)
         {
             return;
         }
 
-        SceneEnemy(group, EnemyKinds.Elephant, leaderName, 1.25f, 1.5f, color);
+        var leaderName = ClanElephant.LeaderName(clan);
+        SceneEnemy(group, EnemyKinds.Elephant, leaderName, 1.5f, CreatureVariant.kCreatureBoss, clan);
         for (var i = 1; i <= 2; i++)
         {
-            var member = SceneEnemy(group, EnemyKinds.Elephant, leaderName + " Member " + i, 1f, 1f, color * 1.1f);
+            var member = SceneEnemy(group, EnemyKinds.Elephant, leaderName + " Member " + i, 1f, CreatureVariant.kCreatureNormal, clan);
             member.transform.localPosition = new Vector3(i == 1 ? -7f : 7f, 0f, -5f);
         }
     }
 
-    private static Enemy SceneEnemy(GameObject group, EnemyKinds.Kind kind, string name, float scale, float toughness, Color? tint)
+    private static Enemy SceneEnemy(GameObject group, EnemyKinds.Kind kind, string name, float toughness, CreatureVariant variant,
+        RivalClan clan = RivalClan.kRivalClanNone)
     {
-        var enemy = EnemyKinds.Create(kind, name, scale, toughness, tint);
+        var enemy = EnemyKinds.Create(kind, name, toughness, variant, clan);
         enemy.transform.SetParent(group.transform, worldPositionStays: false);
         enemy.isColliderTriggerEnemy = true;
         enemy.canColliderTriggerEnemyBeAttacked = true;
@@ -211,7 +211,7 @@ public static class EnemyPlacementBuilder
             smalls[i] = enemy;
         }
 
-        var bigEnemy = EnemyKinds.Create(big, name + " " + big.name, 1.2f, 1.5f);
+        var bigEnemy = EnemyKinds.Create(big, name + " " + big.name, 1.5f, CreatureVariant.kCreatureBoss);
         bigEnemy.isColliderTriggerEnemy = true;
         bigEnemy.transform.SetParent(den.transform, worldPositionStays: false);
         place.smallEnemies = smalls;

@@ -34,10 +34,10 @@ public static class EffectMeshes
     public static Mesh Heart(Color color)
     {
         var b = new MeshBuilder { transform = Matrix4x4.CreateScale(1f, 1f, 0.4f) };
-        b.AddEllipsoid(new Vector3(-0.22f, 0.12f, 0f), new Vector3(0.3f), color, 8, 5);
-        b.AddEllipsoid(new Vector3(0.22f, 0.12f, 0f), new Vector3(0.3f), color, 8, 5);
-        b.transform = Matrix4x4.CreateRotationZ(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.14f, 0f) * Matrix4x4.CreateScale(1f, 1f, 0.4f);
-        b.AddCone(Vector3.Zero, 0.46f, 0.62f, color, 8);
+        b.AddEllipsoid(new Vector3(-0.24f, 0.14f, 0f), new Vector3(0.3f), color, 10, 6);
+        b.AddEllipsoid(new Vector3(0.24f, 0.14f, 0f), new Vector3(0.3f), color, 10, 6);
+        b.transform = Matrix4x4.CreateRotationZ(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f) * Matrix4x4.CreateScale(1f, 1f, 0.4f);
+        b.AddCone(Vector3.Zero, 0.52f, 0.6f, color, 10);
         return b.ToMesh("heart");
     }
 

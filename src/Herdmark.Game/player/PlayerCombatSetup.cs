@@ -3,12 +3,12 @@ using Herdmark.Engine.Rendering;
 
 namespace Herdmark.Game;
 
-/// <summary>What the elephant fights with in the gameplay scene: its fireball, the trunk that throws it, and the effects.</summary>
+/// <summary>What the elephant fights with in the gameplay scene: its fireball, the trunk that throws it, the effects and the attack key.</summary>
 public static class PlayerCombatSetup
 {
     public const string ThrowingPartName = "trunk3";
 
-    public static void Attach(GameController controller, VoPlayer player)
+    public static void Attach(GameController controller, VoPlayer player, GameplayClickHandler handler)
     {
         player.fireballPrefab ??= FireballBuilder.Template;
         if (!player.throwHandTransform.IsAlive() && player.model.IsAlive())
@@ -19,5 +19,6 @@ public static class PlayerCombatSetup
 
         var camera = GameObject.FindWithTag(Camera.MainCameraTag)?.transform;
         controller.effectsHandler = PowerEffectsBuilder.Build(player, camera);
+        controller.gameObject.AddComponent<AttackKey>(k => k.handler = handler);
     }
 }

@@ -20,8 +20,6 @@ public static class PowerEffectsBuilder
     private static readonly Color heartRed = new(0.95f, 0.2f, 0.32f);
     private static readonly Color spark = new(0.65f, 0.85f, 1f);
 
-    private static readonly Lazy<AudioClip> rainSound = new(() => AmbienceSounds.Rain().ToClip("rain"));
-
     public static EffectsHandler Build(VoPlayer player, Transform? camera)
     {
         var handlerObject = new GameObject("EffectsHandler");
@@ -30,7 +28,11 @@ public static class PowerEffectsBuilder
             Rain(handlerObject.transform, "Rain", camera, 650, new Vector3(2.5f, 0f, 1.2f)),
             Rain(handlerObject.transform, "Heavy Rain", camera, 1100, new Vector3(6f, 0f, 2.5f)),
         };
-        var lightning = new GameObject("Thunder And Lightning", handlerObject.transform).AddComponent<LightningBolt>(b => b.target = camera);
+        var lightning = new GameObject("Thunder And Lightning", handlerObject.transform).AddComponent<LightningBolt>(b =>
+        {
+            b.target = camera;
+            b.thunderClip = SoundSet.Clip("thunder");
+        });
         return handlerObject.AddComponent<EffectsHandler>(h =>
         {
             h.rainEffects = rains;
@@ -55,7 +57,7 @@ public static class PowerEffectsBuilder
         });
         rain.AddComponent<AudioSource>(s =>
         {
-            s.clip = rainSound.Value;
+            s.clip = SoundSet.Clip("rain");
             s.loop = true;
             s.playOnAwake = true;
             s.rolloffMode = AudioRolloff.kAudioRolloffNone;
@@ -68,14 +70,14 @@ public static class PowerEffectsBuilder
     private static GameObject FloorEffect(Transform player)
     {
         var effect = new GameObject("Invincibility Effect", player);
-        var ring = EffectMeshes.Part(effect.transform, "Ring", EffectMeshes.Ring(3.2f, 3.9f, gold), EffectMeshes.Glow, new Vector3(0f, 0.15f, 0f));
+        var ring = EffectMeshes.Part(effect.transform, "Ring", EffectMeshes.Ring(3.2f, 3.9f, gold), EffectMeshes.Glow, new Vector3(0f, 0.45f, 0f));
         ring.AddComponent<EffectMotion>(m =>
         {
             m.spinDegreesPerSecond = 90f;
             m.startScale = 0.3f;
             m.lifeSeconds = 0.3f;
         });
-        var inner = EffectMeshes.Part(effect.transform, "Inner Ring", EffectMeshes.Ring(2.2f, 2.5f, gold), EffectMeshes.Glow, new Vector3(0f, 0.2f, 0f));
+        var inner = EffectMeshes.Part(effect.transform, "Inner Ring", EffectMeshes.Ring(2.2f, 2.5f, gold), EffectMeshes.Glow, new Vector3(0f, 0.5f, 0f));
         inner.AddComponent<EffectMotion>(m =>
         {
             m.spinDegreesPerSecond = -140f;
@@ -93,7 +95,7 @@ public static class PowerEffectsBuilder
         return effect;
     }
 
-    /// <summary>Healing: hearts that rise round the elephant and fade.</summary>
+    /// <summary>Healing: hearts that rise round the elephant and fade, facing the camera behind it.</summary>
     private static GameObject HeartEffect(Transform player)
     {
         var effect = new GameObject("Healing Effect", player);
@@ -112,14 +114,13 @@ public static class PowerEffectsBuilder
                 m.riseHeight = 4.5f;
                 m.startAlpha = 1f;
                 m.endAlpha = 0f;
-                m.spinDegreesPerSecond = 120f;
-                m.startScale = 0.9f + (0.15f * (index % 2));
+                m.startScale = 1.4f + (0.3f * (index % 2));
                 m.endScale = m.startScale;
             });
         }
 
         var glow = EffectMeshes.Part(effect.transform, "Glow", EffectMeshes.Ring(0.5f, 3.4f, new Color(1f, 0.55f, 0.6f)), EffectMeshes.Haze,
-            new Vector3(0f, 0.15f, 0f), Color.White.WithAlpha(0.4f));
+            new Vector3(0f, 0.45f, 0f), Color.White.WithAlpha(0.4f));
         glow.AddComponent<EffectMotion>(m =>
         {
             m.pulseAmount = 0.1f;
@@ -136,15 +137,16 @@ public static class PowerEffectsBuilder
         var bolt = aim.AddComponent<LightningBolt>(b =>
         {
             b.target = aim.transform;
-            b.minDistance = 2f;
+            b.minDistance = 3f;
             b.maxDistance = reach;
             b.height = 45f;
+            b.thunderClip = SoundSet.Clip("thunder");
         });
         effect.AddComponent<StrikeSeries>(s => s.bolt = bolt);
         for (var i = 0; i < 2; i++)
         {
             var wave = EffectMeshes.Part(effect.transform, "Shock Ring", EffectMeshes.Ring(0.85f, 1f, spark), EffectMeshes.Haze,
-                new Vector3(0f, 0.3f, 0f), Color.White.WithAlpha(0.9f));
+                new Vector3(0f, 0.5f, 0f), Color.White.WithAlpha(0.9f));
             var index = i;
             wave.AddComponent<EffectMotion>(m =>
             {

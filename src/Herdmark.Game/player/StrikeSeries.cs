@@ -10,8 +10,11 @@ public sealed class StrikeSeries : Component
 {
     public LightningBolt? bolt;
 
-    /// <summary>Seconds after the showing at which bolts fall; each lands a third of a turn on from the last.</summary>
+    /// <summary>Seconds after the showing at which bolts fall.</summary>
     public float[] strikeTimes = [0f, 0.45f, 1.1f];
+
+    /// <summary>Where each bolt lands, in degrees from the elephant's facing: ahead and to the sides, clear of the camera.</summary>
+    public float[] strikeHeadings = [0f, 70f, -70f];
 
     protected override void OnEnabled() => StartSequence(Strikes());
 
@@ -20,8 +23,9 @@ public sealed class StrikeSeries : Component
     private IEnumerator<Wait> Strikes()
     {
         var at = 0f;
-        foreach (var time in strikeTimes)
+        for (var i = 0; i < strikeTimes.Length; i++)
         {
+            var time = strikeTimes[i];
             if (time > at)
             {
                 yield return Wait.Seconds(time - at);
@@ -30,7 +34,7 @@ public sealed class StrikeSeries : Component
 
             if (bolt.IsAlive() && bolt!.target is { } aim)
             {
-                aim.localRotation = Rotation.Euler(0f, aim.localEulerAngles.Y + 120f, 0f);
+                aim.localRotation = Rotation.Euler(0f, strikeHeadings.Length == 0 ? 0f : strikeHeadings[i % strikeHeadings.Length], 0f);
                 bolt.Strike(0.7f);
             }
         }

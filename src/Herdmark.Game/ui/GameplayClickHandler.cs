@@ -86,6 +86,15 @@ public sealed partial class GameplayClickHandler : Component
 
     public void MenuClosePressed() => Ui?.UpdateGameUI();
 
+    /// <summary>Only while playing: a tusk swing.</summary>
+    public void AttackClicked()
+    {
+        if (GameController.SharedController() is { CanInteract: true } controller)
+        {
+            controller.player?.Attack();
+        }
+    }
+
     public void HomeClicked() => Game?.HomePressed();
 
     public void RestartClicked()

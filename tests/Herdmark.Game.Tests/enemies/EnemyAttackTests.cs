@@ -46,7 +46,7 @@ public sealed class EnemyAttackTests : EnemyTest
         Host.Step();
         var before = PlayerHealth;
 
-        Host.Advance(StandInBody.AttackLength * 0.5 + 0.02);
+        Host.Advance(TickOf(enemy) + 0.02);
 
         Assert.Equal(before - expectedLoss, PlayerHealth);
     }
@@ -61,7 +61,7 @@ public sealed class EnemyAttackTests : EnemyTest
 
         // The tick comes before the frame's attack check, so it finds the player at 16.
         enemy.transform.position = new Vector3(0f, 0f, 16f);
-        Host.Advance(StandInBody.AttackLength * 0.5 + 0.02);
+        Host.Advance(TickOf(enemy) + 0.02);
 
         Assert.Equal(before, PlayerHealth);
         Assert.Equal(Constants.EnemyState.kEnemyRunning, enemy.state);
@@ -75,7 +75,7 @@ public sealed class EnemyAttackTests : EnemyTest
         Host.Step();
         Player.Die();
 
-        Host.Advance(StandInBody.AttackLength * 0.5 + 0.02);
+        Host.Advance(TickOf(enemy) + 0.02);
 
         Assert.Equal(Constants.EnemyState.kEnemyIdle, enemy.state);
     }

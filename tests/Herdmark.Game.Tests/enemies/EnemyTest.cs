@@ -33,7 +33,15 @@ public abstract class EnemyTest : GameplayTest
     });
 
     protected static Enemy Body(string name, Action<Enemy> configure) =>
-        StandInBody.Build(name, new Vector3(1f, 1f, 2f), Color.White, configure);
+        EnemyBody.Build(name, Constants.EnemyType.kEnemyRabbit, e =>
+        {
+            // A plain enemy of the defaults, whatever the rig.
+            e.type = Constants.EnemyType.kEnemyRabbit;
+            configure(e);
+        });
+
+    /// <summary>Half the attack clip: the time between bites.</summary>
+    protected static double TickOf(Enemy enemy) => enemy.model!.GetComponent<Engine.Animation.AnimationPlayer>()!.GetClipLength(enemy.attackAnimName) * 0.5;
 
     /// <summary>A generator with one template per kind given, not started.</summary>
     protected EnemyGenerator Generator(params (int index, EnemyKinds.Kind kind, int count)[] kinds)

@@ -231,7 +231,7 @@ public sealed class GameControllerFlowTests : GameplayTest
     {
         BuildAndPlay();
         // The call looks for a living, visible enemy.
-        var enemy = StandInBody.Build("Lion", Vector3.One, Engine.Core.Numerics.Color.White, e => e.isColliderTriggerEnemy = true);
+        var enemy = EnemyBody.Build("Lion", Constants.EnemyType.kEnemyRabbit, e => e.isColliderTriggerEnemy = true);
         enemy.transform.position = new Vector3(0f, 1f, 12f);
         Host.Step(2);
 

@@ -24,8 +24,8 @@ public static class GameScenes
             GameplayReport.Register(host.Report);
             MenuReport.Register(host.Report);
             PlayerReport.AddSections(host.Report);
-            SoundReport.Register(host.Report);
             EnemiesReport.Register(host.Report);
+            SoundReport.Register(host.Report);
             ClanReport.Register(host.Report);
         }
 
