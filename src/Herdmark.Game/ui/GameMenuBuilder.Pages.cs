@@ -17,19 +17,19 @@ public static partial class GameMenuBuilder
     private static void BuildPlayerPage(Transform page, UIController ui)
     {
         Heading(page, "Player", -20f);
-        Label(page, "Name", 26f, new Vector2(0f, 1f), new Vector2(240f, 56f), new Vector2(30f, -90f));
+        Label(page, "Name", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -90f));
         var name = UiFactory.CreateInputField(page, new Vector2(440f, 56f), "Your name");
         name.gameObject.name = "NameField";
         name.characterLimit = 20;
-        name.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(440f, 56f), new Vector2(290f, -90f));
+        name.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(440f, 56f), new Vector2(300f, -90f));
         name.onEndEdit.AddListener(ui.OnEndEditName);
         ui.nameField = name;
 
-        Label(page, "Level", 26f, new Vector2(0f, 1f), new Vector2(240f, 56f), new Vector2(30f, -170f));
-        ui.levelText = Label(page, "1", 34f, new Vector2(0f, 1f), new Vector2(300f, 56f), new Vector2(290f, -170f), name: "LevelText");
+        Label(page, "Level", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -170f));
+        ui.levelText = Label(page, "1", 34f, new Vector2(0f, 1f), new Vector2(300f, 56f), new Vector2(300f, -170f), name: "LevelText");
         ui.levelText.bold = true;
-        Label(page, "Adventure Points", 26f, new Vector2(0f, 1f), new Vector2(240f, 56f), new Vector2(30f, -250f));
-        var points = Label(page, "0", 34f, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(290f, -250f), name: "AdventurePointsText");
+        Label(page, "Adventure Points", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -250f));
+        var points = Label(page, "0", 34f, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(300f, -250f), name: "AdventurePointsText");
         points.bold = true;
 
         Heading(page, "Books", -340f);

@@ -14,9 +14,9 @@ public static partial class GameMenuBuilder
 
     private static void BuildShopPage(Transform page, UIController ui, GameplayClickHandler handler)
     {
-        Heading(page, "Shop", -16f);
-        Label(page, "Adventure Points", 24f, new Vector2(1f, 1f), new Vector2(220f, 44f), new Vector2(-250f, -16f), TextAnchor.MiddleRight);
-        var points = Label(page, "0", 30f, new Vector2(1f, 1f), new Vector2(210f, 44f), new Vector2(-24f, -16f), TextAnchor.MiddleRight, "ShopPointsText");
+        Heading(page, "Shop", -16f, width: 200f);
+        Label(page, "Adventure Points", 24f, new Vector2(1f, 1f), new Vector2(250f, 44f), new Vector2(-300f, -16f), TextAnchor.MiddleRight);
+        var points = Label(page, "0", 28f, new Vector2(1f, 1f), new Vector2(264f, 44f), new Vector2(-24f, -16f), TextAnchor.MiddleRight, "ShopPointsText");
         points.bold = true;
         ui.adventurePointsText = [.. ui.adventurePointsText, points];
 
