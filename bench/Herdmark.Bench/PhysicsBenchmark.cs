@@ -10,18 +10,18 @@ namespace Herdmark.Bench;
 /// <summary>
 /// One physics step (sync, simulation, write-back, events) with 100 dynamic boxes and balls on a 256 × 256-vertex
 /// terrain, first resting, then all steered around; then 1000 ray casts down onto the ground.
-/// Options: --threads (let the simulation use worker threads), --steps N (timed steps per phase, default 1000).
+/// Options: --threads (let the simulation use worker threads), --steps N (timed steps per phase, default 1000),
+/// --bodies N (default 100).
 /// </summary>
 internal sealed class PhysicsBenchmark : IBenchmark
 {
-    private const int BodyCount = 100;
     private const int Resolution = 256;
     private const float WorldSize = 800f;
     private const float Step = 0.02f;
 
     public string Name => "physics";
 
-    public string Description => "physics step: 100 bodies on a 256x256 terrain, resting and moving [--threads] [--steps N]";
+    public string Description => "physics step: bodies on a 256x256 terrain, resting and moving [--threads] [--steps N] [--bodies N]";
 
     public int Run(string[] args)
     {
@@ -33,14 +33,21 @@ internal sealed class PhysicsBenchmark : IBenchmark
             steps = parsed;
         }
 
+        var bodyCount = 100;
+        index = Array.IndexOf(args, "--bodies");
+        if (index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out parsed) && parsed > 0)
+        {
+            bodyCount = parsed;
+        }
+
         using var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true });
         var physics = host.Physics;
         physics.multiThreaded = threads;
         var build = Stopwatch.StartNew();
         var terrain = BuildTerrain();
-        var bodies = SpawnBodies(terrain);
+        var bodies = SpawnBodies(terrain, bodyCount);
         physics.OnPhysicsStep(Step);
-        Console.WriteLine($"terrain {Resolution}x{Resolution} and {BodyCount} bodies built and first step in {build.Elapsed.TotalMilliseconds:F0} ms; threads: {threads}");
+        Console.WriteLine($"terrain {Resolution}x{Resolution} and {bodyCount} bodies built and first step in {build.Elapsed.TotalMilliseconds:F0} ms; threads: {threads}");
 
         // Play starts after loading has settled: the terrain's 130,000 triangles promoted out of the young
         // generation, and the step's code compiled at its final tier, which takes about a second of running.
@@ -105,14 +112,15 @@ internal sealed class PhysicsBenchmark : IBenchmark
         return terrain;
     }
 
-    private static Rigidbody[] SpawnBodies(TerrainCollider terrain)
+    private static Rigidbody[] SpawnBodies(TerrainCollider terrain, int count)
     {
         var random = new Random(1);
-        var bodies = new Rigidbody[BodyCount];
-        for (var i = 0; i < BodyCount; i++)
+        var bodies = new Rigidbody[count];
+        var spread = 120.0 * Math.Sqrt(count / 100.0);
+        for (var i = 0; i < count; i++)
         {
-            var x = (float)((random.NextDouble() - 0.5) * 120.0);
-            var z = (float)((random.NextDouble() - 0.5) * 120.0);
+            var x = (float)((random.NextDouble() - 0.5) * spread);
+            var z = (float)((random.NextDouble() - 0.5) * spread);
             var size = 0.6f + ((float)random.NextDouble() * 1.4f);
             var gameObject = new GameObject("body" + i) { tag = "Enemy", layer = GameLayers.Enemy };
             gameObject.transform.position = new Vector3(x, terrain.SampleHeight(x, z) + 3f, z);

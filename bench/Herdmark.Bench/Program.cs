@@ -9,6 +9,8 @@ IBenchmark[] benchmarks =
     new PhysicsBenchmark(),
     new PreferencesBenchmark(),
     new RenderBenchmark(),
+    new LoadBenchmark(),
+    new FrameBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
     new TransformBenchmark(),

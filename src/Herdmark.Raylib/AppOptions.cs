@@ -17,6 +17,15 @@ public sealed record AppOptions
     /// <summary>The frame-rate cap; 0 for none.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// While it gives a value, a scene is being prepared off the main thread: the window shows a loading screen with
+    /// that progress (0 to 1) instead of running frames.
+    /// </summary>
+    public Func<float?>? Preparing { get; init; }
+
+    /// <summary>Called after each frame is shown; returning false ends the run. Benchmarks watch the load with it.</summary>
+    public Func<bool>? FrameShown { get; init; }
+
     /// <summary>A script to play instead of the keyboard, mouse and gamepad.</summary>
     public ScriptPlayer? Script { get; init; }
 }

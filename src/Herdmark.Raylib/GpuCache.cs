@@ -29,6 +29,9 @@ internal sealed class GpuCache : IDisposable
         }
     }
 
+    /// <summary>Whether the mesh's current version is on the GPU.</summary>
+    public bool Holds(EngineMesh mesh) => meshes.TryGetValue(mesh, out var entry) && entry.version == mesh.version;
+
     public Mesh Get(EngineMesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var entry) && entry.version == mesh.version)
@@ -80,6 +83,28 @@ internal sealed class GpuCache : IDisposable
         foreach (var (texture, entry) in textures.ToArray())
         {
             if (frame - entry.lastUsed > idleFrames)
+            {
+                UnloadTexture(entry.gpu);
+                textures.Remove(texture);
+            }
+        }
+    }
+
+    /// <summary>Frees every copy but those of the given meshes and textures.</summary>
+    public void Keep(IReadOnlySet<EngineMesh> keptMeshes, IReadOnlySet<EngineTexture> keptTextures)
+    {
+        foreach (var (mesh, entry) in meshes.ToArray())
+        {
+            if (!keptMeshes.Contains(mesh))
+            {
+                UnloadMesh(entry.gpu);
+                meshes.Remove(mesh);
+            }
+        }
+
+        foreach (var (texture, entry) in textures.ToArray())
+        {
+            if (!keptTextures.Contains(texture))
             {
                 UnloadTexture(entry.gpu);
                 textures.Remove(texture);

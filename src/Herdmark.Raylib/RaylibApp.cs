@@ -9,6 +9,9 @@ namespace Herdmark.Raylib;
 /// <summary>The window: runs the host at the target frame rate, draws its scene, and saves a screenshot on request.</summary>
 public sealed class RaylibApp
 {
+    /// <summary>How long one loading-screen frame works on finishing a scene's load.</summary>
+    private static readonly TimeSpan LoadSlice = TimeSpan.FromMilliseconds(40);
+
     private readonly EngineHost host;
     private readonly AppOptions options;
 
@@ -65,9 +68,10 @@ public sealed class RaylibApp
 
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
-        var ui = new UiDrawer(fonts);
+        var ui = new UiDrawer(fonts) { SceneViewDrawer = scene.DrawInset };
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter(host);
+        var loads = host.AddSystem(new SceneLoadWatcher());
         string? failure = null;
         var running = true;
         if (script is not null)
@@ -82,6 +86,12 @@ public sealed class RaylibApp
 
         while (running && !WindowShouldClose() && !Device.QuitRequested)
         {
+            if (options.Preparing?.Invoke() is { } progress)
+            {
+                LoadingScreen.Draw(progress);
+                continue;
+            }
+
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
             if (script is null)
@@ -91,6 +101,12 @@ public sealed class RaylibApp
             }
 
             host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
+            if (loads.loaded)
+            {
+                loads.loaded = false;
+                FinishLoad(scene);
+            }
+
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
 
@@ -116,7 +132,7 @@ public sealed class RaylibApp
             }
 
             EndDrawing();
-            if (last)
+            if (last || options.FrameShown?.Invoke() == false)
             {
                 break;
             }
@@ -131,6 +147,29 @@ public sealed class RaylibApp
         scene.Dispose();
         CloseWindow();
         return failure;
+    }
+
+    /// <summary>
+    /// Frees the previous scene's GPU copies, then brings the new scene's bodies into the simulation and its meshes
+    /// onto the GPU behind the loading screen, so its first frames of play do not pay for them.
+    /// </summary>
+    private void FinishLoad(SceneRenderer scene)
+    {
+        scene.ReleaseUnreferenced();
+        var bound = false;
+        var uploaded = false;
+        while (!(bound && uploaded) && !WindowShouldClose())
+        {
+            // The terrain's triangles go in on a worker while the meshes go up here.
+            bound = host.Physics.BindPendingOffThread();
+            uploaded = uploaded || scene.Preload(LoadSlice);
+            LoadingScreen.Draw(1f);
+        }
+
+        host.Physics.BindPending();
+
+        // The load took long anyway: a collection now keeps its garbage from being collected in play.
+        GC.Collect();
     }
 
     private static string? SaveScreenshot(string path)

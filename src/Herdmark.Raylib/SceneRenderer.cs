@@ -9,6 +9,7 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = Herdmark.Engine.Rendering.Camera;
 using EngineColor = Herdmark.Engine.Core.Numerics.Color;
+using Rect = Herdmark.Engine.UI.Rect;
 using Transform = Herdmark.Engine.Core.Transform;
 
 namespace Herdmark.Raylib;
@@ -69,6 +70,39 @@ public sealed class SceneRenderer : IDisposable
 
     public FrameStats LastFrame { get; private set; }
 
+    /// <summary>
+    /// Uploads the meshes and textures the scene's renderers may draw, so a scene's first frames do not, until the
+    /// budget is spent. True when all are up.
+    /// </summary>
+    public bool Preload(TimeSpan budget)
+    {
+        var deadline = GetTime() + budget.TotalSeconds;
+        foreach (var renderer in host.Enabled<MeshRenderer>())
+        {
+            if (GetTime() >= deadline)
+            {
+                return false;
+            }
+
+            Preload(renderer.mesh);
+            Preload(renderer.farMesh);
+            if (renderer.material?.mainTexture is { } texture)
+            {
+                cache.Get(texture);
+            }
+        }
+
+        return true;
+    }
+
+    private void Preload(Herdmark.Engine.Rendering.Mesh? mesh)
+    {
+        if (mesh is { vertexCount: > 0 } && !cache.Holds(mesh))
+        {
+            cache.Get(mesh);
+        }
+    }
+
     /// <summary>Draws the 3D view into the current frame (call between BeginDrawing and the 2D passes).</summary>
     public void Draw()
     {
@@ -101,6 +135,36 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws a camera's view into a rectangle of the window (pixels, top-left origin) over the camera's background
+    /// colour, without the sky; the 2D pass calls it where an interface view sits.
+    /// </summary>
+    public void DrawInset(EngineCamera camera, Rect area)
+    {
+        var x = (int)MathF.Floor(area.x);
+        var y = (int)MathF.Floor(area.y);
+        var w = (int)MathF.Ceiling(area.width);
+        var h = (int)MathF.Ceiling(area.height);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        var mainFrame = LastFrame;
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode(x, y, w, h);
+        ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
+
+        // The GL viewport counts framebuffer pixels from the bottom left, which a high-density window scales.
+        var sx = (float)GetRenderWidth() / Math.Max(1, GetScreenWidth());
+        var sy = (float)GetRenderHeight() / Math.Max(1, GetScreenHeight());
+        Rlgl.Viewport((int)(x * sx), (int)((GetScreenHeight() - y - h) * sy), (int)(w * sx), (int)(h * sy));
+        DrawView(camera, w, h, inset: true);
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        EndScissorMode();
+        LastFrame = mainFrame;
+    }
+
     public void Dispose()
     {
         SceneManager.AssetsReleaseRequested -= ReleaseUnused;
@@ -120,6 +184,29 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private void ReleaseUnused() => cache.Release(1);
+
+    /// <summary>Frees the GPU copies no renderer refers to any more: a released scene's meshes and textures.</summary>
+    public void ReleaseUnreferenced()
+    {
+        var meshes = new HashSet<Herdmark.Engine.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var textures = new HashSet<Herdmark.Engine.Rendering.Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var renderer in host.Enabled<MeshRenderer>())
+        {
+            AddIfAny(meshes, renderer.mesh);
+            AddIfAny(meshes, renderer.farMesh);
+            AddIfAny(textures, renderer.material?.mainTexture);
+        }
+
+        cache.Keep(meshes, textures);
+    }
+
+    private static void AddIfAny<T>(HashSet<T> set, T? item) where T : class
+    {
+        if (item is not null)
+        {
+            set.Add(item);
+        }
+    }
 
     private void ReleaseIdleBatches()
     {
@@ -154,7 +241,7 @@ public sealed class SceneRenderer : IDisposable
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
-    private void DrawView(EngineCamera? camera, int width, int height)
+    private void DrawView(EngineCamera? camera, int width, int height, bool inset = false)
     {
         if (camera is null)
         {
@@ -165,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
 
         // The sky dome covers every pixel the world leaves, so only depth needs clearing.
         Rlgl.DrawRenderBatchActive();
-        if (!GlDirect.TryClear(color: false))
+        if (!inset && !GlDirect.TryClear(color: false))
         {
             ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         }
@@ -337,10 +424,13 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // The sky after the ground, so the depth test skips every pixel the world already covers.
-        sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
-        var skyRadius = camera.farClipPlane * 0.95f;
-        DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material);
-        drawCalls++;
+        if (!inset)
+        {
+            sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
+            var skyRadius = camera.farClipPlane * 0.95f;
+            DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material);
+            drawCalls++;
+        }
 
         if (shadowCasters.Count > 0)
         {

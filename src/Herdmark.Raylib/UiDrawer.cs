@@ -22,6 +22,9 @@ public sealed class UiDrawer : IDisposable
 
     public UiDrawer(UiFonts fonts) => this.fonts = fonts;
 
+    /// <summary>Draws a camera into a window rectangle, for the interface's 3D views; none leaves them blank.</summary>
+    public Action<Engine.Rendering.Camera, Rect>? SceneViewDrawer { get; set; }
+
     /// <summary>How many graphics the last pass drew (the lower layer and then the upper one).</summary>
     public int LastDrawCount { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class UiDrawer : IDisposable
             {
                 case EngineImage image: DrawImage(image); break;
                 case Text text: DrawLabel(text); break;
+                case SceneView view: DrawSceneView(view); break;
             }
 
             count++;
@@ -63,6 +67,15 @@ public sealed class UiDrawer : IDisposable
         }
 
         textures.Clear();
+    }
+
+    private void DrawSceneView(SceneView view)
+    {
+        if (view.camera is { isActiveAndEnabled: true } camera && SceneViewDrawer is { } draw && view.drawColor.a > 0.003f)
+        {
+            Rlgl.DrawRenderBatchActive();
+            draw(camera, view.rectTransform.screenRect);
+        }
     }
 
     private void DrawImage(EngineImage image)

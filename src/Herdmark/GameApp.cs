@@ -26,7 +26,15 @@ internal static class GameApp
 
     private static int Play(GameLaunch launch)
     {
-        var options = new AppOptions { Frames = launch.Frames, ScreenshotPath = launch.ScreenshotPath, TargetFps = launch.Fps };
+        // The world is generated while the window opens and the splash plays; the gameplay scene takes it as built.
+        GameScenes.PrepareGamePlay(launch.Seed);
+        var options = new AppOptions
+        {
+            Frames = launch.Frames,
+            ScreenshotPath = launch.ScreenshotPath,
+            TargetFps = launch.Fps,
+            Preparing = () => GameScenes.PreparationProgress,
+        };
         if (!launch.Headless && RaylibApp.Open(options) is { } windowFailure)
         {
             Console.Error.WriteLine("herdmark: " + windowFailure);

@@ -28,6 +28,12 @@ public sealed class EngineHostOptions
     /// <summary>The world seed the scenes build from.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// Lets the physics step use worker threads. Contacts then arrive in a different order from run to run, so
+    /// runs that must replay exactly keep one thread.
+    /// </summary>
+    public bool PhysicsThreads { get; init; }
+
     /// <summary>Tests want a component's exception to fail them; the app logs it and plays on.</summary>
     public bool PropagateExceptions { get; init; } = true;
 }

@@ -12,6 +12,14 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<Collider> pendingColliders = new();
+
+    /// <summary>Terrains whose triangles are still to be added, by a worker while a loading screen draws.</summary>
+    private readonly Queue<PendingTriangles> pendingTriangles = new();
+
+    /// <summary>Set while <see cref="BindPendingOffThread"/> binds: terrains then leave their triangles queued.</summary>
+    private bool slicing;
+
+    private Task? triangleWorker;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
 
@@ -26,6 +34,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes the body out at once; its colliders that stay enabled fall back to static or a parent's body.</summary>
     internal void Remove(Rigidbody rigidbody)
     {
+        JoinTriangleWorker();
         pendingRigidbodies.Remove(rigidbody);
         var physicsBody = rigidbody.physicsBody;
         if (physicsBody is null || disposed)
@@ -55,6 +64,7 @@ public sealed partial class PhysicsWorld
     {
         if (!disposed)
         {
+            JoinTriangleWorker();
             Detach(collider);
         }
     }
@@ -140,7 +150,99 @@ public sealed partial class PhysicsWorld
         partedContacts.Clear();
     }
 
+    /// <summary>
+    /// Brings the colliders and rigidbodies added since the last step into the simulation now, so a scene's load
+    /// pays for building them instead of its first frame.
+    /// </summary>
+    public void BindPending()
+    {
+        if (!disposed)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="BindPending()"/>, but a terrain's triangles are added on a worker thread, while the caller
+    /// goes on (a loading screen uploads meshes meanwhile). True once everything is bound. Until then the caller
+    /// runs no frame and no game code: only this method, a step, a query or a removal may touch the simulation, and
+    /// those wait for the worker first.
+    /// </summary>
+    public bool BindPendingOffThread()
+    {
+        if (disposed)
+        {
+            return true;
+        }
+
+        if (triangleWorker is { IsCompleted: false })
+        {
+            return false;
+        }
+
+        JoinTriangleWorker();
+        slicing = true;
+        try
+        {
+            FlushBodies();
+        }
+        finally
+        {
+            slicing = false;
+        }
+
+        if (pendingTriangles.Count == 0)
+        {
+            return true;
+        }
+
+        // The shapes take their ids on the worker, in order: the caller makes no shapes meanwhile.
+        triangleWorker = Task.Run(() =>
+        {
+            while (pendingTriangles.Count > 0)
+            {
+                AddQueuedTriangles();
+            }
+        });
+        return false;
+    }
+
+    /// <summary>Waits for the worker adding terrain triangles, if one runs; its failure is thrown here.</summary>
+    private void JoinTriangleWorker()
+    {
+        var worker = triangleWorker;
+        if (worker is not null)
+        {
+            triangleWorker = null;
+            worker.GetAwaiter().GetResult();
+        }
+    }
+
     private void Flush()
+    {
+        JoinTriangleWorker();
+        FlushBodies();
+        while (pendingTriangles.Count > 0)
+        {
+            AddQueuedTriangles();
+        }
+    }
+
+    /// <summary>Gives the first queued terrain all its triangles and drops it from the queue.</summary>
+    private void AddQueuedTriangles()
+    {
+        var pending = pendingTriangles.Dequeue();
+        var shapes = new List<TriangleShape>();
+        while (pending.shapes.MoveNext())
+        {
+            shapes.Add(pending.shapes.Current);
+        }
+
+        pending.shapes.Dispose();
+        pending.body.body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void FlushBodies()
     {
         if (pendingRigidbodies.Count > 0)
         {
@@ -219,7 +321,16 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
         SetPose(physicsBody);
-        body.AddShapes(terrain.CreateTriangles(), MassInertiaUpdateMode.Preserve);
+        pendingTriangles.Enqueue(new PendingTriangles(physicsBody, terrain.CreateTriangles().GetEnumerator()));
+        if (!slicing)
+        {
+            // Outside a sliced bind the triangles go in at once, before the colliders after it take their ids.
+            while (pendingTriangles.Count > 0)
+            {
+                AddQueuedTriangles();
+            }
+        }
+
         physicsBody.colliders.Add(terrain);
         terrain.body = physicsBody;
         bodies.Add(physicsBody);
@@ -264,6 +375,16 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody physicsBody)
     {
+        if (pendingTriangles.Any(p => p.body == physicsBody))
+        {
+            var kept = pendingTriangles.Where(p => p.body != physicsBody).ToArray();
+            pendingTriangles.Clear();
+            foreach (var pending in kept)
+            {
+                pendingTriangles.Enqueue(pending);
+            }
+        }
+
         bodies.Remove(physicsBody);
         foreach (var collider in physicsBody.colliders)
         {

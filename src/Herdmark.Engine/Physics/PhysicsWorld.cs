@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         contacts = new ContactTracker(this);
         rayPreFilter = AcceptRayCandidate;
         rayPostFilter = AcceptRayHit;
+        multiThreaded = host.Options.PhysicsThreads;
     }
 
     public Vector3 gravity
@@ -97,7 +98,17 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
+        try
+        {
+            JoinTriangleWorker();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failed worker has nothing left to add; the world goes anyway.
+        }
+
         disposed = true;
+        pendingTriangles.Clear();
         bodies.Clear();
         world.Dispose();
     }

@@ -18,6 +18,7 @@ public sealed class TerrainCollider : Collider
     private Vector3 originValue;
     private float minHeight;
     private float maxHeight;
+    private Task<TriangleMesh>? triangles;
 
     public bool hasHeights => heights is not null;
 
@@ -58,40 +59,27 @@ public sealed class TerrainCollider : Collider
     /// </summary>
     public void SetHeights(float[,] heights, float cellSize, Vector3 origin)
     {
-        ArgumentNullException.ThrowIfNull(heights);
-        if (heights.GetLength(0) < 2 || heights.GetLength(1) < 2)
-        {
-            throw new ArgumentException("a height grid needs at least 2 × 2 vertices", nameof(heights));
-        }
+        var grid = TerrainMesh.Check(heights, cellSize, origin);
 
-        if (!float.IsFinite(cellSize) || cellSize <= 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "the cell size must be positive");
-        }
+        // A big grid's triangle mesh takes a good part of a second to build; that starts now, off the main thread.
+        Use(grid, Task.Run(grid.CreateTriangles));
+    }
 
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
-        {
-            throw new ArgumentException("the origin must be finite", nameof(origin));
-        }
+    /// <summary>Takes a grid whose triangles were built beforehand, maybe on another thread.</summary>
+    public void SetHeights(TerrainMesh prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        Use(prepared, prepared.triangles is { } built ? Task.FromResult(built) : Task.Run(prepared.CreateTriangles));
+    }
 
-        var min = float.PositiveInfinity;
-        var max = float.NegativeInfinity;
-        foreach (var h in heights)
-        {
-            if (!float.IsFinite(h))
-            {
-                throw new ArgumentException("every height must be finite", nameof(heights));
-            }
-
-            min = MathF.Min(min, h);
-            max = MathF.Max(max, h);
-        }
-
-        this.heights = (float[,])heights.Clone();
-        cellSizeValue = cellSize;
-        originValue = origin;
-        minHeight = min;
-        maxHeight = max;
+    private void Use(TerrainMesh grid, Task<TriangleMesh> mesh)
+    {
+        heights = grid.heights;
+        cellSizeValue = grid.cellSize;
+        originValue = grid.origin;
+        minHeight = grid.minHeight;
+        maxHeight = grid.maxHeight;
+        triangles = mesh;
         Changed();
     }
 
@@ -294,50 +282,17 @@ public sealed class TerrainCollider : Collider
     internal override RigidBodyShape CreatePrimitive(Vector3 dimensions) =>
         throw new InvalidOperationException("a terrain is made of triangles, not one primitive");
 
-    /// <summary>The triangles in the terrain body's frame (the object's position), one shape each.</summary>
-    internal IEnumerable<TriangleShape> CreateTriangles()
+    /// <summary>
+    /// The triangles in the terrain body's frame (the object's position), one shape each, made as they are
+    /// enumerated, after waiting for the mesh if it is still being built.
+    /// </summary>
+    internal IEnumerable<TriangleShape> CreateTriangles() => triangles is null ? [] : ShapesOf(triangles);
+
+    private static IEnumerable<TriangleShape> ShapesOf(Task<TriangleMesh> mesh)
     {
-        if (heights is null)
+        foreach (var shape in TriangleShape.CreateAllShapes(mesh.GetAwaiter().GetResult()))
         {
-            return [];
+            yield return shape;
         }
-
-        var nx = resolutionX;
-        var nz = resolutionZ;
-        var vertices = new JVector[nx * nz];
-        for (var ix = 0; ix < nx; ix++)
-        {
-            for (var iz = 0; iz < nz; iz++)
-            {
-                vertices[(iz * nx) + ix] = new JVector(
-                    originValue.X + (ix * cellSizeValue),
-                    originValue.Y + heights[ix, iz],
-                    originValue.Z + (iz * cellSizeValue));
-            }
-        }
-
-        var indices = new int[(nx - 1) * (nz - 1) * 6];
-        var n = 0;
-        for (var iz = 0; iz < nz - 1; iz++)
-        {
-            for (var ix = 0; ix < nx - 1; ix++)
-            {
-                var a = (iz * nx) + ix;
-                var b = a + 1;
-                var c = a + nx;
-                var d = c + 1;
-
-                // Counter-clockwise seen from above, so both faces point up.
-                indices[n++] = a;
-                indices[n++] = c;
-                indices[n++] = d;
-                indices[n++] = a;
-                indices[n++] = d;
-                indices[n++] = b;
-            }
-        }
-
-        var mesh = new TriangleMesh(vertices, indices, true);
-        return TriangleShape.CreateAllShapes(mesh);
     }
 }

@@ -16,7 +16,7 @@ public sealed class MeshBuilder
     private readonly List<Color> colors = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<int> indices = new();
-    private readonly Random random;
+    private Random random;
     private bool hasUv;
 
     /// <summary>The seed drives <see cref="colorVariation"/> and rock roughness, so the same seed builds the same mesh.</summary>
@@ -40,6 +40,18 @@ public sealed class MeshBuilder
         uvs.Clear();
         indices.Clear();
         hasUv = false;
+    }
+
+    /// <summary>
+    /// Starts over as a new builder of the given seed would, keeping the memory already grown: a scene that builds
+    /// hundreds of meshes reuses one builder per thread instead of growing fresh lists for each.
+    /// </summary>
+    public void Reset(int seed)
+    {
+        Clear();
+        random = new Random(seed);
+        transform = Matrix4x4.Identity;
+        colorVariation = 0f;
     }
 
     /// <summary>A triangle in local space; its front is the side <c>Cross(b - a, c - a)</c> points to.</summary>

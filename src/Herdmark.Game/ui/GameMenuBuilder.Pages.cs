@@ -102,9 +102,7 @@ public static partial class GameMenuBuilder
         }
 
         (quality.lowToggle, quality.mediumToggle, quality.highToggle) = (toggles[0], toggles[1], toggles[2]);
-        toggles[0].onValueChanged.AddListener(on => { if (on) { quality.LowPressed(); } });
-        toggles[1].onValueChanged.AddListener(on => { if (on) { quality.MediumPressed(); } });
-        toggles[2].onValueChanged.AddListener(on => { if (on) { quality.HighPressed(); } });
+        quality.Bind();
         ui.qualityButton = quality;
 
         Heading(page, "Sound", -180f);

@@ -78,4 +78,36 @@ public class TerrainColliderTests
         Assert.ThrowsAny<ArgumentException>(() => terrain.SetHeights(heights, cellSize, Vector3.Zero));
         Assert.False(terrain.hasHeights);
     }
+
+    [Fact]
+    public void BindingOffThread_IsJoinedByTheNextStep_AndTheGroundIsWhole()
+    {
+        using var host = new EngineHost();
+
+        // 2 × 79 × 79 triangles: the worker is still adding them when the call returns.
+        Terrain(80, 1f, (_, _) => 0f);
+        var ball = Ball("ball", new Vector3(38.5f, 2f, 38.5f), 0.5f);
+        Assert.False(host.Physics.BindPendingOffThread());
+        Assert.Equal(2, host.Physics.bodyCount);
+
+        // The far corner's triangles are the last to be added; the step waits for them and the ball rests on them.
+        Steps(host, 120);
+        Assert.InRange(ball.transform.position.Y, 0.3f, 0.6f);
+        Assert.True(host.Physics.BindPendingOffThread());
+    }
+
+    [Fact]
+    public void TerrainDestroyedWhileItsTrianglesWait_LeavesNothingBehind()
+    {
+        using var host = new EngineHost();
+        var terrain = Terrain(80, 1f, (_, _) => 0f);
+        var ball = Ball("ball", new Vector3(0f, 2f, 0f), 0.5f);
+        Assert.False(host.Physics.BindPendingOffThread());
+
+        GameObject.Destroy(terrain.gameObject);
+        Steps(host, 60);
+        Assert.True(host.Physics.BindPendingOffThread());
+        Assert.Equal(1, host.Physics.bodyCount);
+        Assert.True(ball.transform.position.Y < -1f, "with no ground the ball falls");
+    }
 }

@@ -119,4 +119,32 @@ public class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [Color.White], [0, 0, 1]));
         Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [Color.White], [0, 0]));
     }
+
+    [Fact]
+    public void Reset_BuildsWhatAFreshBuilderOfThatSeedBuilds()
+    {
+        static void AddRocks(MeshBuilder b)
+        {
+            b.colorVariation = 0.2f;
+            b.transform = Matrix4x4.CreateTranslation(1f, 0f, 0f);
+            b.AddEllipsoid(Vector3.Zero, new Vector3(1.5f, 1f, 1.5f), Color.White, 7, 4, roughness: 0.25f);
+            b.AddBox(Vector3.One, Vector3.One, Color.White);
+        }
+
+        var used = new MeshBuilder(seed: 9);
+        AddRocks(used);
+        used.AddCylinder(Vector3.Zero, 1f, 1f, 2f, Color.White);
+        used.Reset(5);
+        Assert.Equal(0, used.vertexCount);
+        Assert.Equal(Matrix4x4.Identity, used.transform);
+        AddRocks(used);
+        var fresh = new MeshBuilder(seed: 5);
+        AddRocks(fresh);
+
+        var (a, b) = (used.ToMesh(), fresh.ToMesh());
+        Assert.Equal(b.vertices, a.vertices);
+        Assert.Equal(b.colors, a.colors);
+        Assert.Equal(b.indices, a.indices);
+        Assert.Null(a.uv);
+    }
 }

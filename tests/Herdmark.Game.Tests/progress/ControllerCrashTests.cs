@@ -1,6 +1,7 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Storage;
+using Herdmark.Engine.Tests;
 using Herdmark.Engine.Timing;
 using Herdmark.Game;
 

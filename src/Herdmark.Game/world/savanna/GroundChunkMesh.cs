@@ -23,18 +23,23 @@ public static class GroundChunkMesh
         step = Math.Clamp(step, 1, cells);
         var x1 = x0 + cells;
         var z1 = z0 + cells;
-        var vertices = new List<Vector3>();
-        var colors = new List<Color>();
-        var indices = new List<int>();
-        var lookup = new Dictionary<(int, int), int>();
+        var side = cells + 1;
+        var vertices = new List<Vector3>(side * side);
+        var colors = new List<Color>(side * side);
+        var indices = new List<int>(cells * cells * 6);
+
+        // Index + 1 of each grid point's vertex, 0 while it has none.
+        var lookup = new int[side * side];
 
         int Vertex(int gx, int gz)
         {
-            if (!lookup.TryGetValue((gx, gz), out var index))
+            ref var slot = ref lookup[((gx - x0) * side) + (gz - z0)];
+            var index = slot - 1;
+            if (index < 0)
             {
                 var p = data.origin + new Vector3(gx * data.cellSize, data.heights[gx, gz], gz * data.cellSize);
                 index = vertices.Count;
-                lookup[(gx, gz)] = index;
+                slot = index + 1;
                 vertices.Add(p);
                 colors.Add(Vary(colorOf(p, data.SampleNormal(p.X, p.Z)), colorVariation, seed, gx, gz));
             }
@@ -46,7 +51,9 @@ public static class GroundChunkMesh
         {
             // Up-facing, whichever way the fan walked.
             var up = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).Y >= 0f;
-            indices.AddRange(up ? [a, b, c] : [a, c, b]);
+            indices.Add(a);
+            indices.Add(up ? b : c);
+            indices.Add(up ? c : b);
         }
 
         var polygon = new List<int>(4 * step);

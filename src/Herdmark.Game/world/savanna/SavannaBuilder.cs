@@ -25,12 +25,19 @@ public static class SavannaBuilder
 
     private const float GroundColorVariation = 0.045f;
 
-    public static SavannaWorld Build(SavannaLayout layout)
+    [ThreadStatic]
+    private static MeshBuilder? builder;
+
+    /// <summary>The sun's rotation; the baked tree shade is cast along it.</summary>
+    public static readonly Quaternion SunRotation = Rotation.Euler(48f, -35f, 0f);
+
+    /// <summary>Builds the scene, from meshes made beforehand (see <see cref="BuildMeshes"/>) when they fit this layout.</summary>
+    public static SavannaWorld Build(SavannaLayout layout, SavannaMeshes? prepared = null)
     {
         ApplyLook();
         var root = new GameObject("Savanna");
         var sun = new GameObject("Sun", root.transform);
-        sun.transform.rotation = Rotation.Euler(48f, -35f, 0f);
+        sun.transform.rotation = SunRotation;
         var light = sun.AddComponent<Light>(l =>
         {
             l.color = new Color(1f, 0.91f, 0.76f);
@@ -38,8 +45,6 @@ public static class SavannaBuilder
             l.shadows = LightShadows.Soft;
         });
 
-        var shade = new TreeShade(layout, light.transform.forward);
-        var patches = new ValueNoise(layout.seed + 404);
         var terrain = new GameObject("Terrain", root.transform) { tag = "Terrain" };
         var water = new GameObject("Water", root.transform) { tag = "Water" };
         var waterMaterial = new Material
@@ -56,62 +61,50 @@ public static class SavannaBuilder
         var data = layout.terrain;
         var chunksX = (data.countX - 1) / ChunkCells;
         var chunksZ = (data.countZ - 1) / ChunkCells;
-        var propsByChunk = GroupProps(layout, chunksX, chunksZ);
+        if (prepared is null || !ReferenceEquals(prepared.layout, layout) || prepared.sunDirection != light.transform.forward)
+        {
+            prepared = BuildMeshes(layout, light.transform.forward);
+        }
+
+        var meshes = prepared.chunks;
         for (var cx = 0; cx < chunksX; cx++)
         {
             for (var cz = 0; cz < chunksZ; cz++)
             {
+                var built = meshes[(cx * chunksZ) + cz];
                 var chunk = new GameObject($"TerrainChunk {cx},{cz}", terrain.transform);
                 var x0 = cx * ChunkCells;
                 var z0 = cz * ChunkCells;
-                // The patch noises are shifted off the origin: noise lattices that all line up at x = 0 and z = 0 would
-                // draw a straight seam across the map there.
-                Color ColorOf(Vector3 center, Vector3 normal) =>
-                    SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal((center.X / 70f) + 0.37f, (center.Z / 70f) + 0.61f, 2),
-                        patches.Fractal((center.X / 13f) + 50.29f, (center.Z / 13f) + 20.73f, 2)) * shade.At(center);
-                var near = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 1, ColorOf, GroundColorVariation, layout.seed);
-                var far = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 2, ColorOf, GroundColorVariation, layout.seed);
                 chunk.AddComponent<MeshRenderer>(r =>
                 {
-                    r.mesh = near;
-                    r.farMesh = far;
+                    r.mesh = built.ground;
+                    r.farMesh = built.groundFar;
                     r.farDistance = GroundFarDistance;
                 });
 
-                var props = propsByChunk[cx, cz];
-                var full = new MeshBuilder(layout.seed + cx + (cz * 131)) { colorVariation = 0.07f };
-                foreach (var prop in props)
-                {
-                    PropMeshes.Add(full, prop, simple: false);
-                }
-
-                if (full.vertexCount > 0)
+                if (built.props is not null)
                 {
                     var propObject = new GameObject("Props", chunk.transform);
-                    var nearProps = full.ToMesh("props");
-                    var farProps = PropMesh(props.Where(SeenFar), simple: true, layout.seed);
                     propObject.AddComponent<MeshRenderer>(r =>
                     {
-                        r.mesh = nearProps;
-                        r.farMesh = farProps;
+                        r.mesh = built.props;
+                        r.farMesh = built.propsFar;
                         r.farDistance = PropsFarDistance;
                     });
                 }
 
-                var grass = new MeshBuilder(layout.seed + cz + (cx * 131)) { colorVariation = 0.08f };
-                if (GrassTufts.Add(grass, layout, x0, z0, ChunkCells, ColorOf) > 0)
+                if (built.grass is not null)
                 {
                     // Tufts only near the camera: past that they would be specks costing as much as trees.
-                    var grassMesh = grass.ToMesh("grass");
                     new GameObject("Grass", chunk.transform).AddComponent<MeshRenderer>(r =>
                     {
-                        r.mesh = grassMesh;
+                        r.mesh = built.grass;
                         r.farMesh = NoMesh;
                         r.farDistance = GrassFarDistance;
                     });
                 }
 
-                if (near.bounds.min.Y < layout.waterLevel)
+                if (built.ground.bounds.min.Y < layout.waterLevel)
                 {
                     AddWaterSurface(water, layout, data, x0, z0, waterMaterial);
                 }
@@ -131,6 +124,7 @@ public static class SavannaBuilder
             boundaries = BuildBoundaries(root, data),
             caveMound = cave,
             sun = light,
+            preparedGround = prepared.ground,
         };
     }
 
@@ -147,6 +141,63 @@ public static class SavannaBuilder
         RenderSettings.ambientGroundColor = new Color(0.38f, 0.30f, 0.20f);
     }
 
+    /// <summary>
+    /// Every ground chunk's meshes, for <see cref="Build"/>. Each depends only on the layout and the chunk's own seeds,
+    /// so they are built side by side, on any thread, and the same seed gives the same meshes.
+    /// <paramref name="chunkBuilt"/> is called as each is done, from the thread that built it.
+    /// </summary>
+    public static SavannaMeshes BuildMeshes(SavannaLayout layout, Vector3 sunDirection, Action? chunkBuilt = null)
+    {
+        var data = layout.terrain;
+        var chunksX = (data.countX - 1) / ChunkCells;
+        var chunksZ = (data.countZ - 1) / ChunkCells;
+        var propsByChunk = GroupProps(layout, chunksX, chunksZ);
+        var shade = new TreeShade(layout, sunDirection);
+        var patches = new ValueNoise(layout.seed + 404);
+
+        // The patch noises are shifted off the origin: noise lattices that all line up at x = 0 and z = 0 would
+        // draw a straight seam across the map there.
+        Color ColorOf(Vector3 center, Vector3 normal) =>
+            SavannaPalette.Ground(center, normal, layout.waterLevel, patches.Fractal((center.X / 70f) + 0.37f, (center.Z / 70f) + 0.61f, 2),
+                patches.Fractal((center.X / 13f) + 50.29f, (center.Z / 13f) + 20.73f, 2)) * shade.At(center);
+
+        var chunks = new ChunkMeshes[chunksX * chunksZ];
+        Parallel.For(0, chunks.Length, i =>
+        {
+            chunks[i] = BuildChunkMeshes(layout, data, i / chunksZ * ChunkCells, i % chunksZ * ChunkCells, propsByChunk[i / chunksZ, i % chunksZ], ColorOf);
+            chunkBuilt?.Invoke();
+        });
+        return new SavannaMeshes(layout, sunDirection, chunks);
+    }
+
+    /// <summary>The direction the sun's light travels, as the scene's sun object will have it.</summary>
+    public static Vector3 SunDirection => Vector3.Transform(Vector3.UnitZ, Quaternion.Normalize(Quaternion.Normalize(SunRotation)));
+
+    private static ChunkMeshes BuildChunkMeshes(SavannaLayout layout, TerrainData data, int x0, int z0, List<PropPlacement> props,
+        Func<Vector3, Vector3, Color> colorOf)
+    {
+        var cx = x0 / ChunkCells;
+        var cz = z0 / ChunkCells;
+        var ground = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 1, colorOf, GroundColorVariation, layout.seed);
+        var groundFar = GroundChunkMesh.Build(data, x0, z0, ChunkCells, 2, colorOf, GroundColorVariation, layout.seed);
+        var full = Builder(layout.seed + cx + (cz * 131), 0.07f);
+        foreach (var prop in props)
+        {
+            PropMeshes.Add(full, prop, simple: false);
+        }
+
+        Mesh? nearProps = null, farProps = null;
+        if (full.vertexCount > 0)
+        {
+            nearProps = full.ToMesh("props");
+            farProps = PropMesh(props.Where(SeenFar), simple: true, layout.seed);
+        }
+
+        var grass = Builder(layout.seed + cz + (cx * 131), 0.08f);
+        var grassMesh = GrassTufts.Add(grass, layout, x0, z0, ChunkCells, colorOf) > 0 ? grass.ToMesh("grass") : null;
+        return new ChunkMeshes(ground, groundFar, nearProps, farProps, grassMesh);
+    }
+
     /// <summary>Bushes and small rocks are specks beyond the near distance, hidden in the grass.</summary>
     private static bool SeenFar(PropPlacement prop) => prop.kind switch
     {
@@ -155,9 +206,18 @@ public static class SavannaBuilder
         _ => true,
     };
 
+    /// <summary>This thread's builder, started over for one mesh.</summary>
+    private static MeshBuilder Builder(int seed, float colorVariation)
+    {
+        var b = builder ??= new MeshBuilder();
+        b.Reset(seed);
+        b.colorVariation = colorVariation;
+        return b;
+    }
+
     private static Mesh PropMesh(IEnumerable<PropPlacement> props, bool simple, int seed)
     {
-        var b = new MeshBuilder(seed) { colorVariation = 0.07f };
+        var b = Builder(seed, 0.07f);
         foreach (var prop in props)
         {
             PropMeshes.Add(b, prop, simple);

@@ -27,8 +27,9 @@ public static class SavannaGenerator
         var lakes = PlaceLakes(random);
         var (river, riverHalfWidth) = PlaceRiver(random);
 
+        // Each height depends only on its own point, so the rows are filled side by side.
         var heights = new float[Cells + 1, Cells + 1];
-        for (var ix = 0; ix <= Cells; ix++)
+        Parallel.For(0, Cells + 1, ix =>
         {
             for (var iz = 0; iz <= Cells; iz++)
             {
@@ -36,7 +37,7 @@ public static class SavannaGenerator
                 var z = origin.Z + (iz * CellSize);
                 heights[ix, iz] = Height(x, z, hills, ridges, ridgeMask, lakes, river, riverHalfWidth);
             }
-        }
+        });
 
         var terrain = new TerrainData(heights, CellSize, origin);
         var spawn = FindSpawn(terrain);

@@ -1,4 +1,5 @@
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Physics;
 using Herdmark.Engine.Rendering;
 
 
@@ -23,4 +24,7 @@ public sealed class SavannaWorld
     public required GameObject caveMound { get; init; }
 
     public required Light sun { get; init; }
+
+    /// <summary>The ground's triangles for the simulation when they were made beforehand; the collider takes them.</summary>
+    public TerrainMesh? preparedGround { get; init; }
 }

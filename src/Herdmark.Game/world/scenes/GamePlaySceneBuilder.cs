@@ -13,7 +13,8 @@ public static class GamePlaySceneBuilder
     public static void Build()
     {
         var seed = EngineHost.Current?.Seed ?? 1;
-        var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
+        var prepared = GameScenes.TakePrepared(seed);
+        var world = SavannaBuilder.Build(prepared?.layout ?? SavannaGenerator.Generate(seed), prepared);
         AttachColliders(world);
 
         AddSky(world);
@@ -52,7 +53,17 @@ public static class GamePlaySceneBuilder
         var layout = world.layout;
         var data = layout.terrain;
         world.terrain.layer = GameLayers.Terrain;
-        world.terrain.AddComponent<TerrainCollider>(c => c.SetHeights(data.heights, data.cellSize, data.origin));
+        world.terrain.AddComponent<TerrainCollider>(c =>
+        {
+            if (world.preparedGround is { } ground)
+            {
+                c.SetHeights(ground);
+            }
+            else
+            {
+                c.SetHeights(data.heights, data.cellSize, data.origin);
+            }
+        });
 
         // A solid sheet at the water line: animals wade on it and the player's contacts see "Water".
         world.water.layer = Layers.Water;

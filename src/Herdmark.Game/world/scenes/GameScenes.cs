@@ -10,6 +10,8 @@ public static class GameScenes
     /// <summary>The data folder's name under the user's data home.</summary>
     public const string DataFolderName = "herdmark";
 
+    private static SavannaPreparation? preparation;
+
     public static void RegisterAll()
     {
         GameLayers.Define();
@@ -20,6 +22,7 @@ public static class GameScenes
         if (EngineHost.Current is { } host)
         {
             GameplayReport.Register(host.Report);
+            MenuReport.Register(host.Report);
             PlayerReport.AddSections(host.Report);
             SoundReport.Register(host.Report);
         }
@@ -37,4 +40,18 @@ public static class GameScenes
         Time.TimeScale = 1f;
         build();
     });
+
+    /// <summary>Starts building the gameplay scene's world off the main thread; its first load takes the result.</summary>
+    public static void PrepareGamePlay(int seed) => preparation = SavannaPreparation.Start(seed);
+
+    /// <summary>How far the world's preparation has come (0 to 1) while it runs; null when nothing is being prepared.</summary>
+    public static float? PreparationProgress => preparation is { isDone: false } running ? running.progress : null;
+
+    /// <summary>The prepared world for this seed, handed out once; null when none was prepared for it.</summary>
+    internal static SavannaMeshes? TakePrepared(int seed)
+    {
+        var taken = preparation;
+        preparation = null;
+        return taken is not null && taken.seed == seed ? taken.Result() : null;
+    }
 }

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
+using Herdmark.Game;
+using Herdmark.Raylib;
+
+namespace Herdmark.Bench;
+
+/// <summary>
+/// The game's start as a player sees it, in a window: from the process's launch through the splash scene to the
+/// first frame of the gameplay scene, then the longest frame of the seconds after it, and the bytes allocated
+/// up to that first frame. With --reloads N it then reloads the gameplay scene N times, as a restart does, and
+/// prints the process's memory after each. Needs a display: run under <c>xvfb-run -a</c>.
+/// </summary>
+internal sealed class LoadBenchmark : IBenchmark
+{
+    public string Name => "load";
+
+    public string Description => "launch to the first gameplay frame, the longest frame after it, bytes allocated [--seconds S] [--fps N] [--reloads N]";
+
+    public int Run(string[] args)
+    {
+        var seconds = 5.0;
+        var fps = 60;
+        var reloads = 0;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--seconds": seconds = double.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--fps": fps = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--reloads": reloads = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+            }
+        }
+
+        var launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        double SinceLaunch() => (DateTime.UtcNow - launched).TotalMilliseconds;
+
+        double? firstGameplay = null;
+        double? prepared = null;
+        long allocatedAtFirst = 0;
+        var longest = 0.0;
+        var previous = 0.0;
+        var slow = new List<(double at, double ms)>();
+        var memory = new List<string>();
+        var reloaded = 0;
+        var sinceReload = 0;
+        var options = new AppOptions
+        {
+            TargetFps = fps,
+            Preparing = () =>
+            {
+                var progress = GameScenes.PreparationProgress;
+                if (progress is null && prepared is null)
+                {
+                    prepared = SinceLaunch();
+                }
+
+                return progress;
+            },
+            FrameShown = () =>
+            {
+                var now = SinceLaunch();
+                if (firstGameplay is null)
+                {
+                    if (SceneManager.CurrentSceneName == SceneNames.GamePlay)
+                    {
+                        firstGameplay = now;
+                        allocatedAtFirst = GC.GetTotalAllocatedBytes(true);
+                    }
+                }
+                else if (now - firstGameplay.Value < seconds * 1000.0)
+                {
+                    // Over a long run, the process's memory every 30 s: garbage waits for a collection, a leak grows.
+                    if (now - firstGameplay.Value >= memory.Count * 30000.0)
+                    {
+                        memory.Add($"at {(now - firstGameplay.Value) / 1000.0,4:F0} s: resident {Environment.WorkingSet / 1048576.0:F0} MB, " +
+                            $"managed {GC.GetTotalMemory(false) / 1048576.0:F1} MB, {GC.CollectionCount(2)} full collections");
+                    }
+
+                    var frame = now - previous;
+                    longest = Math.Max(longest, frame);
+                    if (frame > 25.0)
+                    {
+                        slow.Add((now - firstGameplay.Value, frame));
+                    }
+                }
+
+                previous = now;
+                if (firstGameplay is null || now - firstGameplay.Value < seconds * 1000.0)
+                {
+                    return true;
+                }
+
+                // Reloads: one every 90 frames, the memory read 80 frames after each.
+                sinceReload++;
+                if (sinceReload == 80 && reloaded > 0)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    memory.Add($"reload {reloaded,2}: resident {Environment.WorkingSet / 1048576.0:F0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB");
+                }
+
+                if (sinceReload >= 90 || reloaded == 0)
+                {
+                    if (reloaded == reloads)
+                    {
+                        return false;
+                    }
+
+                    reloaded++;
+                    sinceReload = 0;
+                    SceneManager.LoadScene(SceneNames.GamePlay);
+                }
+
+                return true;
+            },
+        };
+
+        // As the game does: the world is prepared while the window opens.
+        GameScenes.PrepareGamePlay(1);
+        var failure = RaylibApp.Open(options);
+        if (failure is not null)
+        {
+            Console.Error.WriteLine("load: " + failure);
+            return 1;
+        }
+
+        var windowOpen = SinceLaunch();
+        using (var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true }))
+        {
+            GameScenes.RegisterAll();
+            SceneManager.LoadSceneNow(SceneNames.Splash);
+            new RaylibApp(host, options).Run();
+        }
+
+        memory.ForEach(Console.WriteLine);
+        if (firstGameplay is null)
+        {
+            Console.Error.WriteLine("load: the gameplay scene never showed");
+            return 1;
+        }
+
+        Console.WriteLine($"window open at {windowOpen:F0} ms after launch, world prepared at {prepared:F0} ms");
+        Console.WriteLine($"first gameplay frame {firstGameplay:F0} ms after launch, {allocatedAtFirst / (1024.0 * 1024.0):F0} MB allocated by then");
+        Console.WriteLine($"longest frame in the {seconds:F0} s after it: {longest:F1} ms; frames over 25 ms: " +
+            (slow.Count == 0 ? "none" : string.Join(", ", slow.Take(12).Select(s => $"{s.ms:F0} ms at +{s.at:F0}"))));
+        return 0;
+    }
+}

@@ -1,0 +1,52 @@
+using Herdmark.Engine.Physics;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// The savanna of one seed, generated and meshed on worker threads while the window shows a loading screen; the
+/// gameplay scene's builder then only makes its objects. The result is the same as building it in the scene.
+/// </summary>
+public sealed class SavannaPreparation
+{
+    private readonly Task<SavannaMeshes> work;
+    private int chunksBuilt;
+    private int chunkCount;
+
+    private SavannaPreparation(int seed)
+    {
+        this.seed = seed;
+        work = Task.Run(() =>
+        {
+            var layout = SavannaGenerator.Generate(seed);
+            var data = layout.terrain;
+            chunkCount = (data.countX - 1) / SavannaBuilder.ChunkCells * ((data.countZ - 1) / SavannaBuilder.ChunkCells);
+            var ground = Task.Run(() => TerrainMesh.Build(data.heights, data.cellSize, data.origin));
+            var meshes = SavannaBuilder.BuildMeshes(layout, SavannaBuilder.SunDirection, () => Interlocked.Increment(ref chunksBuilt));
+            return meshes with { ground = ground.GetAwaiter().GetResult() };
+        });
+    }
+
+    public int seed { get; }
+
+    public bool isDone => work.IsCompleted;
+
+    /// <summary>0 to 1; generating the layout counts for the first tenth.</summary>
+    public float progress
+    {
+        get
+        {
+            if (work.IsCompleted)
+            {
+                return 1f;
+            }
+
+            var count = Volatile.Read(ref chunkCount);
+            return count == 0 ? 0f : 0.1f + (0.9f * Volatile.Read(ref chunksBuilt) / count);
+        }
+    }
+
+    public static SavannaPreparation Start(int seed) => new(seed);
+
+    /// <summary>The meshes, waiting for them if they are not done; a failure on the worker is thrown here.</summary>
+    public SavannaMeshes Result() => work.GetAwaiter().GetResult();
+}
