@@ -83,7 +83,7 @@ public static partial class GameMenuBuilder
 
     private static void BuildMapPage(Transform page)
     {
-        var hint = Label(page, "M or Tab closes the map", 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
+        var hint = Label(page, "Tab closes the menu", 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
         hint.outlineWidth = 2f;
     }
 

@@ -76,7 +76,8 @@ public static partial class GameMenuBuilder
     {
         var y = -60f - (row * RowHeight);
         Label(content, name, 26f, new Vector2(0f, 1f), new Vector2(180f, 60f), new Vector2(30f, y));
-        var points = UiFactory.CreateSlider(content, new Vector2(360f, 26f), 1f, 10f, 1f, interactable: false);
+        // From 0, so that the first point already shows as a tenth of the bar.
+        var points = UiFactory.CreateSlider(content, new Vector2(360f, 26f), 0f, 10f, 1f, interactable: false);
         points.gameObject.name = name + " Points";
         Rect(points).Place(new Vector2(0f, 1f), new Vector2(360f, 26f), new Vector2(220f, y - 17f));
         points.fillRect!.gameObject.GetComponent<Image>()!.color = GameplayHudBuilder.ProgressColor;

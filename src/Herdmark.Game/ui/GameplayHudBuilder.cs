@@ -61,7 +61,9 @@ public static class GameplayHudBuilder
         drink.padButton = GamepadButton.LeftShoulder;
         ((Image)drink.targetGraphic!).color = WaterColor;
 
-        var (gameOver, deathMessage) = GameOverPanel(root.transform);
+        // On a canvas of its own, so that the dimmed screen also covers the maps.
+        var gameOverCanvas = UiFactory.CreateCanvas("GameOverCanvas", Canvas.OverOverlaysOrder);
+        var (gameOver, deathMessage) = GameOverPanel(gameOverCanvas.transform);
 
         var controller = root.gameObject.AddComponent<UIController>(ui =>
         {
