@@ -80,7 +80,7 @@ public static class GameplayButtonsBuilder
             power.GetComponentInChildren<Text>()!.fontSize = 20f;
             power.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(120f, 70f), new Vector2(((i - 1.5f) * 130f) - 40f, 16f));
             var badge = UiFactory.CreatePanel(power.transform, "Count Badge", new Vector2(40f, 30f), new Color(0.95f, 0.8f, 0.25f));
-            badge.rectTransform.Place(new Vector2(1f, 1f), new Vector2(40f, 30f), new Vector2(10f, 12f));
+            badge.rectTransform.Place(new Vector2(1f, 1f), new Vector2(40f, 28f), new Vector2(14f, 20f));
             badge.cornerRadius = 15f;
             badge.raycastTarget = false;
             var count = UiFactory.CreateText(badge.transform, "0", 18f, name: UIController.PowerCountName);
