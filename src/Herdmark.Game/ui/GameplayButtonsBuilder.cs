@@ -38,7 +38,9 @@ public static class GameplayButtonsBuilder
     {
         var group = UiFactory.CreateRect(canvas.transform, PlayButtonsName, Vector2.Zero).Stretch();
 
-        var attack = Round(group.transform, "Attack\n[Space]", 150f, new Vector2(-40f, 90f), AttackButtonName, Key.Space);
+        // Space reaches the same handler through the player's own attack key, which swings on the press.
+        var attack = Round(group.transform, "Attack\n[Space]", 150f, new Vector2(-40f, 90f), AttackButtonName, Key.None);
+        attack.onClick.AddListener(handler.AttackClicked);
         ((Image)attack.targetGraphic!).color = new Color(0.88f, 0.3f, 0.2f);
         attack.padButton = GamepadButton.South;
         var run = Round(group.transform, "Run\n[Q]", 100f, new Vector2(-200f, 90f), RunButtonName, Key.Q);

@@ -82,6 +82,15 @@ public sealed partial class GameplayClickHandler : Component
         controller.PauseGame(false);
     }
 
+    /// <summary>Only while playing: a tusk swing.</summary>
+    public void AttackClicked()
+    {
+        if (IsPlaying)
+        {
+            Game!.player?.Attack();
+        }
+    }
+
     public void MenuPressed() => Game?.MenuPressed();
 
     public void MenuClosePressed() => Ui?.UpdateGameUI();
