@@ -72,6 +72,35 @@ public sealed class InGameMenuRunTests : IDisposable
         Assert.Equal(0, (int)Read("end.json")["errors"]!);
     }
 
+    [Fact]
+    public void Headless_WalkIntoTheLakeBehindAndHoldTheDrinkKey_RefillsTheWater()
+    {
+        // The first seed's elephant starts with a lake a few strides behind it.
+        app.Write("run.play", """
+            wait 1
+            button ResumeButton
+            wait 12
+            stick 0 -1
+            wait 2.5
+            stick 0 0
+            wait 300
+            report thirsty.json
+            hold F 12
+            report drunk.json
+            """);
+
+        var result = app.Run("--headless", "--play", "run.play", "--data-dir", "data");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var thirsty = Read("thirsty.json");
+        Assert.True((bool)thirsty["player"]!["isOnWater"]!);
+        Assert.Contains(GameplayDrinkButton, Names(thirsty["gameplay"]!["controls"]));
+        Assert.InRange((double)thirsty["gameplay"]!["ui"]!["water"]!["value"]!, 0.4, 0.45);
+        Assert.Equal(1.0, (double)Gameplay("drunk.json")["ui"]!["water"]!["value"]!);
+    }
+
+    private const string GameplayDrinkButton = "DrinkButton";
+
     private static string[] Names(JsonNode? list) => list!.AsArray().Select(n => (string)n!).ToArray();
 
     private JsonObject Gameplay(string name) => Read(name)["gameplay"]!.AsObject();

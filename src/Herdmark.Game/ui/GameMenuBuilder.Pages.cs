@@ -17,19 +17,19 @@ public static partial class GameMenuBuilder
     private static void BuildPlayerPage(Transform page, UIController ui)
     {
         Heading(page, "Player", -20f);
-        Label(page, "Name", 26f, new Vector2(0f, 1f), new Vector2(240f, 56f), new Vector2(30f, -90f));
+        Label(page, "Name", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -90f));
         var name = UiFactory.CreateInputField(page, new Vector2(440f, 56f), "Your name");
         name.gameObject.name = "NameField";
         name.characterLimit = 20;
-        name.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(440f, 56f), new Vector2(290f, -90f));
+        name.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(440f, 56f), new Vector2(300f, -90f));
         name.onEndEdit.AddListener(ui.OnEndEditName);
         ui.nameField = name;
 
-        Label(page, "Level", 26f, new Vector2(0f, 1f), new Vector2(240f, 56f), new Vector2(30f, -170f));
-        ui.levelText = Label(page, "1", 34f, new Vector2(0f, 1f), new Vector2(300f, 56f), new Vector2(290f, -170f), name: "LevelText");
+        Label(page, "Level", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -170f));
+        ui.levelText = Label(page, "1", 34f, new Vector2(0f, 1f), new Vector2(300f, 56f), new Vector2(300f, -170f), name: "LevelText");
         ui.levelText.bold = true;
-        Label(page, "Adventure Points", 26f, new Vector2(0f, 1f), new Vector2(240f, 56f), new Vector2(30f, -250f));
-        var points = Label(page, "0", 34f, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(290f, -250f), name: "AdventurePointsText");
+        Label(page, "Adventure Points", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -250f));
+        var points = Label(page, "0", 34f, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(300f, -250f), name: "AdventurePointsText");
         points.bold = true;
 
         Heading(page, "Books", -340f);
@@ -86,7 +86,7 @@ public static partial class GameMenuBuilder
 
     private static void BuildMapPage(Transform page)
     {
-        var hint = Label(page, "M or Tab closes the map", 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
+        var hint = Label(page, "Tab closes the menu", 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
         hint.outlineWidth = 2f;
     }
 
@@ -105,9 +105,7 @@ public static partial class GameMenuBuilder
         }
 
         (quality.lowToggle, quality.mediumToggle, quality.highToggle) = (toggles[0], toggles[1], toggles[2]);
-        toggles[0].onValueChanged.AddListener(on => { if (on) { quality.LowPressed(); } });
-        toggles[1].onValueChanged.AddListener(on => { if (on) { quality.MediumPressed(); } });
-        toggles[2].onValueChanged.AddListener(on => { if (on) { quality.HighPressed(); } });
+        quality.Bind();
         ui.qualityButton = quality;
 
         Heading(page, "Sound", -180f);

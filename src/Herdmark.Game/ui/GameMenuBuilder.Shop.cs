@@ -14,9 +14,9 @@ public static partial class GameMenuBuilder
 
     private static void BuildShopPage(Transform page, UIController ui, GameplayClickHandler handler)
     {
-        Heading(page, "Shop", -16f);
-        Label(page, "Adventure Points", 24f, new Vector2(1f, 1f), new Vector2(220f, 44f), new Vector2(-250f, -16f), TextAnchor.MiddleRight);
-        var points = Label(page, "0", 30f, new Vector2(1f, 1f), new Vector2(210f, 44f), new Vector2(-24f, -16f), TextAnchor.MiddleRight, "ShopPointsText");
+        Heading(page, "Shop", -16f, width: 200f);
+        Label(page, "Adventure Points", 24f, new Vector2(1f, 1f), new Vector2(250f, 44f), new Vector2(-300f, -16f), TextAnchor.MiddleRight);
+        var points = Label(page, "0", 28f, new Vector2(1f, 1f), new Vector2(264f, 44f), new Vector2(-24f, -16f), TextAnchor.MiddleRight, "ShopPointsText");
         points.bold = true;
         ui.adventurePointsText = [.. ui.adventurePointsText, points];
 
@@ -76,7 +76,8 @@ public static partial class GameMenuBuilder
     {
         var y = -60f - (row * RowHeight);
         Label(content, name, 26f, new Vector2(0f, 1f), new Vector2(180f, 60f), new Vector2(30f, y));
-        var points = UiFactory.CreateSlider(content, new Vector2(360f, 26f), 1f, 10f, 1f, interactable: false);
+        // From 0, so that the first point already shows as a tenth of the bar.
+        var points = UiFactory.CreateSlider(content, new Vector2(360f, 26f), 0f, 10f, 1f, interactable: false);
         points.gameObject.name = name + " Points";
         Rect(points).Place(new Vector2(0f, 1f), new Vector2(360f, 26f), new Vector2(220f, y - 17f));
         points.fillRect!.gameObject.GetComponent<Image>()!.color = GameplayHudBuilder.ProgressColor;

@@ -58,8 +58,10 @@ public static partial class GameMenuBuilder
         for (var i = 0; i < Pages.Length; i++)
         {
             var (pageName, caption) = Pages[i];
-            var tab = UiFactory.CreateToggle(tabsPanel.transform, (i + 1) + "  " + caption, new Vector2(TabWidth - 10f, TabHeight - 10f), group, isOn: i == 0);
+            var tab = UiFactory.CreateToggle(tabsPanel.transform, caption, new Vector2(TabWidth - 10f, TabHeight - 10f), group, isOn: i == 0);
             tab.gameObject.name = caption + "Tab";
+            tab.GetComponentInChildren<Text>()!.fontSize = 24f;
+            tab.GetComponentInChildren<Text>()!.text = (i + 1) + " " + caption;
             tab.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(TabWidth - 10f, TabHeight - 10f), new Vector2(0f, -76f - (i * TabHeight)));
             tabs[i] = tab;
             pageObjects[i] = Page(pagesRoot.transform, pageName, see: pageName != PageToggleGroup.MapPageName);
@@ -85,9 +87,10 @@ public static partial class GameMenuBuilder
             m.tabs = tabs;
             m.mapTab = Array.FindIndex(Pages, p => p.page == PageToggleGroup.MapPageName);
         });
-        var close = UiFactory.CreateButton(tabsPanel.transform, "Close  [Tab]", new Vector2(TabWidth - 10f, 64f), menu.Close, CloseButtonName);
+        var close = UiFactory.CreateButton(tabsPanel.transform, "Close [Tab]", new Vector2(TabWidth - 10f, 64f), menu.Close, CloseButtonName);
         close.key = Key.Tab;
         close.padButton = GamepadButton.Start;
+        close.GetComponentInChildren<Text>()!.fontSize = 24f;
         Rect(close).Place(new Vector2(0.5f, 0f), new Vector2(TabWidth - 10f, 64f), new Vector2(0f, 14f));
         root.gameObject.SetActive(false);
         return menu;
@@ -130,7 +133,7 @@ public static partial class GameMenuBuilder
     /// <summary>A place for one avatar: a dim slot with a question mark, and the avatar over it (hidden until earned).</summary>
     private static Avatar AvatarSlot(Transform parent, string name, Vector2 position, Sprite icon, Color tint)
     {
-        var size = new Vector2(120f, 130f);
+        var size = new Vector2(140f, 130f);
         var slot = UiFactory.CreatePanel(parent, name + " Slot", size, new Color(0f, 0f, 0f, 0.3f));
         slot.rectTransform.Place(new Vector2(0f, 1f), size, position);
         slot.raycastTarget = false;
@@ -151,7 +154,7 @@ public static partial class GameMenuBuilder
             i.preserveAspect = true;
             i.raycastTarget = false;
         });
-        var caption = Label(avatarRect.transform, string.Empty, 20f, new Vector2(0.5f, 0f), new Vector2(116f, 34f), new Vector2(0f, 6f), TextAnchor.MiddleCenter, "Name");
+        var caption = Label(avatarRect.transform, string.Empty, 18f, new Vector2(0.5f, 0f), new Vector2(136f, 34f), new Vector2(0f, 6f), TextAnchor.MiddleCenter, "Name");
         caption.bold = true;
         var avatar = avatarRect.gameObject.AddComponent<Avatar>(a =>
         {

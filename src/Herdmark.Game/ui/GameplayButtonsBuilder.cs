@@ -38,27 +38,31 @@ public static class GameplayButtonsBuilder
     {
         var group = UiFactory.CreateRect(canvas.transform, PlayButtonsName, Vector2.Zero).Stretch();
 
-        var attack = Round(group.transform, "Attack\n[Space]", 150f, new Vector2(-40f, 96f), AttackButtonName, Key.Space);
+        // Space reaches the same handler through the player's own attack key, which swings on the press.
+        var attack = Round(group.transform, "Attack\n[Space]", 150f, new Vector2(-40f, 90f), AttackButtonName, Key.None);
+        attack.onClick.AddListener(handler.AttackClicked);
         ((Image)attack.targetGraphic!).color = new Color(0.88f, 0.3f, 0.2f);
         attack.padButton = GamepadButton.South;
-        var run = Round(group.transform, "Run\n[Q]", 110f, new Vector2(-220f, 100f), RunButtonName, Key.Q);
-        var call = Round(group.transform, "Call\n[C]", 110f, new Vector2(-220f, 230f), CallButtonName, Key.C);
+        var run = Round(group.transform, "Run\n[Q]", 100f, new Vector2(-200f, 90f), RunButtonName, Key.Q);
+        var call = Round(group.transform, "Call\n[C]", 100f, new Vector2(-200f, 200f), CallButtonName, Key.C);
         call.onClick.AddListener(handler.CallClicked);
         run.padButton = GamepadButton.RightShoulder;
         call.padButton = GamepadButton.West;
         run.onPress.AddListener(handler.DoubleRunPressed);
         run.onRelease.AddListener(handler.DoubleRunReleased);
 
-        var menuButton = Place(UiFactory.CreateButton(group.transform, "Menu  [Tab]", new Vector2(170f, 60f), menu.Open, MenuButtonName),
+        var menuButton = Place(UiFactory.CreateButton(group.transform, "Menu [Tab]", new Vector2(190f, 60f), menu.Open, MenuButtonName),
             new Vector2(1f, 0f), new Vector2(-196f, 16f));
+        menuButton.GetComponentInChildren<Text>()!.fontSize = 24f;
         menuButton.key = Key.Tab;
         menuButton.padButton = GamepadButton.Start;
-        var camera = Place(UiFactory.CreateButton(group.transform, "Camera [V]", new Vector2(130f, 46f), handler.CameraClicked, CameraButtonName),
-            new Vector2(1f, 1f), new Vector2(-16f, -244f));
+        // Beside the corner map, clear of the messages across the middle.
+        var camera = Place(UiFactory.CreateButton(group.transform, "Camera [V]", new Vector2(140f, 46f), handler.CameraClicked, CameraButtonName),
+            new Vector2(1f, 1f), new Vector2(-236f, -16f));
         camera.key = Key.V;
         camera.padButton = GamepadButton.North;
-        var map = Place(UiFactory.CreateButton(group.transform, "Map [M]", new Vector2(110f, 46f), menu.OpenMap, MapButtonName),
-            new Vector2(1f, 1f), new Vector2(-156f, -244f));
+        var map = Place(UiFactory.CreateButton(group.transform, "Map [M]", new Vector2(140f, 46f), menu.OpenMap, MapButtonName),
+            new Vector2(1f, 1f), new Vector2(-236f, -70f));
         map.key = Key.M;
         map.padButton = GamepadButton.Select;
         foreach (var small in new[] { camera, map })
@@ -76,9 +80,9 @@ public static class GameplayButtonsBuilder
             power.padButton = PowerPads[i];
             ((Image)power.targetGraphic!).color = PowerColor;
             power.GetComponentInChildren<Text>()!.fontSize = 20f;
-            power.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(120f, 70f), new Vector2((i - 1.5f) * 130f + 10f, 16f));
+            power.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(120f, 70f), new Vector2(((i - 1.5f) * 130f) - 40f, 16f));
             var badge = UiFactory.CreatePanel(power.transform, "Count Badge", new Vector2(40f, 30f), new Color(0.95f, 0.8f, 0.25f));
-            badge.rectTransform.Place(new Vector2(1f, 1f), new Vector2(40f, 30f), new Vector2(10f, 12f));
+            badge.rectTransform.Place(new Vector2(1f, 1f), new Vector2(40f, 28f), new Vector2(14f, 20f));
             badge.cornerRadius = 15f;
             badge.raycastTarget = false;
             var count = UiFactory.CreateText(badge.transform, "0", 18f, name: UIController.PowerCountName);

@@ -82,18 +82,18 @@ public sealed partial class GameplayClickHandler : Component
         controller.PauseGame(false);
     }
 
-    public void MenuPressed() => Game?.MenuPressed();
-
-    public void MenuClosePressed() => Ui?.UpdateGameUI();
-
     /// <summary>Only while playing: a tusk swing.</summary>
     public void AttackClicked()
     {
-        if (GameController.SharedController() is { CanInteract: true } controller)
+        if (IsPlaying)
         {
-            controller.player?.Attack();
+            Game!.player?.Attack();
         }
     }
+
+    public void MenuPressed() => Game?.MenuPressed();
+
+    public void MenuClosePressed() => Ui?.UpdateGameUI();
 
     public void HomeClicked() => Game?.HomePressed();
 

@@ -29,8 +29,9 @@ public static class GameplayControlsBuilder
         var root = UiFactory.CreateRect(canvas.transform, "FlowControls", Vector2.Zero).Stretch();
         var handler = root.gameObject.AddComponent<GameplayClickHandler>();
 
-        var pause = UiFactory.CreateButton(root.transform, "Pause  [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
+        var pause = UiFactory.CreateButton(root.transform, "Pause [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
         pause.key = Key.P;
+        pause.GetComponentInChildren<Text>()!.fontSize = 24f;
         RectOf(pause).Place(new Vector2(1f, 0f), new Vector2(170f, 60f), new Vector2(-16f, 16f));
 
         var resumePanel = UiFactory.CreatePanel(root.transform, "ResumePanel", new Vector2(520f, 230f));

@@ -48,18 +48,22 @@ public static class GameplayHudBuilder
 
         var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 100f));
         message.bold = true;
-        var help = Label(root.transform, "Help", 34f, new Vector2(860f, 124f), new Vector2(0f, -80f));
+        // Narrower than the message, so it stays clear of the buttons by the right thumb.
+        var help = Label(root.transform, "Help", 34f, new Vector2(680f, 124f), new Vector2(0f, -80f));
         help.color = new Color(1f, 0.93f, 0.7f);
         var ad = Label(root.transform, "AdText", 24f, new Vector2(700f, 44f), Vector2.Zero);
         ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 130f));
 
-        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(220f, 78f), name: DrinkButtonName);
-        RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(220f, 78f), new Vector2(-36f, 130f));
+        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(150f, 70f), name: DrinkButtonName);
+        RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(150f, 70f), new Vector2(-40f, 250f));
+        drink.GetComponentInChildren<Text>()!.fontSize = 24f;
         drink.key = Key.F;
         drink.padButton = GamepadButton.LeftShoulder;
         ((Image)drink.targetGraphic!).color = WaterColor;
 
-        var (gameOver, deathMessage) = GameOverPanel(root.transform);
+        // On a canvas of its own, so that the dimmed screen also covers the maps.
+        var gameOverCanvas = UiFactory.CreateCanvas("GameOverCanvas", Canvas.OverOverlaysOrder);
+        var (gameOver, deathMessage) = GameOverPanel(gameOverCanvas.transform);
 
         var controller = root.gameObject.AddComponent<UIController>(ui =>
         {

@@ -57,13 +57,37 @@ public sealed partial class UIController
     private static Text? CountLabel(GameObject button) =>
         button.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault(t => t.name == PowerCountName);
 
-    public void InvincibilityPressed() => UsePower(Controller.GetInvincibilites, Controller.UpdateInvincibilites);
+    public void InvincibilityPressed()
+    {
+        if (UsePower(Controller.GetInvincibilites, Controller.UpdateInvincibilites))
+        {
+            Player()?.ApplyInvincibility();
+        }
+    }
 
-    public void HealingPressed() => UsePower(Controller.GetHealings, Controller.UpdateHealings);
+    public void HealingPressed()
+    {
+        if (UsePower(Controller.GetHealings, Controller.UpdateHealings))
+        {
+            Player()?.ApplyHealing();
+        }
+    }
 
-    public void FireballPressed() => UsePower(Controller.GetFireballs, Controller.UpdateFireballs);
+    public void FireballPressed()
+    {
+        if (UsePower(Controller.GetFireballs, Controller.UpdateFireballs))
+        {
+            Player()?.ThrowFireball();
+        }
+    }
 
-    public void LighteningPressed() => UsePower(Controller.GetLightenings, Controller.UpdateLightenings);
+    public void LighteningPressed()
+    {
+        if (UsePower(Controller.GetLightenings, Controller.UpdateLightenings))
+        {
+            Player()?.ApplyThunderbolt();
+        }
+    }
 
     public void UpgradeStength() => Buy(Controller.GetStrengthUpgradePrice(), Controller.UpdateStrength);
 
@@ -80,7 +104,7 @@ public sealed partial class UIController
     public void PurchaseLightening() => Buy(Controller.lighteningBoltPrice, () => Controller.UpdateLightenings(3));
 
     /// <summary>
-    /// Spends one power; the player's effect of each power arrives with the player's combat. A count of 0 or less uses nothing: a key or a stale button must not make a free power
+    /// Spends one power, before its effect. A count of 0 or less uses nothing: a key or a stale button must not make a free power
     /// or store a negative count.
     /// </summary>
     private bool UsePower(Func<int> count, Action<int> update)
@@ -95,6 +119,8 @@ public sealed partial class UIController
         UpdateGameUI();
         return true;
     }
+
+    private static VoPlayer? Player() => GameController.SharedController()?.player;
 
     private void Buy(int price, Action effect)
     {
