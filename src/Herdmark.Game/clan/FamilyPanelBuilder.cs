@@ -87,6 +87,17 @@ public static class FamilyPanelBuilder
             babies[i] = baby;
         }
 
+        // Its own lamp, so the figures read at night too: only a camera this close picks it.
+        var lamp = new GameObject("Stage Lamp", stage.transform);
+        lamp.transform.localPosition = new Vector3(0.5f, 6f, -4f);
+        lamp.AddComponent<Light>(l =>
+        {
+            l.type = LightType.Point;
+            l.color = new Color(1f, 0.95f, 0.85f);
+            l.range = 25f;
+            l.intensity = 1.4f;
+        });
+
         var cameraObject = new GameObject("Family " + family + " Camera", stage.transform);
         cameraObject.transform.localPosition = new Vector3(0.8f, 3.2f, -9.5f);
         cameraObject.transform.LookAt(stage.transform.position + new Vector3(0.8f, 1.1f, 0f));
