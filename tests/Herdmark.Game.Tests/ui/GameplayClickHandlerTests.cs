@@ -144,4 +144,22 @@ public sealed class GameplayClickHandlerTests : InterfaceTest
         Click(GameplayButtonsBuilder.MenuButtonName);
         Assert.True(fullMap.activeSelf);
     }
+
+    [Fact]
+    public void APowerKey_SpendsOneAndAppliesItsEffect_AndTheAttackButtonSwings()
+    {
+        Controller.Init();
+        Controller.UpdateInvincibilites(1);
+        BuildAndPlay();
+
+        Tap(Key.Digit1);
+
+        Assert.Equal((0, true), (Controller.GetInvincibilites(), Gameplay.Player.isInvincible));
+        Assert.False(Ui.invincibilityButton!.activeSelf);
+
+        // Each swing alternates the two attacks, which is what the fixture's clip-less elephant leaves to see.
+        Assert.Equal(0, Controller.GetPlayerAttackType());
+        Click(GameplayButtonsBuilder.AttackButtonName);
+        Assert.Equal(1, Controller.GetPlayerAttackType());
+    }
 }
