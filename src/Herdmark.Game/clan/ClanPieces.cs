@@ -13,6 +13,8 @@ public static class ClanPieces
     public const string MemberLetter = "M";
     public const string HomeLetter = "H";
     public static readonly Vector3 MemberBodySize = new(1.5f, 2.2f, 2.7f);
+    public const float FootRadius = 1.05f;
+    private const float bodyBoxHeight = 1.1f;
 
     /// <summary>Runs about 10 units a second at the default physics step.</summary>
     public const float MemberSpeed = 520f;
@@ -24,10 +26,18 @@ public static class ClanPieces
     {
         var root = new GameObject("Family Member " + familyNumber, parent) { layer = GameLayers.Family };
         root.transform.position = at;
+        // Like the player's elephant, it rides on a ball so the ground's creases never catch it; the body's box sits
+        // above. The ball comes first: the slope check measures down from it.
+        root.AddComponent<SphereCollider>(c =>
+        {
+            c.center = new Vector3(0f, FootRadius, 0f);
+            c.radius = FootRadius;
+            c.friction = 0f;
+        });
         root.AddComponent<BoxCollider>(c =>
         {
-            c.center = new Vector3(0f, MemberBodySize.Y * 0.5f + 0.1f, 0f);
-            c.size = MemberBodySize;
+            c.center = new Vector3(0f, MemberBodySize.Y - (bodyBoxHeight * 0.5f), 0f);
+            c.size = MemberBodySize with { Y = bodyBoxHeight };
             // The member's run sets its speed each step; rubbing on the ground would eat most of it.
             c.friction = 0f;
         });

@@ -34,6 +34,7 @@ public static class ClanReport
                 ["found"] = Controller.IsFamilyMemberUnlocked(member.familyNumber),
                 ["state"] = member.state.ToString(),
                 ["lost"] = Controller.IsFamilyMemberKilled(member.familyNumber),
+                ["position"] = new JsonArray(Round(member.transform.position.X), Round(member.transform.position.Y), Round(member.transform.position.Z)),
                 ["distance"] = player.IsAlive() ? MathF.Round(Vector3.Distance(member.transform.position, player!.transform.position), 1) : null,
             });
         }
@@ -73,6 +74,8 @@ public static class ClanReport
             ["homeComplete"] = AllLogsTouched(),
         };
     }
+
+    private static float Round(float v) => MathF.Round(v, 2);
 
     private static int Collected(Constants.LogOwner owner, int member) =>
         Enumerable.Range(1, ClanWorldBuilder.LogsPerOwner).Count(log => Controller.IsLogTouched(owner, log, member));
