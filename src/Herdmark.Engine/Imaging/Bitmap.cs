@@ -138,6 +138,12 @@ public sealed partial class Bitmap
             throw new ArgumentException($"picture {name}: {width}x{height} is not a size");
         }
 
-        return (long)width * height * BytesPerPixel;
+        var bytes = (long)width * height * BytesPerPixel;
+        if (bytes > Array.MaxLength)
+        {
+            throw new ArgumentException($"picture {name}: {width}x{height} is too large to hold");
+        }
+
+        return bytes;
     }
 }
