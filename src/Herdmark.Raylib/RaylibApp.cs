@@ -73,7 +73,7 @@ public sealed class RaylibApp
 
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
-        var ui = new UiDrawer(fonts, gpu);
+        var ui = new UiDrawer(fonts, gpu) { SceneViewDrawer = scene.DrawInset };
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter(host, gpu);
         var loads = host.AddSystem(new SceneLoadWatcher());

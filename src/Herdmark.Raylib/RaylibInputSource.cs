@@ -15,6 +15,7 @@ public sealed class RaylibInputSource : IInputSource
     private const int Gamepad = 0;
 
     private static readonly (Key key, RlKey raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<RlKey, Key> KeyOf = Keys.GroupBy(k => k.raylib).ToDictionary(g => g.Key, g => g.First().key);
 
     private static readonly (MouseButton button, RlMouse raylib)[] Buttons =
     [
@@ -46,6 +47,16 @@ public sealed class RaylibInputSource : IInputSource
             }
 
             if (IsKeyPressed(raylib))
+            {
+                captured.pressedKeys.Add(key);
+            }
+        }
+
+        // A tap that went down and up between two frames leaves no held state behind, but raylib queues its press:
+        // on a slow frame that queue is all there is of it.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue((RlKey)code, out var key))
             {
                 captured.pressedKeys.Add(key);
             }

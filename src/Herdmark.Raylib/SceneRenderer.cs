@@ -10,6 +10,7 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = Herdmark.Engine.Rendering.Camera;
 using EngineColor = Herdmark.Engine.Core.Numerics.Color;
+using Rect = Herdmark.Engine.UI.Rect;
 using Transform = Herdmark.Engine.Core.Transform;
 
 namespace Herdmark.Raylib;
@@ -150,6 +151,36 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws a camera's view into a rectangle of the window (pixels, top-left origin) over the camera's background
+    /// colour, without the sky; the 2D pass calls it where an interface view sits.
+    /// </summary>
+    public void DrawInset(EngineCamera camera, Rect area)
+    {
+        var x = (int)MathF.Floor(area.x);
+        var y = (int)MathF.Floor(area.y);
+        var w = (int)MathF.Ceiling(area.width);
+        var h = (int)MathF.Ceiling(area.height);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        var mainFrame = LastFrame;
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode(x, y, w, h);
+        ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
+
+        // The GL viewport counts framebuffer pixels from the bottom left, which a high-density window scales.
+        var sx = (float)GetRenderWidth() / Math.Max(1, GetScreenWidth());
+        var sy = (float)GetRenderHeight() / Math.Max(1, GetScreenHeight());
+        Rlgl.Viewport((int)(x * sx), (int)((GetScreenHeight() - y - h) * sy), (int)(w * sx), (int)(h * sy));
+        DrawView(camera, w, h, inset: true);
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        EndScissorMode();
+        LastFrame = mainFrame;
+    }
+
     public void Dispose()
     {
         SceneManager.AssetsReleaseRequested -= ReleaseUnused;
@@ -233,7 +264,7 @@ public sealed class SceneRenderer : IDisposable
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
-    private void DrawView(EngineCamera? camera, int width, int height)
+    private void DrawView(EngineCamera? camera, int width, int height, bool inset = false)
     {
         if (camera is null)
         {
@@ -244,7 +275,7 @@ public sealed class SceneRenderer : IDisposable
 
         // The sky dome covers every pixel the world leaves, so only depth needs clearing.
         Rlgl.DrawRenderBatchActive();
-        if (!GlDirect.TryClear(color: false))
+        if (!inset && !GlDirect.TryClear(color: false))
         {
             ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         }
@@ -416,10 +447,13 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // The sky after the ground, so the depth test skips every pixel the world already covers.
-        sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
-        var skyRadius = camera.farClipPlane * 0.95f;
-        DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material);
-        drawCalls++;
+        if (!inset)
+        {
+            sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
+            var skyRadius = camera.farClipPlane * 0.95f;
+            DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material);
+            drawCalls++;
+        }
 
         if (shadowCasters.Count > 0)
         {

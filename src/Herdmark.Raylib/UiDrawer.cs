@@ -40,6 +40,9 @@ public sealed class UiDrawer : IDisposable
         this.ownsCache = ownsCache;
     }
 
+    /// <summary>Draws a camera into a window rectangle, for the interface's 3D views; none leaves them blank.</summary>
+    public Action<Engine.Rendering.Camera, Rect>? SceneViewDrawer { get; set; }
+
     /// <summary>How many graphics the last pass drew.</summary>
     public int LastDrawCount { get; private set; }
 
@@ -57,6 +60,7 @@ public sealed class UiDrawer : IDisposable
             {
                 case EngineImage image: DrawImage(image); break;
                 case Text text: DrawLabel(text); break;
+                case SceneView view: DrawSceneView(view); break;
             }
 
             count++;
@@ -70,6 +74,15 @@ public sealed class UiDrawer : IDisposable
         if (ownsCache)
         {
             cache.Dispose();
+        }
+    }
+
+    private void DrawSceneView(SceneView view)
+    {
+        if (view.camera is { isActiveAndEnabled: true } camera && SceneViewDrawer is { } draw && view.drawColor.a > 0.003f)
+        {
+            Rlgl.DrawRenderBatchActive();
+            draw(camera, view.rectTransform.screenRect);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class Camera : Component
 
     public Color backgroundColor { get; set; } = new(0.55f, 0.72f, 0.88f);
 
+    /// <summary>Shown inside an interface view rather than on the whole screen, so never the main camera.</summary>
+    public bool drawsIntoView { get; internal set; }
+
     /// <summary>The width over height of the screen it draws to.</summary>
     public static float aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
 
@@ -34,15 +37,23 @@ public sealed class Camera : Component
     /// <summary>The main camera among a host's enabled cameras.</summary>
     public static Camera? MainOf(EnabledList<Camera> cameras)
     {
+        Camera? first = null;
         foreach (var camera in cameras)
         {
+            if (camera.drawsIntoView)
+            {
+                continue;
+            }
+
             if (camera.CompareTag(MainCameraTag))
             {
                 return camera;
             }
+
+            first ??= camera;
         }
 
-        return cameras.Count > 0 ? cameras[0] : null;
+        return first;
     }
 
     public Frustum frustum => Frustum.FromCamera(transform.position, transform.rotation, fieldOfView, aspect, nearClipPlane, farClipPlane);

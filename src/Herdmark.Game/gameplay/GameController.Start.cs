@@ -57,9 +57,10 @@ public sealed partial class GameController
         Schedule(nameof(StartPause), startPauseDelay);
     }
 
-    /// <summary>Soft shadows only on high quality off Android.</summary>
+    /// <summary>The scenery's haze and grass by quality; soft shadows only on high quality off Android.</summary>
     public void ChangeQuality(bool reScaleUI)
     {
+        QualityScenery.Apply(Controller.GetQuality());
         if (!shadowsLight.IsAlive())
         {
             return;

@@ -32,8 +32,9 @@ public sealed class GamePlaySceneTests : ProgressTest
         Assert.Equal(SceneNames.Menu, SceneManager.CurrentSceneName);
         Assert.Null(GameController.SharedController());
 
+        // The menu's Play slides the loading panel in for half a second before the game loads.
         Host.Input.Script.Tap(Key.Enter);
-        Host.Step(2);
+        Host.Advance(0.6);
         Assert.Equal(SceneNames.GamePlay, SceneManager.CurrentSceneName);
     }
 }

@@ -22,6 +22,7 @@ public static class GameScenes
         if (EngineHost.Current is { } host)
         {
             GameplayReport.Register(host.Report);
+            MenuReport.Register(host.Report);
             PlayerReport.AddSections(host.Report);
             SoundReport.Register(host.Report);
         }
