@@ -43,11 +43,25 @@ internal sealed class PhysicsBenchmark : IBenchmark
         using var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true });
         var physics = host.Physics;
         physics.multiThreaded = threads;
+        var allocatedBefore = GC.GetTotalAllocatedBytes(true);
         var build = Stopwatch.StartNew();
         var terrain = BuildTerrain();
         var bodies = SpawnBodies(terrain, bodyCount);
         physics.OnPhysicsStep(Step);
-        Console.WriteLine($"terrain {Resolution}x{Resolution} and {bodyCount} bodies built and first step in {build.Elapsed.TotalMilliseconds:F0} ms; threads: {threads}");
+        Console.WriteLine($"terrain {Resolution}x{Resolution} and {bodyCount} bodies built and first step in {build.Elapsed.TotalMilliseconds:F0} ms, " +
+            $"{(GC.GetTotalAllocatedBytes(true) - allocatedBefore) / 1048576.0:F1} MB allocated; threads: {threads}");
+
+        // The steps right after the load, while the bodies fall onto the ground and settle.
+        var early = new double[30];
+        for (var i = 0; i < early.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            physics.OnPhysicsStep(Step);
+            early[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Console.WriteLine($"first {early.Length} steps after it: {early.Sum():F1} ms in all, longest {early.Max():F2} ms: " +
+            string.Join(" ", early.Select(t => t.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
 
         // Play starts after loading has settled: the terrain's 130,000 triangles promoted out of the young
         // generation, and the step's code compiled at its final tier, which takes about a second of running.

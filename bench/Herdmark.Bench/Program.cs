@@ -9,6 +9,7 @@ IBenchmark[] benchmarks =
     new PhysicsBenchmark(),
     new PreferencesBenchmark(),
     new RenderBenchmark(),
+    new LineUpStills(),
     new LoadBenchmark(),
     new FrameBenchmark(),
     new SoundSamplesBenchmark(),

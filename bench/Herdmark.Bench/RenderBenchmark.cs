@@ -20,13 +20,14 @@ internal sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5]";
+    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures]";
 
     public int Run(string[] args)
     {
         var seconds = 5.0;
         string? shots = null;
         var scale = 1f;
+        var animalsKind = "standins";
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -34,7 +35,14 @@ internal sealed class RenderBenchmark : IBenchmark
                 case "--seconds": seconds = double.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--shots": shots = args[i + 1]; break;
                 case "--scale": scale = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--animals": animalsKind = args[i + 1]; break;
             }
+        }
+
+        if (animalsKind is not ("standins" or "creatures"))
+        {
+            Console.Error.WriteLine($"render: --animals takes standins or creatures, not {animalsKind}");
+            return 2;
         }
 
         var failure = RaylibApp.Open(new AppOptions { TargetFps = 0 });
@@ -53,10 +61,19 @@ internal sealed class RenderBenchmark : IBenchmark
             $"{MeshRenderer.All.Count} renderers, {layout.props.Count} props");
 
         var path = new WalkPath(layout);
-        var animals = StandInAnimals.Spawn(65, i => path.AnimalSpot(i), 7);
-        foreach (var animal in animals)
+        if (animalsKind == "creatures")
         {
-            animal.GetComponent<Wander>()!.groundAt = layout.terrain.SampleHeight;
+            // Sixty pooled animals along the walk and every group at its spot.
+            var spawned = CreaturePopulation.Spawn(layout, i => path.AnimalSpot(i));
+            Console.WriteLine($"creatures: {spawned}, {MeshRenderer.All.Count} renderers in all");
+        }
+        else
+        {
+            var animals = StandInAnimals.Spawn(65, i => path.AnimalSpot(i), 7);
+            foreach (var animal in animals)
+            {
+                animal.GetComponent<Wander>()!.groundAt = layout.terrain.SampleHeight;
+            }
         }
 
         // The player's elephant walks the path the camera follows.

@@ -165,7 +165,7 @@ public sealed class RaylibApp
         var uploaded = false;
         while (!(bound && uploaded) && !WindowShouldClose())
         {
-            // The terrain's triangles go in on a worker while the meshes go up here.
+            // Terrains go into the broad phase on a worker while the meshes go up here.
             bound = host.Physics.BindPendingOffThread();
             uploaded = uploaded || scene.Preload(LoadSlice);
             LoadingScreen.Draw(1f);

@@ -25,8 +25,11 @@ internal sealed class PhysicsBody
 
     public readonly Rigidbody? rigidbody;
 
-    /// <summary>Set on a terrain's body: every triangle shape on it belongs to this collider.</summary>
+    /// <summary>Set on a terrain's body: every contact with it is this collider's.</summary>
     public readonly TerrainCollider? terrain;
+
+    /// <summary>A terrain body's entry in the broad phase; the body itself has no shapes.</summary>
+    public TerrainProxy? terrainProxy;
 
     public readonly List<Collider> colliders = new(1);
 

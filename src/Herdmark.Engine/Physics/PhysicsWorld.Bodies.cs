@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -13,13 +14,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<Collider> pendingColliders = new();
 
-    /// <summary>Terrains whose triangles are still to be added, by a worker while a loading screen draws.</summary>
-    private readonly Queue<PendingTriangles> pendingTriangles = new();
+    /// <summary>Terrains still to be put in the broad phase, by a worker while a loading screen draws.</summary>
+    private readonly Queue<TerrainProxy> pendingTerrains = new();
 
-    /// <summary>Set while <see cref="BindPendingOffThread"/> binds: terrains then leave their triangles queued.</summary>
+    /// <summary>Set while <see cref="BindPendingOffThread"/> binds: terrains then wait in their queue.</summary>
     private bool slicing;
 
-    private Task? triangleWorker;
+    private Task? terrainWorker;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
 
@@ -34,7 +35,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes the body out at once; its colliders that stay enabled fall back to static or a parent's body.</summary>
     internal void Remove(Rigidbody rigidbody)
     {
-        JoinTriangleWorker();
+        JoinTerrainWorker();
         pendingRigidbodies.Remove(rigidbody);
         var physicsBody = rigidbody.physicsBody;
         if (physicsBody is null || disposed)
@@ -64,7 +65,7 @@ public sealed partial class PhysicsWorld
     {
         if (!disposed)
         {
-            JoinTriangleWorker();
+            JoinTerrainWorker();
             Detach(collider);
         }
     }
@@ -163,7 +164,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Like <see cref="BindPending()"/>, but a terrain's triangles are added on a worker thread, while the caller
+    /// Like <see cref="BindPending()"/>, but terrains go into the broad phase on a worker thread, while the caller
     /// goes on (a loading screen uploads meshes meanwhile). True once everything is bound. Until then the caller
     /// runs no frame and no game code: only this method, a step, a query or a removal may touch the simulation, and
     /// those wait for the worker first.
@@ -175,12 +176,12 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-        if (triangleWorker is { IsCompleted: false })
+        if (terrainWorker is { IsCompleted: false })
         {
             return false;
         }
 
-        JoinTriangleWorker();
+        JoinTerrainWorker();
         slicing = true;
         try
         {
@@ -191,55 +192,42 @@ public sealed partial class PhysicsWorld
             slicing = false;
         }
 
-        if (pendingTriangles.Count == 0)
+        if (pendingTerrains.Count == 0)
         {
             return true;
         }
 
-        // The shapes take their ids on the worker, in order: the caller makes no shapes meanwhile.
-        triangleWorker = Task.Run(() =>
-        {
-            while (pendingTriangles.Count > 0)
-            {
-                AddQueuedTriangles();
-            }
-        });
+        terrainWorker = Task.Run(AddQueuedTerrains);
         return false;
     }
 
-    /// <summary>Waits for the worker adding terrain triangles, if one runs; its failure is thrown here.</summary>
-    private void JoinTriangleWorker()
+    /// <summary>Waits for the worker adding terrains, if one runs; its failure is thrown here.</summary>
+    private void JoinTerrainWorker()
     {
-        var worker = triangleWorker;
+        var worker = terrainWorker;
         if (worker is not null)
         {
-            triangleWorker = null;
+            terrainWorker = null;
             worker.GetAwaiter().GetResult();
         }
     }
 
     private void Flush()
     {
-        JoinTriangleWorker();
+        JoinTerrainWorker();
         FlushBodies();
-        while (pendingTriangles.Count > 0)
-        {
-            AddQueuedTriangles();
-        }
+        AddQueuedTerrains();
     }
 
-    /// <summary>Gives the first queued terrain all its triangles and drops it from the queue.</summary>
-    private void AddQueuedTriangles()
+    /// <summary>Puts the queued terrains in the broad phase, in the order they were bound.</summary>
+    private void AddQueuedTerrains()
     {
-        var pending = pendingTriangles.Dequeue();
-        var shapes = new List<TriangleShape>();
-        while (pending.shapes.MoveNext())
+        while (pendingTerrains.Count > 0)
         {
-            shapes.Add(pending.shapes.Current);
+            var proxy = pendingTerrains.Dequeue();
+            world.DynamicTree.AddProxy(proxy, false);
+            proxy.inTree = true;
         }
-
-        pending.shapes.Dispose();
-        pending.body.body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
     }
 
     private void FlushBodies()
@@ -321,14 +309,14 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
         SetPose(physicsBody);
-        pendingTriangles.Enqueue(new PendingTriangles(physicsBody, terrain.CreateTriangles().GetEnumerator()));
+
+        // Ids for the triangles' contacts, taken in bind order like the shapes' own.
+        var (firstTriangleId, _) = World.RequestId(TerrainProxy.TriangleCount(terrain));
+        physicsBody.terrainProxy = new TerrainProxy(terrain, physicsBody, firstTriangleId);
+        pendingTerrains.Enqueue(physicsBody.terrainProxy);
         if (!slicing)
         {
-            // Outside a sliced bind the triangles go in at once, before the colliders after it take their ids.
-            while (pendingTriangles.Count > 0)
-            {
-                AddQueuedTriangles();
-            }
+            AddQueuedTerrains();
         }
 
         physicsBody.colliders.Add(terrain);
@@ -375,13 +363,21 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody physicsBody)
     {
-        if (pendingTriangles.Any(p => p.body == physicsBody))
+        if (physicsBody.terrainProxy is { } proxy)
         {
-            var kept = pendingTriangles.Where(p => p.body != physicsBody).ToArray();
-            pendingTriangles.Clear();
-            foreach (var pending in kept)
+            if (proxy.inTree)
             {
-                pendingTriangles.Enqueue(pending);
+                world.DynamicTree.RemoveProxy(proxy);
+                proxy.inTree = false;
+            }
+            else if (pendingTerrains.Contains(proxy))
+            {
+                var kept = pendingTerrains.Where(p => p != proxy).ToArray();
+                pendingTerrains.Clear();
+                foreach (var pending in kept)
+                {
+                    pendingTerrains.Enqueue(pending);
+                }
             }
         }
 
@@ -465,8 +461,17 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (physicsBody.terrain is not null)
+        if (physicsBody.terrainProxy is { } terrainProxy)
         {
+            if (frameMoved)
+            {
+                terrainProxy.Place();
+                if (terrainProxy.inTree)
+                {
+                    world.DynamicTree.Update(terrainProxy);
+                }
+            }
+
             return;
         }
 

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = hitTriggers;
 
-        // Terrains answer from their own grid; the simulation's triangle test lets rays slip through shared edges.
+        // Terrains answer from their own grid, walking the cells under the ray; the tree holds them as one box each.
         var reach = maxDistance;
         foreach (var physicsBody in bodies)
         {
@@ -83,6 +83,18 @@ public sealed partial class PhysicsWorld
         JVector position = center;
         foreach (var proxy in queryCandidates)
         {
+            if (proxy is TerrainProxy ground)
+            {
+                if (!querySeen.Contains(ground.terrain) && Accepts(ground.terrain, layerMask, hitTriggers) &&
+                    ground.Overlaps(query, identity, position, box))
+                {
+                    querySeen.Add(ground.terrain);
+                    found.Add(ground.terrain);
+                }
+
+                continue;
+            }
+
             if (proxy is not RigidBodyShape shape || shape.RigidBody is not { } body || ColliderOf(shape) is not { } collider)
             {
                 continue;

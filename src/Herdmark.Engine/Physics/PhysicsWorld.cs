@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
-        world.BroadPhaseFilter = new CollisionFilter();
+        world.BroadPhaseFilter = new CollisionFilter(world);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         rayPreFilter = AcceptRayCandidate;
@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
         try
         {
-            JoinTriangleWorker();
+            JoinTerrainWorker();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -108,14 +108,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         disposed = true;
-        pendingTriangles.Clear();
+        pendingTerrains.Clear();
         bodies.Clear();
         world.Dispose();
     }
 
     /// <summary>The collider a shape in the simulation stands for. Safe on worker threads during a step.</summary>
-    internal static Collider? ColliderOf(RigidBodyShape shape) =>
-        shape is ColliderShape owned ? owned.owner : (shape.RigidBody?.Tag as PhysicsBody)?.terrain;
+    internal static Collider? ColliderOf(RigidBodyShape shape) => shape is ColliderShape owned ? owned.owner : null;
 
     /// <summary>Runs a callback on every enabled component of the collider's object and of its rigidbody's object.</summary>
     internal void Deliver(Collider self, GameObject? bodyObject, Action<Component> call)

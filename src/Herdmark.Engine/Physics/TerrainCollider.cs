@@ -1,7 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Herdmark.Engine.Physics;
 
@@ -18,7 +17,6 @@ public sealed class TerrainCollider : Collider
     private Vector3 originValue;
     private float minHeight;
     private float maxHeight;
-    private Task<TriangleMesh>? triangles;
 
     public bool hasHeights => heights is not null;
 
@@ -49,37 +47,37 @@ public sealed class TerrainCollider : Collider
         }
     }
 
+    internal float[,]? Heights => heights;
+
+    internal float MinHeight => minHeight;
+
+    internal float MaxHeight => maxHeight;
+
     internal override bool IsTriggerShape => false;
 
     internal override Vector3 ShapeCenter => Vector3.Zero;
 
     /// <summary>
     /// Takes a copy of the grid, indexed [x, z], at least 2 × 2, with a positive cell size and finite heights;
-    /// the simulation's triangles are rebuilt before the next step or query.
+    /// the simulation takes the new ground before the next step or query.
     /// </summary>
-    public void SetHeights(float[,] heights, float cellSize, Vector3 origin)
-    {
-        var grid = TerrainMesh.Check(heights, cellSize, origin);
+    public void SetHeights(float[,] heights, float cellSize, Vector3 origin) =>
+        Use(TerrainMesh.Check(heights, cellSize, origin));
 
-        // A big grid's triangle mesh takes a good part of a second to build; that starts now, off the main thread.
-        Use(grid, Task.Run(grid.CreateTriangles));
-    }
-
-    /// <summary>Takes a grid whose triangles were built beforehand, maybe on another thread.</summary>
+    /// <summary>Takes a grid checked beforehand, maybe on another thread.</summary>
     public void SetHeights(TerrainMesh prepared)
     {
         ArgumentNullException.ThrowIfNull(prepared);
-        Use(prepared, prepared.triangles is { } built ? Task.FromResult(built) : Task.Run(prepared.CreateTriangles));
+        Use(prepared);
     }
 
-    private void Use(TerrainMesh grid, Task<TriangleMesh> mesh)
+    private void Use(TerrainMesh grid)
     {
         heights = grid.heights;
         cellSizeValue = grid.cellSize;
         originValue = grid.origin;
         minHeight = grid.minHeight;
         maxHeight = grid.maxHeight;
-        triangles = mesh;
         Changed();
     }
 
@@ -281,18 +279,4 @@ public sealed class TerrainCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive(Vector3 dimensions) =>
         throw new InvalidOperationException("a terrain is made of triangles, not one primitive");
-
-    /// <summary>
-    /// The triangles in the terrain body's frame (the object's position), one shape each, made as they are
-    /// enumerated, after waiting for the mesh if it is still being built.
-    /// </summary>
-    internal IEnumerable<TriangleShape> CreateTriangles() => triangles is null ? [] : ShapesOf(triangles);
-
-    private static IEnumerable<TriangleShape> ShapesOf(Task<TriangleMesh> mesh)
-    {
-        foreach (var shape in TriangleShape.CreateAllShapes(mesh.GetAwaiter().GetResult()))
-        {
-            yield return shape;
-        }
-    }
 }

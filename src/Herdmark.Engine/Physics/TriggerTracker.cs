@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Herdmark.Engine.Physics;
 
@@ -88,6 +89,12 @@ internal sealed class TriggerTracker
         var body = owner.body;
         foreach (var proxy in candidates)
         {
+            if (proxy is TerrainProxy ground)
+            {
+                FindGround(trigger, shape, owner, ground, box);
+                continue;
+            }
+
             if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body)
             {
                 continue;
@@ -114,6 +121,23 @@ internal sealed class TriggerTracker
                 current[key] = new TriggerPair(trigger, owner.rigidbody?.gameObject, collider,
                     (otherBody.Tag as PhysicsBody)?.rigidbody?.gameObject);
             }
+        }
+    }
+
+    private void FindGround(Collider trigger, RigidBodyShape shape, PhysicsBody owner, TerrainProxy ground, in JBoundingBox box)
+    {
+        var key = PairKey.Of(trigger, ground.terrain);
+        if (owner.IsStatic || current.ContainsKey(key) ||
+            !Layers.Collide(trigger.gameObject.layer, ground.terrain.gameObject.layer))
+        {
+            return;
+        }
+
+        var orientation = owner.body.Orientation;
+        var position = owner.body.Position;
+        if (ground.Overlaps(shape, orientation, position, box))
+        {
+            current[key] = new TriggerPair(trigger, owner.rigidbody?.gameObject, ground.terrain, null);
         }
     }
 }

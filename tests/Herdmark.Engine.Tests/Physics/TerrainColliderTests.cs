@@ -84,13 +84,13 @@ public class TerrainColliderTests
     {
         using var host = new EngineHost();
 
-        // 2 × 79 × 79 triangles: the worker is still adding them when the call returns.
+        // The terrain goes into the broad phase on a worker, which the call does not wait for.
         Terrain(80, 1f, (_, _) => 0f);
         var ball = Ball("ball", new Vector3(38.5f, 2f, 38.5f), 0.5f);
         Assert.False(host.Physics.BindPendingOffThread());
         Assert.Equal(2, host.Physics.bodyCount);
 
-        // The far corner's triangles are the last to be added; the step waits for them and the ball rests on them.
+        // The step waits for the worker and the ball rests on the far corner's cells.
         Steps(host, 120);
         Assert.InRange(ball.transform.position.Y, 0.3f, 0.6f);
         Assert.True(host.Physics.BindPendingOffThread());
