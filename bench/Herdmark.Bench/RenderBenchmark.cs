@@ -20,7 +20,7 @@ internal sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures]";
+    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies]";
 
     public int Run(string[] args)
     {
@@ -39,9 +39,9 @@ internal sealed class RenderBenchmark : IBenchmark
             }
         }
 
-        if (animalsKind is not ("standins" or "creatures"))
+        if (animalsKind is not ("standins" or "creatures" or "enemies"))
         {
-            Console.Error.WriteLine($"render: --animals takes standins or creatures, not {animalsKind}");
+            Console.Error.WriteLine($"render: --animals takes standins, creatures or enemies, not {animalsKind}");
             return 2;
         }
 
@@ -61,7 +61,11 @@ internal sealed class RenderBenchmark : IBenchmark
             $"{MeshRenderer.All.Count} renderers, {layout.props.Count} props");
 
         var path = new WalkPath(layout);
-        if (animalsKind == "creatures")
+        if (animalsKind == "enemies")
+        {
+            SpawnFullPopulation(path);
+        }
+        else if (animalsKind == "creatures")
         {
             // Sixty pooled animals along the walk and every group at its spot.
             var spawned = CreaturePopulation.Spawn(layout, i => path.AnimalSpot(i));
@@ -136,6 +140,46 @@ internal sealed class RenderBenchmark : IBenchmark
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The whole population on the real rigs, all in reach of the walk: the full pool (65 animals of the seven kinds)
+    /// and every group's creature (six bosses, four clans of three, six super bosses, the dens' ten).
+    /// </summary>
+    private static void SpawnFullPopulation(WalkPath path)
+    {
+        var all = new List<(EnemyKinds.Kind kind, CreatureVariant variant, RivalClan clan)>();
+        foreach (var (kind, count) in EnemyKinds.Pooled)
+        {
+            all.AddRange(Enumerable.Repeat((kind, CreatureVariant.kCreatureNormal, RivalClan.kRivalClanNone), count));
+        }
+
+        foreach (var kind in new[] { EnemyKinds.Hyena, EnemyKinds.Lion, EnemyKinds.Hippo, EnemyKinds.Croc, EnemyKinds.Cheetah, EnemyKinds.Leopard })
+        {
+            all.Add((kind, CreatureVariant.kCreatureBoss, RivalClan.kRivalClanNone));
+            all.Add((kind, CreatureVariant.kCreatureSuperBoss, RivalClan.kRivalClanNone));
+        }
+
+        foreach (var clan in new[] { RivalClan.kRivalClanGrey, RivalClan.kRivalClanMountain, RivalClan.kRivalClanShadow, RivalClan.kRivalClanShortHair })
+        {
+            all.Add((EnemyKinds.Elephant, CreatureVariant.kCreatureBoss, clan));
+            all.Add((EnemyKinds.Elephant, CreatureVariant.kCreatureNormal, clan));
+            all.Add((EnemyKinds.Elephant, CreatureVariant.kCreatureNormal, clan));
+        }
+
+        all.AddRange(Enumerable.Repeat((EnemyKinds.Hyena, CreatureVariant.kCreatureNormal, RivalClan.kRivalClanNone), 2));
+        all.AddRange(Enumerable.Repeat((EnemyKinds.Rabbit, CreatureVariant.kCreatureNormal, RivalClan.kRivalClanNone), 8));
+        all.Add((EnemyKinds.Lion, CreatureVariant.kCreatureBoss, RivalClan.kRivalClanNone));
+        all.AddRange(Enumerable.Repeat((EnemyKinds.Leopard, CreatureVariant.kCreatureBoss, RivalClan.kRivalClanNone), 2));
+        for (var i = 0; i < all.Count; i++)
+        {
+            var (kind, variant, clan) = all[i];
+            var enemy = EnemyKinds.Create(kind, kind.name + " " + i, 1f, variant, clan);
+            enemy.GetComponent<Engine.Physics.Rigidbody>()!.isKinematic = true;
+            enemy.transform.position = path.AnimalSpot(i * 65 / all.Count);
+        }
+
+        Console.WriteLine($"population: {all.Count} enemies on their rigs, {MeshRenderer.All.Count} renderers");
     }
 
     private static FrameTimes Measure(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds, string? shots, string label)

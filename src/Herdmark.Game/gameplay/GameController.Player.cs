@@ -65,6 +65,9 @@ public sealed partial class GameController : IVirtualJoystickListener
 
     public string GetEnemyTag(Constants.EnemyType type) => "Untagged";
 
+    /// <summary>A dead pooled enemy left the view: the spawner takes it back.</summary>
+    public void ReduceEnemies(Enemy enemy) => enemyGenerator?.ReduceEnemies(enemy);
+
     /// <summary>Clears the joystick's captured touch.</summary>
     public void ResetJoystick()
     {

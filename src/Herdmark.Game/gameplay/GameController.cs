@@ -19,6 +19,7 @@ public sealed partial class GameController : Component
     public EnemyGenerator? enemyGenerator;
     public SoundManager? soundManager;
     public UIController? uiController;
+    public EffectsHandler? effectsHandler;
     public GameObject? joystick;
     public GameObject? terrain;
     public Light? shadowsLight;

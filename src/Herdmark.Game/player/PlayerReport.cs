@@ -31,6 +31,9 @@ public static class PlayerReport
             ["isOnWater"] = player.isOnWater,
             ["isDrinking"] = player.isDrinking,
             ["canMove"] = player.isCameraRotationComplete,
+            ["health"] = GameController.SharedController()?.uiController?.healthSlider is { } health ? Round(health.value) : null,
+            ["isInvincible"] = player.isInvincible,
+            ["kills"] = player.kills,
         };
     }
 

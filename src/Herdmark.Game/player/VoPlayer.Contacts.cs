@@ -103,6 +103,7 @@ public sealed partial class VoPlayer
             targetModelYPos = swimmingYPos;
         }
 
+        GameController.SharedController()?.enemyGenerator?.SetEnemyPlacementForWater();
         GameController.SharedController()?.uiController?.ShowDrinkButton(true);
         if (IsMoving && canSwim)
         {
@@ -119,6 +120,7 @@ public sealed partial class VoPlayer
             targetModelYPos = groundedModelYPos;
         }
 
+        GameController.SharedController()?.enemyGenerator?.SetEnemyPlacementForLand();
         if (canSwim && IsMoving)
         {
             PlayAnimation(state == Constants.PlayerState.kPlayerRunning ? runSlot : walkSlot);

@@ -41,6 +41,7 @@ public sealed partial class VoPlayer
 
         var s = (float)Controller.GetSpeed();
         movingVec = new Vector2(movingVal.X * myScale * s * turnFactor, movingVal.Y * f * myScale * s * forwardFactor);
+        requestedState = currentState;
 
         // A release still ends a walk while the call plays, so nothing walks on with no finger on the stick.
         if (isHowling && currentState != Constants.PlayerState.kPlayerIdle)

@@ -25,6 +25,15 @@ public sealed class GameplayClickHandler : Component
         controller.PauseGame(false);
     }
 
+    /// <summary>Only while playing: a tusk swing.</summary>
+    public void AttackClicked()
+    {
+        if (GameController.SharedController() is { CanInteract: true } controller)
+        {
+            controller.player?.Attack();
+        }
+    }
+
     public void HomeClicked() => GameController.SharedController()?.HomePressed();
 
     public void RestartClicked()

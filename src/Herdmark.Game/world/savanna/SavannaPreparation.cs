@@ -15,12 +15,12 @@ public sealed class SavannaPreparation
     private SavannaPreparation(int seed)
     {
         this.seed = seed;
-        work = Task.Run(() =>
+        work = System.Threading.Tasks.Task.Run(() =>
         {
             var layout = SavannaGenerator.Generate(seed);
             var data = layout.terrain;
             chunkCount = (data.countX - 1) / SavannaBuilder.ChunkCells * ((data.countZ - 1) / SavannaBuilder.ChunkCells);
-            var ground = Task.Run(() => TerrainMesh.Build(data.heights, data.cellSize, data.origin));
+            var ground = System.Threading.Tasks.Task.Run(() => TerrainMesh.Build(data.heights, data.cellSize, data.origin));
             var meshes = SavannaBuilder.BuildMeshes(layout, SavannaBuilder.SunDirection, () => Interlocked.Increment(ref chunksBuilt));
             return meshes with { ground = ground.GetAwaiter().GetResult() };
         });

@@ -14,6 +14,9 @@ public static class GameLayers
     /// <summary>The provocation zone round the player: it meets enemies only.</summary>
     public const int PlayerZone = 13;
 
+    /// <summary>Thrown fireballs: they pass through the thrower, its zone and its clan.</summary>
+    public const int Projectile = 14;
+
     /// <summary>Names the layers for every host; called at start-up, before any scene is built.</summary>
     public static void Define()
     {
@@ -23,5 +26,6 @@ public static class GameLayers
         Layers.Define(Family, "Family");
         Layers.Define(Trigger, "Trigger");
         Layers.Define(PlayerZone, "PlayerZone");
+        Layers.Define(Projectile, "Projectile");
     }
 }

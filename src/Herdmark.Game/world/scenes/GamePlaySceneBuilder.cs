@@ -34,6 +34,7 @@ public static class GamePlaySceneBuilder
             SpecialGroups.Spots(world.layout),
             player));
         setup.joystick.scale = PlayerBuilder.JoystickScale;
+        EnemyPlacementBuilder.Build(setup.controller, world.layout);
 
         SaveFailureNotice.Add();
     }

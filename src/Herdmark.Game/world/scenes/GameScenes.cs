@@ -24,6 +24,7 @@ public static class GameScenes
             GameplayReport.Register(host.Report);
             MenuReport.Register(host.Report);
             PlayerReport.AddSections(host.Report);
+            EnemiesReport.Register(host.Report);
             SoundReport.Register(host.Report);
         }
 

@@ -36,7 +36,7 @@ public static class SoundSet
     private static readonly Dictionary<string, Lazy<AudioClip>> clips = recipes.ToDictionary(
         r => r.Key, r => new Lazy<AudioClip>(r.Value, LazyThreadSafetyMode.ExecutionAndPublication));
 
-    private static Task? prefetch;
+    private static System.Threading.Tasks.Task? prefetch;
 
     public static IReadOnlyCollection<string> Names => clips.Keys;
 
@@ -51,11 +51,11 @@ public static class SoundSet
     public static bool IsBuilt(string name) => clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
 
     /// <summary>Starts building every clip on worker threads, once; later calls return the same work.</summary>
-    public static Task Prefetch()
+    public static System.Threading.Tasks.Task Prefetch()
     {
         lock (clips)
         {
-            return prefetch ??= Task.Run(() => Parallel.ForEach(clips.Values, clip => _ = clip.Value));
+            return prefetch ??= System.Threading.Tasks.Task.Run(() => Parallel.ForEach(clips.Values, clip => _ = clip.Value));
         }
     }
 

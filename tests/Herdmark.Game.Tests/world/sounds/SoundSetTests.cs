@@ -81,7 +81,7 @@ public sealed class SoundSetTests : ProgressTest
     }
 
     [Fact]
-    public async Task Prefetch_BuildsEveryClipOnce()
+    public async System.Threading.Tasks.Task Prefetch_BuildsEveryClipOnce()
     {
         await SoundSet.Prefetch();
 

@@ -1,0 +1,41 @@
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Inputs;
+using Herdmark.Game;
+
+namespace Herdmark.Game.Tests;
+
+/// <summary>The whole gameplay scene: play begins, the elephant walks to the den ahead and fights what comes.</summary>
+public sealed class HuntTests : ProgressTest
+{
+    [Fact]
+    public void WalkingToTheDenAndSwinging_KillsAHyena_AndTheReportCreditsItsReward()
+    {
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(SceneNames.GamePlay);
+        Host.Advance(1);
+        Host.Input.Script.Tap(Key.Enter);
+        Host.Advance(10);
+        var game = GameController.SharedController()!;
+        Assert.Equal(Constants.GameState.kGameStateStarted, game.state);
+
+        Host.Input.Script.Press(Key.W);
+        Host.Advance(3);
+        Host.Input.Script.Release(Key.W);
+        var before = Controller.GetCurrency();
+        for (var swing = 0; swing < 10 && game.player!.kills == 0; swing++)
+        {
+            // What the attack button does while playing.
+            game.player.Attack();
+            Host.Advance(0.6);
+        }
+
+        var report = Host.Report.Build();
+        var enemies = report["enemies"]!;
+        Assert.True(game.player!.kills >= 1, enemies.ToJsonString());
+        var progress = report["gameplay"]!["progress"]!;
+        Assert.Equal(before + (150 * game.player.kills), (int)progress["currency"]!);
+        Assert.Equal(65, (int)enemies["pooled"]!["size"]!);
+        Assert.InRange((int)enemies["pooled"]!["live"]!, 1, 65);
+        Assert.Equal(0, (int)report["errors"]!);
+    }
+}

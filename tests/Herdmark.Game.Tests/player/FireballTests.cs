@@ -1,0 +1,62 @@
+using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Game;
+
+namespace Herdmark.Game.Tests;
+
+public class FireballTests : CombatTest
+{
+    [Fact]
+    public void ThrownOnFlatGround_ExplodesAtTheFirstBounce_AndItsBlastHitsEveryLiveEnemyWithinThreeReaches()
+    {
+        Released(magicPoints: 4);
+        Player.damageValue = 100;
+        Player.ThrowFireball();
+        Fireball? ball = null;
+        var fell = false;
+        for (var frame = 0; frame < 6 * 60 && ball is not { hasExploded: true }; frame++)
+        {
+            Host.Step();
+            ball ??= GameObject.FindObjectOfType<Fireball>();
+            Assert.True(ball is not { hasExploded: true } || fell, "exploded before it ever fell");
+            fell |= ball is { lastVelY: < 0f };
+        }
+
+        Assert.True(ball is { hasExploded: true }, "the ball never exploded");
+        var at = ball!.transform.position;
+        Assert.InRange(at.Y, 0f, 1.5f);
+        Assert.InRange(Vector3.Distance(Flat(at), Flat(Player.transform.position)), 8f, 40f);
+        Assert.True(ball.explosionEffect!.activeSelf);
+
+        var inside = AddEnemy(at - Player.transform.position + new Vector3(6f, 0f, 0f));
+        var rim = AddEnemy(at - Player.transform.position + new Vector3(0f, 0f, 14f));
+        var outside = AddEnemy(at - Player.transform.position + new Vector3(-17f, 0f, 0f));
+        var dead = AddEnemy(at - Player.transform.position + new Vector3(0f, 0f, -6f));
+        dead.Die(true);
+        Host.Advance(0.8);
+
+        // Half of 100 × 4 magic points, once per enemy collider.
+        Assert.Equal([200, 200, 0, 0], Taken(inside, rim, outside, dead));
+        Assert.False(ball.fireballEffect!.activeSelf);
+        Host.Advance(5.1);
+        Assert.False(ball.IsAlive());
+    }
+
+    [Fact]
+    public void ThrownOverTheVoid_NeverExplodes_AndIsTakenAwayInTheEnd()
+    {
+        Released();
+        var thrower = new GameObject("Thrower");
+        thrower.transform.position = new Vector3(Half + 200f, 5f, 0f);
+        var ball = FireballBuilder.Template.Instantiate(thrower.transform);
+        ball.Throw(thrower.transform, 100);
+        Host.Step();
+        Assert.False(ball.hasExploded);
+        Assert.True(ball.transform.position.Z > 0f && ball.myRigidbody!.velocity.Y > 0f);
+
+        Host.Advance(ball.unexplodedLifetime - 1f);
+        Assert.True(ball.IsAlive() && !ball.hasExploded);
+        Host.Advance(1.1);
+        Assert.False(ball.IsAlive());
+    }
+}
