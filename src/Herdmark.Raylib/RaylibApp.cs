@@ -121,8 +121,9 @@ public sealed class RaylibApp
 
             // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
             overlays.DrawHealthBars();
-            ui.Draw(host.Ui);
+            ui.Draw(host.Ui, overOverlays: false);
             overlays.DrawMaps();
+            ui.Draw(host.Ui, overOverlays: true);
 
             // The script's next commands run while this frame is still on hand: its shots take this very frame.
             if (script is not null && !last && !Device.QuitRequested)

@@ -43,13 +43,21 @@ public sealed class UiDrawer : IDisposable
     /// <summary>Draws a camera into a window rectangle, for the interface's 3D views; none leaves them blank.</summary>
     public Action<Engine.Rendering.Camera, Rect>? SceneViewDrawer { get; set; }
 
-    /// <summary>How many graphics the last pass drew.</summary>
+    /// <summary>How many graphics the last pass drew (the lower layer and then the upper one).</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>The whole interface, both layers, with nothing between them.</summary>
     public void Draw(UiSystem ui)
     {
-        var count = 0;
-        foreach (var graphic in ui.CollectDrawList())
+        Draw(ui, overOverlays: false);
+        Draw(ui, overOverlays: true);
+    }
+
+    /// <summary>One layer of the interface: under the maps and health bars, or the menus and popups over them.</summary>
+    public void Draw(UiSystem ui, bool overOverlays)
+    {
+        var count = overOverlays ? LastDrawCount : 0;
+        foreach (var graphic in ui.CollectDrawList(overOverlays))
         {
             if (!graphic.isActiveAndEnabled)
             {
@@ -95,14 +103,35 @@ public sealed class UiDrawer : IDisposable
             return;
         }
 
-        var clipped = image.fillAmount < 1f;
-        if (clipped)
+        Rect? clip = image.mask?.clipRect;
+        if (image.fillAmount < 1f && image.fillMethod != ImageFillMethod.Radial360)
         {
             var part = image.FilledPart(r);
-            BeginScissorMode((int)MathF.Floor(part.x), (int)MathF.Floor(part.y), (int)MathF.Ceiling(part.width), (int)MathF.Ceiling(part.height + 4f));
+            part = part with { height = part.height + 4f };
+            clip = clip is { } outer ? Rect.Intersect(outer, part) : part;
         }
 
-        if (image.sprite is not null)
+        if (clip is { width: <= 0f } or { height: <= 0f })
+        {
+            return;
+        }
+
+        BeginClip(clip);
+        if (image.fillMethod == ImageFillMethod.Radial360 && image.fillAmount < 1f)
+        {
+            var (start, end) = image.RadialSweep();
+            var radius = MathF.Min(r.width, r.height) / 2f;
+            DrawCircleSector(r.center, radius, start, end, Math.Clamp((int)(radius / 2f), 12, 64), ToRaylib(color));
+        }
+        else if (image.sprite is not null && image.type == ImageType.Sliced)
+        {
+            var texture = TextureOf(image.sprite);
+            foreach (var patch in image.SlicedPatches(r, image.rectTransform.pixelScale))
+            {
+                DrawTexturePro(texture, ToRectangle(patch.source), ToRectangle(patch.destination), Vector2.Zero, 0f, ToRaylib(color));
+            }
+        }
+        else if (image.sprite is not null)
         {
             DrawSprite(image, r, color);
         }
@@ -111,7 +140,20 @@ public sealed class UiDrawer : IDisposable
             DrawShape(image, r, color, image.rectTransform.pixelScale);
         }
 
-        if (clipped)
+        EndClip(clip);
+    }
+
+    private static void BeginClip(Rect? clip)
+    {
+        if (clip is { } c)
+        {
+            BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(c.y), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+        }
+    }
+
+    private static void EndClip(Rect? clip)
+    {
+        if (clip is not null)
         {
             EndScissorMode();
         }
@@ -196,11 +238,20 @@ public sealed class UiDrawer : IDisposable
         var inField = field is not null && field.textComponent == text;
         var rect = text.rectTransform.screenRect;
         var shift = 0f;
+        Rect? clip = text.mask?.clipRect;
         if (inField)
         {
             shift = FieldScroll(field!, text, lines, size, rect);
-            BeginScissorMode((int)rect.x, (int)(rect.y - 2f), (int)MathF.Ceiling(rect.width) + 1, (int)MathF.Ceiling(rect.height) + 4);
+            var box = new Rect(rect.x, rect.y - 2f, rect.width + 1f, rect.height + 4f);
+            clip = clip is { } outer ? Rect.Intersect(outer, box) : box;
         }
+
+        if (clip is { width: <= 0f } or { height: <= 0f })
+        {
+            return;
+        }
+
+        BeginClip(clip);
 
         var lineHeight = text.pixelLineHeight;
         foreach (var line in lines)
@@ -226,10 +277,7 @@ public sealed class UiDrawer : IDisposable
             DrawTextEx(font, line.text, at, size, spacing, ToRaylib(color));
         }
 
-        if (inField)
-        {
-            EndScissorMode();
-        }
+        EndClip(clip);
 
         if (field is { isFocused: true } && lines.Count > 0 && field.caretBlinkTime % 1f < 0.6f)
         {

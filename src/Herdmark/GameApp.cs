@@ -49,6 +49,11 @@ internal static class GameApp
             PropagateExceptions = false,
             FixedFrameTime = launch.FixedFrameTime,
         });
+        if (launch.OsVersion is { } os)
+        {
+            Device.OperatingSystemDescription = os;
+        }
+
         string? recordFault = null;
         using var recording = launch.RecordAudioPath is { } audioPath ? WavRecorder.Create(audioPath, out recordFault) : null;
         if (recordFault is not null)

@@ -17,6 +17,9 @@ internal sealed record GameLaunch(DevicePlatform Platform, string DataFolder, in
 
     public int Fps { get; init; } = 60;
 
+    /// <summary>The operating system's description the game sees, in place of this machine's.</summary>
+    public string? OsVersion { get; init; }
+
     /// <summary>A WAV file that gets what the mixer plays.</summary>
     public string? RecordAudioPath { get; init; }
 

@@ -9,6 +9,7 @@ namespace Herdmark;
 internal static class LaunchOptions
 {
     public const int MaxFps = 1000;
+    public const int MaxOsVersionLength = 100;
 
     public static RootCommand CreateCommand()
     {
@@ -21,12 +22,13 @@ internal static class LaunchOptions
         var play = new Option<string?>("--play") { Description = "Play an input script (see the README); every frame then advances exactly 1/60 s" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, GPU or sound, as fast as possible; needs --play or --frames" };
         var report = new Option<string?>("--report") { Description = "Write the state report (JSON) to this file when the game exits" };
+        var osVersion = new Option<string?>("--os-version") { Description = "The operating system's description as the device gives it, for example \"iPhone OS 17.2\"" };
         var recordAudio = new Option<string?>("--record-audio") { Description = "Also write what the game plays to this 16-bit WAV file; works without a sound card and headless" };
         var fps = new Option<int>("--fps") { Description = $"Cap the frame rate of the window at N frames a second, 0 for no cap (default 60, at most {MaxFps})", DefaultValueFactory = _ => 60 };
 
         var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise a clan and build a home.")
         {
-            platform, dataDir, frames, screenshot, seed, play, headless, report, fps, recordAudio,
+            platform, osVersion, dataDir, frames, screenshot, seed, play, headless, report, fps, recordAudio,
         };
 
         root.SetAction(result =>
@@ -42,6 +44,7 @@ internal static class LaunchOptions
                 Headless = result.GetValue(headless),
                 ReportPath = result.GetValue(report),
                 Fps = result.GetValue(fps),
+                OsVersion = result.GetValue(osVersion),
                 RecordAudioPath = result.GetValue(recordAudio),
             };
 
@@ -69,6 +72,11 @@ internal static class LaunchOptions
         if (launch.Fps < 0 || launch.Fps > MaxFps)
         {
             return $"--fps must be 0 (no cap) or from 1 to {MaxFps}";
+        }
+
+        if (launch.OsVersion is { } os && (os.Trim().Length == 0 || os.Length > MaxOsVersionLength || os.Any(char.IsControl)))
+        {
+            return $"--os-version must be a line of text of 1 to {MaxOsVersionLength} characters";
         }
 
         if (PathChecks.Folder(launch.DataFolder) is { } folderFault)

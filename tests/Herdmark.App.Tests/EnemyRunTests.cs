@@ -41,5 +41,34 @@ public class EnemyRunTests : IDisposable
         Assert.Equal(0, (int)end["errors"]!);
     }
 
+    [Fact]
+    public void Headless_WalkingToTheDenAndAttacking_KillsAHyena_AndTheReportCreditsItsReward()
+    {
+        var swings = string.Join("\n", Enumerable.Repeat("tap Space\nwait 0.6", 10));
+        app.Write("run.play", $"""
+            wait 3
+            tap Enter
+            wait 10
+            hold W 3
+            report before.json
+            {swings}
+            """);
+
+        var result = app.Run("--headless", "--play", "run.play", "--report", "end.json", "--data-dir", "data");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var before = Read("before.json");
+        Assert.Equal((0, 0), ((int)before["player"]!["kills"]!, (int)before["gameplay"]!["progress"]!["currency"]!));
+        var end = Read("end.json");
+        var kills = (int)end["player"]!["kills"]!;
+        Assert.True(kills >= 1, end.ToJsonString());
+        // The den's hyenas come first and pay 150 each; every reward is credited and shown alike.
+        var currency = (int)end["gameplay"]!["progress"]!["currency"]!;
+        Assert.InRange(currency, 150, 150 * kills);
+        Assert.Equal(currency, (int)end["gameplay"]!["collectedCurrency"]!);
+        Assert.Equal("kGameStateStarted", (string)end["gameplay"]!["state"]!);
+        Assert.Equal(0, (int)end["errors"]!);
+    }
+
     private JsonObject Read(string name) => JsonNode.Parse(File.ReadAllText(app.PathOf(name)))!.AsObject();
 }

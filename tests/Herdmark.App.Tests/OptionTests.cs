@@ -39,6 +39,8 @@ public class OptionTests : IDisposable
     [InlineData("--headless", "--headless needs --play or --frames")]
     [InlineData("--headless|--frames|2|--screenshot|s.png", "--screenshot needs a window")]
     [InlineData("--frames|-1", "--frames must not be negative")]
+    [InlineData("--os-version| |--headless|--frames|1", "--os-version must be a line of text")]
+    [InlineData("--os-version|iPhone OS 17\n2|--headless|--frames|1", "--os-version must be a line of text")]
     [InlineData("--frames|many", "Cannot parse argument 'many'")]
     [InlineData("--fps|-1", "--fps must be 0 (no cap) or from 1 to 1000")]
     [InlineData("--fps|100000", "--fps must be 0 (no cap) or from 1 to 1000")]

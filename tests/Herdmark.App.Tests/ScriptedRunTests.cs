@@ -67,7 +67,8 @@ public class ScriptedRunTests : IDisposable
 
         var playing = Gameplay("playing.json");
         Assert.Equal(("kGameStateStarted", 1), ((string)playing["state"]!, (int)playing["progress"]!["gamePlayCount"]!));
-        Assert.Equal(["PauseButton"], Names(playing["controls"]));
+        Assert.Subset(Names(playing["controls"]).ToHashSet(), new HashSet<string> { "PauseButton", "MenuButton", "AttackButton", "CallButton" });
+        Assert.DoesNotContain("ResumeButton", Names(playing["controls"]));
         Assert.Equal(180, (int)playing["ui"]!["health"]!["max"]!);
 
         var pausedAgain = Read("pausedAgain.json");

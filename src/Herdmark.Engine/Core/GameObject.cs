@@ -240,7 +240,8 @@ public sealed class GameObject
         }
 
         activeInHierarchyValue = now;
-        foreach (var component in componentList)
+        // A copy: a component that first wakes here may add another in its creation call.
+        foreach (var component in componentList.ToArray())
         {
             Graph.Refresh(component);
         }

@@ -21,7 +21,8 @@ public static class Device
     /// <summary>The data folder's name when a game gives none of its own.</summary>
     public const string DefaultFolderName = "game";
 
-    public static string OperatingSystemDescription => RuntimeInformation.OSDescription;
+    /// <summary>The operating system's own description ("iPhone OS 17.2" on iOS); settable, as the platform is.</summary>
+    public static string OperatingSystemDescription { get; set; } = RuntimeInformation.OSDescription;
 
     public static bool IsInternetReachable { get; set; }
 
@@ -69,6 +70,7 @@ public static class Device
     private static void Reset()
     {
         Platform = DevicePlatform.Android;
+        OperatingSystemDescription = RuntimeInformation.OSDescription;
         IsInternetReachable = false;
         QuitRequested = false;
         OpenedUrls.Clear();

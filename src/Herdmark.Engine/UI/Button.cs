@@ -20,6 +20,9 @@ public sealed class Button : Selectable
     /// <summary>A keyboard key that works the button like the pointer; none by default.</summary>
     public Key key { get; set; } = Key.None;
 
+    /// <summary>A gamepad button that presses this one as its key does; none when null.</summary>
+    public GamepadButton? padButton { get; set; }
+
     public bool isHeld => heldByPointer || heldByKey;
 
     public override void OnPointerDown(UiPointer pointer)

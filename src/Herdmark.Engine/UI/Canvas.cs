@@ -14,6 +14,9 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
 
+    /// <summary>Canvases at this sorting order or above draw over the maps and the floating health bars: menus and popups.</summary>
+    public const int OverOverlaysOrder = 100;
+
     public Vector2 referenceResolution { get; set; } = DefaultReferenceResolution;
 
     /// <summary>0 scales with the window's width, 1 with its height, between them a geometric blend.</summary>

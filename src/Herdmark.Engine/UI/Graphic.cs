@@ -1,3 +1,4 @@
+using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 
@@ -20,6 +21,12 @@ public abstract class Graphic : Component
 
     /// <summary>The widget that owns this graphic is held down (drawn pressed in).</summary>
     public bool pressedLook { get; internal set; }
+
+    /// <summary>The mask that clips this graphic, if any; set while the canvases are walked.</summary>
+    public RectMask? mask { get; internal set; }
+
+    /// <summary>Whether a window pixel lies inside the area its masks leave visible.</summary>
+    public bool IsUnmasked(Vector2 screenPoint) => mask is null || mask.clipRect.Contains(screenPoint);
 
     protected override void OnCreate() => _ = rectTransform;
 

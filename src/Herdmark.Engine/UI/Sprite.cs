@@ -46,6 +46,9 @@ public sealed class Sprite
     /// <summary>The whole bitmap's RGBA pixels.</summary>
     public byte[] pixels => bitmap.pixels;
 
+    /// <summary>For nine-slice drawing: how many pixels of each edge keep their size (left, right, top, bottom).</summary>
+    public UiPadding border { get; set; }
+
     /// <summary>Bumped when the pixels change, so the backend uploads them again.</summary>
     public int version => bitmap.version;
 

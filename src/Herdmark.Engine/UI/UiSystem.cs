@@ -18,11 +18,15 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly Dictionary<int, UiPointer> pointers = new();
     private readonly List<Graphic> graphics = new();
+    private readonly List<int> graphicOrders = new();
     private readonly List<LayoutGroup> layouts = new();
     private readonly List<Selectable> selectables = new();
     private int registrations;
     private int walkedVersion = -1;
     private Selectable? hovered;
+    private UiModal? topModal;
+    private RectMask? walkMask;
+    private int walkOrder;
     private bool usedFingersLastFrame;
 
     public UiSystem(EngineHost host) => this.host = host;
@@ -103,14 +107,15 @@ public sealed class UiSystem : EngineSystem
         {
             if (selectable is Button button)
             {
-                if (button.key != Key.None && !keyboardWasCaptured && !KeyboardCaptured)
+                if (!keyboardWasCaptured && !KeyboardCaptured && UnderModal(button))
                 {
-                    if (host.Input.GetKeyDown(button.key))
+                    var input = host.Input;
+                    if ((button.key != Key.None && input.GetKeyDown(button.key)) || (button.padButton is { } down && input.GetGamepadButtonDown(down)))
                     {
                         button.KeyDown();
                     }
 
-                    if (host.Input.GetKeyUp(button.key))
+                    if ((button.key != Key.None && input.GetKeyUp(button.key)) || (button.padButton is { } up && input.GetGamepadButtonUp(up)))
                     {
                         button.KeyUp();
                     }
@@ -158,6 +163,35 @@ public sealed class UiSystem : EngineSystem
         return new List<Graphic>(graphics);
     }
 
+    /// <summary>
+    /// The graphics of one drawing layer, back to front: those under the maps and health bars, or those of the
+    /// canvases at <see cref="Canvas.OverOverlaysOrder"/> and above, which draw over them.
+    /// </summary>
+    public List<Graphic> CollectDrawList(bool overOverlays)
+    {
+        Collect();
+        var list = new List<Graphic>(graphics.Count);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            if (graphicOrders[i] >= Canvas.OverOverlaysOrder == overOverlays)
+            {
+                list.Add(graphics[i]);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The topmost active modal panel, or none.</summary>
+    public UiModal? TopModal
+    {
+        get
+        {
+            Collect();
+            return topModal;
+        }
+    }
+
     /// <summary>The controls a pointer can use now, back to front: on an active canvas, not hidden from the pointer, interactable.</summary>
     public List<Selectable> UsableControls()
     {
@@ -181,7 +215,7 @@ public sealed class UiSystem : EngineSystem
         {
             var graphic = graphics[i];
             if (graphic.raycastTarget && graphic.isActiveAndEnabled && CanvasGroup.Allows(graphic.gameObject, forInteraction: false)
-                && graphic.rectTransform.screenRect.Contains(screenPoint))
+                && graphic.rectTransform.screenRect.Contains(screenPoint) && graphic.IsUnmasked(screenPoint))
             {
                 return graphic;
             }
@@ -398,6 +432,8 @@ public sealed class UiSystem : EngineSystem
         walkedVersion = version;
         Walks++;
         graphics.Clear();
+        graphicOrders.Clear();
+        topModal = null;
         layouts.Clear();
         selectables.Clear();
         canvases.RemoveAll(c => !c.IsAlive());
@@ -406,6 +442,8 @@ public sealed class UiSystem : EngineSystem
         {
             if (canvas.isActiveAndEnabled)
             {
+                walkMask = null;
+                walkOrder = canvas.sortingOrder;
                 Walk(canvas.transform);
             }
         }
@@ -415,6 +453,7 @@ public sealed class UiSystem : EngineSystem
     {
         // Indexed loops: this runs for every widget several times a frame, and list interfaces box their enumerators.
         var components = node.gameObject.components;
+        var outerMask = walkMask;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -425,9 +464,19 @@ public sealed class UiSystem : EngineSystem
 
             switch (component)
             {
-                case Graphic graphic: graphics.Add(graphic); break;
+                case Graphic graphic:
+                    // A mask's own graphic is not clipped by it, only what lies under it.
+                    graphic.mask = outerMask;
+                    graphics.Add(graphic);
+                    graphicOrders.Add(walkOrder);
+                    break;
                 case LayoutGroup layout: layouts.Add(layout); break;
                 case Selectable selectable: selectables.Add(selectable); break;
+                case UiModal modal: topModal = modal; break;
+                case RectMask mask:
+                    mask.outer = outerMask;
+                    walkMask = mask;
+                    break;
             }
         }
 
@@ -439,6 +488,26 @@ public sealed class UiSystem : EngineSystem
                 Walk(children[i]);
             }
         }
+
+        walkMask = outerMask;
+    }
+
+    private bool UnderModal(Component control)
+    {
+        if (topModal is null)
+        {
+            return true;
+        }
+
+        for (var t = control.transform; t is not null; t = t.parent)
+        {
+            if (t == topModal.transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Arrange()

@@ -20,7 +20,7 @@ public static class GameplayReport
         }
 
         var ui = controller.uiController;
-        return new JsonObject
+        var section = new JsonObject
         {
             ["state"] = controller.state.ToString(),
             ["collectedCurrency"] = controller.collectedCurrency,
@@ -48,6 +48,8 @@ public static class GameplayReport
                 ["magic"] = Bar(ui?.gameMenuMagicSlider?.value, ui?.gameMenuMagicSlider?.maxValue),
             },
         };
+        InterfaceReport.AddTo((JsonObject)section["ui"]!, ui);
+        return section;
     }
 
     private static JsonNode? Mission(GameController controller)

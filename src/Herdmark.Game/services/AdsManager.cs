@@ -28,4 +28,10 @@ public static class AdsManager
     }
 
     public static bool AreAdsRemoved() => areAdsRemoved || Preferences.Store.HasKey(areAdsRemovedKey);
+
+    /// <summary>Whether a rewarded video is loaded and ready. No ad network runs yet, so none ever is.</summary>
+    public static bool IsRewardedVideoAvailable() => false;
+
+    /// <summary>Plays a rewarded video and answers whether it earned its reward; with no network, it never does.</summary>
+    public static void ShowRewardedVideo(Action<bool> callback) => callback(false);
 }

@@ -29,8 +29,9 @@ public static class GameplayControlsBuilder
         var root = UiFactory.CreateRect(canvas.transform, "FlowControls", Vector2.Zero).Stretch();
         var handler = root.gameObject.AddComponent<GameplayClickHandler>();
 
-        var pause = UiFactory.CreateButton(root.transform, "Pause  [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
+        var pause = UiFactory.CreateButton(root.transform, "Pause [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
         pause.key = Key.P;
+        pause.GetComponentInChildren<Text>()!.fontSize = 24f;
         RectOf(pause).Place(new Vector2(1f, 0f), new Vector2(170f, 60f), new Vector2(-16f, 16f));
 
         var resumePanel = UiFactory.CreatePanel(root.transform, "ResumePanel", new Vector2(520f, 230f));
@@ -40,6 +41,7 @@ public static class GameplayControlsBuilder
         paused.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -20f));
         var resume = UiFactory.CreateButton(resumePanel.transform, "Play  [Enter]", new Vector2(280f, 80f), handler.ResumeClicked, ResumeButtonName);
         resume.key = Key.Enter;
+        resume.padButton = GamepadButton.Start;
         RectOf(resume).Place(new Vector2(0.5f, 0f), new Vector2(280f, 80f), new Vector2(0f, 30f));
         resumePanel.gameObject.SetActive(false);
         pause.gameObject.SetActive(false);
@@ -57,8 +59,10 @@ public static class GameplayControlsBuilder
     private static GameObject ResetBossesButton(UIController ui, GameplayClickHandler handler)
     {
         var card = ui.gameOverItems!.transform.Find("GameOverCard") ?? ui.gameOverItems.transform;
-        var reset = UiFactory.CreateButton(card, "Reset Bosses", new Vector2(250f, 56f), handler.OnResetBossesPressed, ResetBossesButtonName);
-        RectOf(reset).Place(new Vector2(0.5f, 0f), new Vector2(250f, 56f), new Vector2(0f, 116f));
+        var reset = UiFactory.CreateButton(card, "Reset Bosses [B]", new Vector2(250f, 56f), handler.OnResetBossesPressed, ResetBossesButtonName);
+        reset.key = Key.B;
+        reset.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 22f;
+        RectOf(reset).Place(new Vector2(0.5f, 0f), new Vector2(250f, 56f), new Vector2(0f, 118f));
         reset.gameObject.SetActive(false);
         return reset.gameObject;
     }

@@ -16,6 +16,7 @@ public static class GameplayHudBuilder
     public const string RestartButtonName = "RestartButton";
     public const string HomeButtonName = "HomeButton";
     public const string DrinkButtonName = "DrinkButton";
+    public const string UpgradesButtonName = "UpgradesButton";
 
     public static readonly Color HealthColor = new(0.88f, 0.25f, 0.2f);
     public static readonly Color WaterColor = new(0.26f, 0.62f, 0.96f);
@@ -47,17 +48,22 @@ public static class GameplayHudBuilder
 
         var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 100f));
         message.bold = true;
-        var help = Label(root.transform, "Help", 34f, new Vector2(860f, 124f), new Vector2(0f, -80f));
+        // Narrower than the message, so it stays clear of the buttons by the right thumb.
+        var help = Label(root.transform, "Help", 34f, new Vector2(680f, 124f), new Vector2(0f, -80f));
         help.color = new Color(1f, 0.93f, 0.7f);
         var ad = Label(root.transform, "AdText", 24f, new Vector2(700f, 44f), Vector2.Zero);
         ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 130f));
 
-        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(220f, 78f), name: DrinkButtonName);
-        RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(220f, 78f), new Vector2(-36f, 130f));
+        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(150f, 70f), name: DrinkButtonName);
+        RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(150f, 70f), new Vector2(-40f, 250f));
+        drink.GetComponentInChildren<Text>()!.fontSize = 24f;
         drink.key = Key.F;
+        drink.padButton = GamepadButton.LeftShoulder;
         ((Image)drink.targetGraphic!).color = WaterColor;
 
-        var (gameOver, deathMessage) = GameOverPanel(root.transform);
+        // On a canvas of its own, so that the dimmed screen also covers the maps.
+        var gameOverCanvas = UiFactory.CreateCanvas("GameOverCanvas", Canvas.OverOverlaysOrder);
+        var (gameOver, deathMessage) = GameOverPanel(gameOverCanvas.transform);
 
         var controller = root.gameObject.AddComponent<UIController>(ui =>
         {
@@ -143,6 +149,7 @@ public static class GameplayHudBuilder
         var label = UiFactory.CreateText(parent, string.Empty, size, name: name);
         label.rectTransform.Place(new Vector2(0.5f, 0.5f), box, position);
         label.outlineWidth = 3f;
+        label.raycastTarget = false;
         label.gameObject.SetActive(false);
         return label;
     }
@@ -155,22 +162,33 @@ public static class GameplayHudBuilder
         shade.cornerRadius = 0f;
         shade.borderWidth = 0f;
 
-        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(640f, 380f));
+        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(660f, 440f));
         var title = UiFactory.CreateText(card.transform, "Game Over", 60f, name: "Title");
         title.bold = true;
         title.wrap = false;
         title.color = new Color(1f, 0.82f, 0.45f);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 86f), new Vector2(0f, -22f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 86f), new Vector2(0f, -18f));
 
         var message = UiFactory.CreateText(card.transform, "Drink at the water and hunt to keep\nyour health and water from running out.", 24f, name: "GameOverMessage");
-        message.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 84f), new Vector2(0f, 6f));
+        message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 84f), new Vector2(0f, -110f));
+        message.raycastTarget = false;
 
-        var restart = UiFactory.CreateButton(card.transform, "Restart [R]", new Vector2(250f, 76f), name: RestartButtonName);
-        RectOf(restart).Place(new Vector2(0.5f, 0f), new Vector2(250f, 76f), new Vector2(-140f, 30f));
+        // Restart, home and upgrades along the bottom; the reset-bosses offer sits above them when it shows.
+        var restart = UiFactory.CreateButton(card.transform, "Restart [R]", new Vector2(196f, 72f), name: RestartButtonName);
+        RectOf(restart).Place(new Vector2(0.5f, 0f), new Vector2(196f, 72f), new Vector2(-206f, 28f));
         restart.key = Key.R;
-        var home = UiFactory.CreateButton(card.transform, "Home [H]", new Vector2(250f, 76f), name: HomeButtonName);
-        RectOf(home).Place(new Vector2(0.5f, 0f), new Vector2(250f, 76f), new Vector2(140f, 30f));
+        restart.padButton = GamepadButton.South;
+        var home = UiFactory.CreateButton(card.transform, "Home [H]", new Vector2(196f, 72f), name: HomeButtonName);
+        RectOf(home).Place(new Vector2(0.5f, 0f), new Vector2(196f, 72f), new Vector2(0f, 28f));
         home.key = Key.H;
+        home.padButton = GamepadButton.East;
+        var upgrades = UiFactory.CreateButton(card.transform, "Upgrades [U]", new Vector2(196f, 72f), name: UpgradesButtonName);
+        RectOf(upgrades).Place(new Vector2(0.5f, 0f), new Vector2(196f, 72f), new Vector2(206f, 28f));
+        upgrades.key = Key.U;
+        foreach (var button in new[] { restart, home, upgrades })
+        {
+            button.GetComponentInChildren<Text>()!.fontSize = 24f;
+        }
 
         shade.gameObject.SetActive(false);
         return (shade.gameObject, message);

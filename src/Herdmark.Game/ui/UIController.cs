@@ -6,8 +6,8 @@ namespace Herdmark.Game;
 
 /// <summary>
 /// The gameplay scene's display: the stat bars, the level and progress texts, the message, help and ad
-/// labels, the drink button and the game-over panel. Every frame it drains the water bar (or fills it while
-/// the drink button is held) and refills stamina. Progress lives in <see cref="Controller"/>, never here.
+/// labels, the drink and power buttons, the in-game menu and shop, the popups and the game-over panel. Every
+/// frame it drains the water bar (or fills it while the drink button is held) and refills stamina. Progress lives in <see cref="Controller"/>, never here.
 /// </summary>
 public sealed partial class UIController : Component
 {
@@ -61,6 +61,17 @@ public sealed partial class UIController : Component
         }
 
         ShowDrinkButton(false);
+        menuFireballButton?.Init();
+        menuLighteningButton?.Init();
+        menuInvincibilityButton?.Init();
+        menuHealButton?.Init();
+    }
+
+    /// <summary>The HUD's power buttons start from the stored counts too, not from how the scene placed them.</summary>
+    protected override void OnStart()
+    {
+        UpdateMenuUI();
+        UpdateGameUI();
     }
 
     protected override void OnDestroyed()

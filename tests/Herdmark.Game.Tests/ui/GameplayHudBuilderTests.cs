@@ -32,13 +32,13 @@ public sealed class GameplayHudBuilderTests : HudTest
     }
 
     [Fact]
-    public void TheGameOverPanel_StartsHidden_WithItsRestartAndHomeButtons()
+    public void TheGameOverPanel_StartsHidden_WithItsRestartHomeAndUpgradesButtons()
     {
         var panel = Ui.gameOverItems!;
 
         Assert.False(panel.activeSelf);
         var names = panel.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.gameObject.name);
-        Assert.Equal([GameplayHudBuilder.RestartButtonName, GameplayHudBuilder.HomeButtonName], names);
+        Assert.Equal([GameplayHudBuilder.RestartButtonName, GameplayHudBuilder.HomeButtonName, GameplayHudBuilder.UpgradesButtonName], names);
     }
 
     [Fact]

@@ -29,7 +29,9 @@ public static class GameplayWiring
         MiniMap miniMap,
         MiniMap fullMiniMap,
         GameplayControlsBuilder.Controls controls,
-        Canvas canvas);
+        Canvas canvas,
+        GameMenu menu,
+        GameplayButtonsBuilder.Buttons buttons);
 
     public static Setup Build(Ground ground)
     {
@@ -50,6 +52,12 @@ public static class GameplayWiring
         joystick.gameObject.SetActive(false);
 
         var (miniMap, fullMiniMap) = Maps(player.transform, ground);
+        var menu = GameMenuBuilder.Build(ui, controls.handler, fullMiniMap.gameObject);
+        (ui.popup, ui.twoButtonPopup) = PopupBuilder.Build();
+        var buttons = GameplayButtonsBuilder.Build(canvas, ui, controls.handler, menu);
+        controls.flow.playButtons = buttons.group;
+        controls.flow.menu = menu;
+        controls.flow.gameObject.AddComponent<FocusPause>(f => f.handler = controls.handler);
 
         var controllerObject = new GameObject("GameController");
         var controller = controllerObject.AddComponent<GameController>(c =>
@@ -69,7 +77,7 @@ public static class GameplayWiring
         joystick.listener = controller;
         PlayerCombatSetup.Attach(controller, voPlayer, controls.handler);
         SpecialGroups.Place(controller, ground.groupSpots);
-        return new Setup(controller, voPlayer, ui, sounds, joystick, miniMap, fullMiniMap, controls, canvas);
+        return new Setup(controller, voPlayer, ui, sounds, joystick, miniMap, fullMiniMap, controls, canvas, menu, buttons);
     }
 
     private static VoPlayer BarePlayer(Vector3 at)
@@ -95,6 +103,9 @@ public static class GameplayWiring
                     break;
                 case GameplayHudBuilder.HomeButtonName:
                     button.onClick.AddListener(handler.HomeClicked);
+                    break;
+                case GameplayHudBuilder.UpgradesButtonName:
+                    button.onClick.AddListener(handler.UpgradesClicked);
                     break;
             }
         }

@@ -1,0 +1,3 @@
+namespace Herdmark.Game;
+
+public delegate void PopupDelegate();

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.UI;
+
+namespace Herdmark.Engine.Tests;
+
+public sealed class ScrollViewTests : UiTest
+{
+    private readonly ScrollRect scroll;
+    private readonly List<string> log = new();
+    private readonly Button top;
+    private readonly Button bottom;
+
+    /// <summary>A 400x200 view over 600 units of content: a button at its top, one at its bottom.</summary>
+    public ScrollViewTests()
+    {
+        var view = UiFactory.CreatePanel(canvas.transform, "View", new Vector2(400f, 200f), Color.Clear);
+        view.gameObject.AddComponent<RectMask>();
+        var content = UiFactory.CreateRect(view.transform, "Content", new Vector2(400f, 600f));
+        content.Place(new Vector2(0.5f, 1f), new Vector2(400f, 600f));
+        scroll = view.gameObject.AddComponent<ScrollRect>(s => s.content = content);
+        top = Row(content, "top", 0f);
+        bottom = Row(content, "bottom", -520f);
+        host.Step();
+    }
+
+    [Fact]
+    public void AWidgetScrolledOutOfView_IsNeitherHitNorClicked_UntilScrolledIn()
+    {
+        var bottomAt = CenterOf(bottom);
+        Assert.False(scroll.GetComponent<RectTransform>()!.screenRect.Contains(bottomAt));
+
+        Click(bottomAt);
+        Assert.Empty(log);
+        Assert.IsNotType<Text>(host.Ui.HitTest(bottomAt));
+
+        scroll.ScrollIntoView(bottom.GetComponent<RectTransform>()!);
+        host.Step();
+        Click(bottom);
+        Assert.Equal(["bottom"], log);
+    }
+
+    [Fact]
+    public void WheelAndDrag_MoveTheContent_NeverPastEitherEnd()
+    {
+        var middle = scroll.GetComponent<RectTransform>()!.screenRect.center;
+        script.MoveMouse(middle);
+        script.Scroll(-100f);
+        host.Step();
+        Assert.Equal((400f, 1f), (scroll.offset, scroll.normalizedPosition));
+
+        script.Scroll(1f);
+        host.Step();
+        Assert.Equal(400f - scroll.wheelStep, scroll.offset);
+
+        // A drag down on empty space pulls the content back toward its top, and stops there.
+        Press(middle + new Vector2(150f, 0f));
+        script.MoveMouse(middle + new Vector2(150f, 600f));
+        host.Step();
+        Release();
+        Assert.Equal(0f, scroll.offset);
+    }
+
+    [Fact]
+    public void WheelOutsideTheView_DoesNotScroll()
+    {
+        script.MoveMouse(new Vector2(5f, 5f));
+        script.Scroll(-3f);
+        host.Step();
+
+        Assert.Equal(0f, scroll.offset);
+        Click(top);
+        Assert.Equal(["top"], log);
+    }
+
+    private Button Row(RectTransform content, string name, float y)
+    {
+        var button = UiFactory.CreateButton(content.transform, name, new Vector2(200f, 80f), () => log.Add(name), name);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(200f, 80f), new Vector2(0f, y));
+        return button;
+    }
+}
