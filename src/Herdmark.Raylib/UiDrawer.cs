@@ -125,10 +125,13 @@ public sealed class UiDrawer : IDisposable
         }
         else if (image.sprite is not null && image.type == ImageType.Sliced)
         {
-            var texture = TextureOf(image.sprite);
+            var sprite = image.sprite;
+            var texture = cache.Get(sprite.bitmap, ImageSampling.Sprite);
             foreach (var patch in image.SlicedPatches(r, image.rectTransform.pixelScale))
             {
-                DrawTexturePro(texture, ToRectangle(patch.source), ToRectangle(patch.destination), Vector2.Zero, 0f, ToRaylib(color));
+                // The patches are cut from the sprite; the texture holds the whole bitmap it lies in.
+                var source = patch.source with { x = patch.source.x + sprite.rect.x, y = patch.source.y + sprite.rect.y };
+                DrawTexturePro(texture, ToRectangle(source), ToRectangle(patch.destination), Vector2.Zero, 0f, ToRaylib(color));
             }
         }
         else if (image.sprite is not null)
