@@ -10,7 +10,7 @@ namespace Herdmark.Bench;
 /// The game's start as a player sees it, in a window: from the process's launch through the splash scene to the
 /// first frame of the gameplay scene, then the longest frame of the seconds after it, and the bytes allocated
 /// up to that first frame. With --reloads N it then reloads the gameplay scene N times, as a restart does, and
-/// prints the process's memory after each. Needs a display: run under <c>xvfb-run -a</c>.
+/// prints the process's memory and the GPU cache's after each. Needs a display: run under <c>xvfb-run -a</c>.
 /// </summary>
 internal sealed class LoadBenchmark : IBenchmark
 {
@@ -45,6 +45,7 @@ internal sealed class LoadBenchmark : IBenchmark
         var memory = new List<string>();
         var reloaded = 0;
         var sinceReload = 0;
+        RaylibApp? app = null;
         var options = new AppOptions
         {
             TargetFps = fps,
@@ -98,7 +99,7 @@ internal sealed class LoadBenchmark : IBenchmark
                 {
                     GC.Collect();
                     GC.WaitForPendingFinalizers();
-                    memory.Add($"reload {reloaded,2}: resident {Environment.WorkingSet / 1048576.0:F0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB");
+                    memory.Add($"reload {reloaded,2}: resident {Environment.WorkingSet / 1048576.0:F0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB, {app?.GpuMemory}");
                 }
 
                 if (sinceReload >= 90 || reloaded == 0)
@@ -131,7 +132,8 @@ internal sealed class LoadBenchmark : IBenchmark
         {
             GameScenes.RegisterAll();
             SceneManager.LoadSceneNow(SceneNames.Splash);
-            new RaylibApp(host, options).Run();
+            app = new RaylibApp(host, options);
+            app.Run();
         }
 
         memory.ForEach(Console.WriteLine);

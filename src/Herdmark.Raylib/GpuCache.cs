@@ -1,24 +1,46 @@
+using Herdmark.Engine.Imaging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMesh = Herdmark.Engine.Rendering.Mesh;
-using EngineTexture = Herdmark.Engine.Rendering.Texture;
 
 namespace Herdmark.Raylib;
 
 /// <summary>
-/// GPU copies of the engine's meshes and textures: each is uploaded the first time it is drawn and again only
-/// when its version changes. Copies nothing has drawn for a while are freed, so a finished scene's world does
-/// not stay in memory.
+/// The GPU copies of the engine's meshes and bitmaps (textures, sprites, map pictures), one cache for every pass:
+/// each is uploaded the first time it is drawn and again only when its version changes. Copies nothing has drawn
+/// for a while are freed, and on a scene load those no live object uses, so a finished scene's world and pictures
+/// do not stay in memory.
 /// </summary>
-internal sealed class GpuCache : IDisposable
+public sealed partial class GpuCache : IDisposable
 {
     private const int IdleFramesBeforeRelease = 600;
 
-    private readonly Dictionary<EngineMesh, (Mesh gpu, int version, long lastUsed)> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (Texture2D gpu, int version, long lastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ImageKey, ImageEntry> images = new();
     private long frame;
 
     public int MeshCount => meshes.Count;
+
+    public int ImageCount => images.Count;
+
+    public GpuMemory Memory
+    {
+        get
+        {
+            long meshBytes = 0, imageBytes = 0;
+            foreach (var entry in meshes.Values)
+            {
+                meshBytes += entry.bytes;
+            }
+
+            foreach (var entry in images.Values)
+            {
+                imageBytes += entry.bytes;
+            }
+
+            return new GpuMemory(meshes.Count, meshBytes, images.Count, imageBytes);
+        }
+    }
 
     public void BeginFrame()
     {
@@ -27,45 +49,6 @@ internal sealed class GpuCache : IDisposable
         {
             Release(IdleFramesBeforeRelease);
         }
-    }
-
-    /// <summary>Whether the mesh's current version is on the GPU.</summary>
-    public bool Holds(EngineMesh mesh) => meshes.TryGetValue(mesh, out var entry) && entry.version == mesh.version;
-
-    public Mesh Get(EngineMesh mesh)
-    {
-        if (meshes.TryGetValue(mesh, out var entry) && entry.version == mesh.version)
-        {
-            meshes[mesh] = entry with { lastUsed = frame };
-            return entry.gpu;
-        }
-
-        if (meshes.ContainsKey(mesh))
-        {
-            UnloadMesh(entry.gpu);
-        }
-
-        var gpu = Upload(mesh);
-        meshes[mesh] = (gpu, mesh.version, frame);
-        return gpu;
-    }
-
-    public Texture2D Get(EngineTexture texture)
-    {
-        if (textures.TryGetValue(texture, out var entry) && entry.version == texture.version)
-        {
-            textures[texture] = entry with { lastUsed = frame };
-            return entry.gpu;
-        }
-
-        if (textures.ContainsKey(texture))
-        {
-            UnloadTexture(entry.gpu);
-        }
-
-        var gpu = Upload(texture);
-        textures[texture] = (gpu, texture.version, frame);
-        return gpu;
     }
 
     /// <summary>Frees what has not been drawn for the given number of frames (0: everything not drawn this frame).</summary>
@@ -80,18 +63,18 @@ internal sealed class GpuCache : IDisposable
             }
         }
 
-        foreach (var (texture, entry) in textures.ToArray())
+        foreach (var (key, entry) in images.ToArray())
         {
             if (frame - entry.lastUsed > idleFrames)
             {
                 UnloadTexture(entry.gpu);
-                textures.Remove(texture);
+                images.Remove(key);
             }
         }
     }
 
-    /// <summary>Frees every copy but those of the given meshes and textures.</summary>
-    public void Keep(IReadOnlySet<EngineMesh> keptMeshes, IReadOnlySet<EngineTexture> keptTextures)
+    /// <summary>Frees every copy but those of the given meshes and bitmaps.</summary>
+    public void Keep(IReadOnlySet<EngineMesh> keptMeshes, IReadOnlySet<Bitmap> keptImages)
     {
         foreach (var (mesh, entry) in meshes.ToArray())
         {
@@ -102,12 +85,12 @@ internal sealed class GpuCache : IDisposable
             }
         }
 
-        foreach (var (texture, entry) in textures.ToArray())
+        foreach (var (key, entry) in images.ToArray())
         {
-            if (!keptTextures.Contains(texture))
+            if (!keptImages.Contains(key.bitmap))
             {
                 UnloadTexture(entry.gpu);
-                textures.Remove(texture);
+                images.Remove(key);
             }
         }
     }
@@ -119,59 +102,18 @@ internal sealed class GpuCache : IDisposable
             UnloadMesh(entry.gpu);
         }
 
-        foreach (var entry in textures.Values)
+        foreach (var entry in images.Values)
         {
             UnloadTexture(entry.gpu);
         }
 
         meshes.Clear();
-        textures.Clear();
+        images.Clear();
     }
 
-    private static unsafe Mesh Upload(EngineMesh source)
-    {
-        var mesh = new Mesh(source.vertexCount, source.triangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var positions = mesh.VerticesAs<System.Numerics.Vector3>();
-        var normals = mesh.NormalsAs<System.Numerics.Vector3>();
-        var colors = mesh.ColorsAs<Color>();
-        var uv = mesh.TexCoordsAs<System.Numerics.Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < source.vertexCount; i++)
-        {
-            positions[i] = source.vertices[i];
-            normals[i] = source.normals[i];
-            colors[i] = ColorConvert.ToRaylib(source.colors[i]);
-            uv[i] = source.uv is null ? default : source.uv[i];
-        }
+    private readonly record struct MeshEntry(Mesh gpu, int version, long lastUsed, long bytes);
 
-        for (var i = 0; i < source.indices.Length; i++)
-        {
-            indices[i] = (ushort)source.indices[i];
-        }
+    private readonly record struct ImageKey(Bitmap bitmap, ImageSampling sampling);
 
-        UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
-    private static unsafe Texture2D Upload(EngineTexture source)
-    {
-        var image = GenImageColor(source.width, source.height, Color.White);
-        var pixels = (Color*)image.Data;
-        for (var i = 0; i < source.pixels.Length; i++)
-        {
-            pixels[i] = ColorConvert.ToRaylib(source.pixels[i]);
-        }
-
-        var texture = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        SetTextureWrap(texture, source.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return texture;
-    }
+    private readonly record struct ImageEntry(Texture2D gpu, int version, long lastUsed, long bytes);
 }

@@ -16,16 +16,20 @@ namespace Herdmark.Raylib;
 /// The 2D pass over the scene: floating health bars, and the corner and full-screen maps.
 /// Sizes are given at the interface's reference resolution of 1280x720 and scaled to the window.
 /// </summary>
-internal sealed class OverlayPainter : IDisposable
+internal sealed class OverlayPainter
 {
     private static readonly RColor Frame = new(38, 30, 20, 230);
     private static readonly RColor Land = new(196, 168, 104, 255);
 
-    private readonly MapTextures textures = new();
+    private readonly GpuCache cache;
     private readonly List<(HealthBarWidget bar, Vector3 screen)> bars = new();
     private readonly EngineHost host;
 
-    public OverlayPainter(EngineHost host) => this.host = host;
+    public OverlayPainter(EngineHost host, GpuCache cache)
+    {
+        this.host = host;
+        this.cache = cache;
+    }
 
     /// <summary>Bars over the animals; before the interface, so its panels cover them.</summary>
     public void DrawHealthBars()
@@ -48,8 +52,6 @@ internal sealed class OverlayPainter : IDisposable
             }
         }
     }
-
-    public void Dispose() => textures.Dispose();
 
     private void DrawHealthBars(EngineCamera camera, float scale)
     {
@@ -115,7 +117,7 @@ internal sealed class OverlayPainter : IDisposable
             return;
         }
 
-        var texture = textures.Get(picture);
+        var texture = cache.Get(picture.bitmap, ImageSampling.Map);
         var (min, max) = map.ViewArea();
         var worldMin = map.worldMin;
         var worldSize = map.worldMax - worldMin;
@@ -148,7 +150,7 @@ internal sealed class OverlayPainter : IDisposable
 
         if (icon.picture is { } picture)
         {
-            var texture = textures.Get(picture);
+            var texture = cache.Get(picture.bitmap, ImageSampling.Map);
             DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
                 new Rectangle(at.X - (size / 2f), at.Y - (size / 2f), size, size), Vector2.Zero, 0f, color);
             return;

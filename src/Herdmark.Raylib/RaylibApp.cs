@@ -14,12 +14,16 @@ public sealed class RaylibApp
 
     private readonly EngineHost host;
     private readonly AppOptions options;
+    private GpuCache? gpu;
 
     public RaylibApp(EngineHost host, AppOptions options)
     {
         this.host = host;
         this.options = options;
     }
+
+    /// <summary>The GPU copies of meshes and pictures while <see cref="Run"/> runs.</summary>
+    public GpuMemory? GpuMemory => gpu?.Memory;
 
     /// <summary>Opens the window, or returns a one-line reason why it cannot.</summary>
     public static string? Open(AppOptions options)
@@ -56,7 +60,8 @@ public sealed class RaylibApp
     /// <summary>Runs until the window closes, the game quits, the frames or the script end; returns a one-line failure, or null.</summary>
     public string? Run()
     {
-        var scene = new SceneRenderer(host);
+        gpu = new GpuCache();
+        var scene = new SceneRenderer(host, gpu);
         var frames = 0;
         var input = new RaylibInputSource();
         var script = options.Script;
@@ -68,9 +73,9 @@ public sealed class RaylibApp
 
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
-        var ui = new UiDrawer(fonts) { SceneViewDrawer = scene.DrawInset };
+        var ui = new UiDrawer(fonts, gpu) { SceneViewDrawer = scene.DrawInset };
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
-        var overlays = new OverlayPainter(host);
+        var overlays = new OverlayPainter(host, gpu);
         var loads = host.AddSystem(new SceneLoadWatcher());
         string? failure = null;
         var running = true;
@@ -141,10 +146,11 @@ public sealed class RaylibApp
         host.Audio.UseDevice(new SilentAudioDevice());
 
         // GPU resources go before the context that owns them.
-        overlays.Dispose();
         ui.Dispose();
         fonts.Dispose();
         scene.Dispose();
+        gpu.Dispose();
+        gpu = null;
         CloseWindow();
         return failure;
     }

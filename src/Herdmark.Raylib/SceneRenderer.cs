@@ -3,6 +3,7 @@ using Herdmark.Engine.Animation;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Imaging;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Rendering;
 using Raylib_cs;
@@ -36,7 +37,8 @@ public sealed class SceneRenderer : IDisposable
 
     private const int MinTrianglesPerFlush = 1500;
 
-    private readonly GpuCache cache = new();
+    private readonly GpuCache cache;
+    private readonly bool ownsCache;
     private readonly LitShader plainShader = new(textured: false);
     private readonly LitShader texturedShader = new(textured: true);
     private readonly Raylib_cs.Material plainMaterial;
@@ -53,9 +55,23 @@ public sealed class SceneRenderer : IDisposable
     private readonly EngineHost host;
     private RenderTexture2D target;
 
+    /// <summary>A renderer with a GPU cache of its own.</summary>
     public SceneRenderer(EngineHost host)
+        : this(host, new GpuCache(), ownsCache: true)
+    {
+    }
+
+    /// <summary>A renderer that shares the given cache with the other passes; the caller disposes it.</summary>
+    public SceneRenderer(EngineHost host, GpuCache cache)
+        : this(host, cache, ownsCache: false)
+    {
+    }
+
+    private SceneRenderer(EngineHost host, GpuCache cache, bool ownsCache)
     {
         this.host = host;
+        this.cache = cache;
+        this.ownsCache = ownsCache;
         plainMaterial = LoadMaterialDefault();
         texturedMaterial = LoadMaterialDefault();
         plainMaterial.Shader = plainShader.Shader;
@@ -88,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
             Preload(renderer.farMesh);
             if (renderer.material?.mainTexture is { } texture)
             {
-                cache.Get(texture);
+                cache.Get(texture.bitmap, ImageSampling.Of(texture));
             }
         }
 
@@ -178,26 +194,33 @@ public sealed class SceneRenderer : IDisposable
             batch.Dispose();
         }
 
-        cache.Dispose();
+        if (ownsCache)
+        {
+            cache.Dispose();
+        }
+
         plainShader.Dispose();
         texturedShader.Dispose();
     }
 
     private void ReleaseUnused() => cache.Release(1);
 
-    /// <summary>Frees the GPU copies no renderer refers to any more: a released scene's meshes and textures.</summary>
+    /// <summary>
+    /// Frees the GPU copies nothing refers to any more: the meshes no renderer draws, and the bitmaps no live object
+    /// holds (a released scene's textures, sprites and map pictures).
+    /// </summary>
     public void ReleaseUnreferenced()
     {
         var meshes = new HashSet<Herdmark.Engine.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
-        var textures = new HashSet<Herdmark.Engine.Rendering.Texture>(ReferenceEqualityComparer.Instance);
         foreach (var renderer in host.Enabled<MeshRenderer>())
         {
             AddIfAny(meshes, renderer.mesh);
             AddIfAny(meshes, renderer.farMesh);
-            AddIfAny(textures, renderer.material?.mainTexture);
         }
 
-        cache.Keep(meshes, textures);
+        var bitmaps = new HashSet<Bitmap>(ReferenceEqualityComparer.Instance);
+        ImagesInUse.Collect(host, bitmaps);
+        cache.Keep(meshes, bitmaps);
     }
 
     private static void AddIfAny<T>(HashSet<T> set, T? item) where T : class
@@ -471,9 +494,9 @@ public sealed class SceneRenderer : IDisposable
         {
             color *= surface.color;
             uvTransform = new Vector4(surface.mainTextureScale, surface.mainTextureOffset.X, surface.mainTextureOffset.Y);
-            if (surface.mainTexture is not null)
+            if (surface.mainTexture is { } main)
             {
-                texture = cache.Get(surface.mainTexture);
+                texture = cache.Get(main.bitmap, ImageSampling.Of(main));
             }
         }
 

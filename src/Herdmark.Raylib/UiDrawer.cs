@@ -18,9 +18,27 @@ public sealed class UiDrawer : IDisposable
     ];
 
     private readonly UiFonts fonts;
-    private readonly Dictionary<Sprite, (Texture2D texture, int version)> textures = new();
+    private readonly GpuCache cache;
+    private readonly bool ownsCache;
 
-    public UiDrawer(UiFonts fonts) => this.fonts = fonts;
+    /// <summary>A drawer with a GPU cache of its own, for the interface alone.</summary>
+    public UiDrawer(UiFonts fonts)
+        : this(fonts, new GpuCache(), ownsCache: true)
+    {
+    }
+
+    /// <summary>A drawer that shares the given cache with the other passes; the caller disposes it.</summary>
+    public UiDrawer(UiFonts fonts, GpuCache cache)
+        : this(fonts, cache, ownsCache: false)
+    {
+    }
+
+    private UiDrawer(UiFonts fonts, GpuCache cache, bool ownsCache)
+    {
+        this.fonts = fonts;
+        this.cache = cache;
+        this.ownsCache = ownsCache;
+    }
 
     /// <summary>Draws a camera into a window rectangle, for the interface's 3D views; none leaves them blank.</summary>
     public Action<Engine.Rendering.Camera, Rect>? SceneViewDrawer { get; set; }
@@ -61,12 +79,10 @@ public sealed class UiDrawer : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in textures.Values)
+        if (ownsCache)
         {
-            UnloadTexture(texture);
+            cache.Dispose();
         }
-
-        textures.Clear();
     }
 
     private void DrawSceneView(SceneView view)
@@ -109,10 +125,13 @@ public sealed class UiDrawer : IDisposable
         }
         else if (image.sprite is not null && image.type == ImageType.Sliced)
         {
-            var texture = TextureOf(image.sprite);
+            var sprite = image.sprite;
+            var texture = cache.Get(sprite.bitmap, ImageSampling.Sprite);
             foreach (var patch in image.SlicedPatches(r, image.rectTransform.pixelScale))
             {
-                DrawTexturePro(texture, ToRectangle(patch.source), ToRectangle(patch.destination), Vector2.Zero, 0f, ToRaylib(color));
+                // The patches are cut from the sprite; the texture holds the whole bitmap it lies in.
+                var source = patch.source with { x = patch.source.x + sprite.rect.x, y = patch.source.y + sprite.rect.y };
+                DrawTexturePro(texture, ToRectangle(source), ToRectangle(patch.destination), Vector2.Zero, 0f, ToRaylib(color));
             }
         }
         else if (image.sprite is not null)
@@ -187,7 +206,7 @@ public sealed class UiDrawer : IDisposable
     private void DrawSprite(EngineImage image, Rect r, EngineColor color)
     {
         var sprite = image.sprite!;
-        var texture = TextureOf(sprite);
+        var texture = cache.Get(sprite.bitmap, ImageSampling.Sprite);
         var destination = r;
         if (image.preserveAspect)
         {
@@ -197,7 +216,7 @@ public sealed class UiDrawer : IDisposable
             destination = new Rect(r.x + ((r.width - w) / 2f), r.y + ((r.height - h) / 2f), w, h);
         }
 
-        DrawTexturePro(texture, new Rectangle(0, 0, sprite.width, sprite.height), ToRectangle(destination), Vector2.Zero, 0f, ToRaylib(color));
+        DrawTexturePro(texture, ToRectangle(sprite.rect), ToRectangle(destination), Vector2.Zero, 0f, ToRaylib(color));
     }
 
     private void DrawLabel(Text text)
@@ -289,37 +308,6 @@ public sealed class UiDrawer : IDisposable
         var caretX = lines[0].x + fonts.MeasureWidth(caretText, size, text.bold);
         var room = rect.xMax - 4f;
         return caretX > room ? room - caretX : 0f;
-    }
-
-    private unsafe Texture2D TextureOf(Sprite sprite)
-    {
-        if (textures.TryGetValue(sprite, out var cached) && cached.version == sprite.version)
-        {
-            return cached.texture;
-        }
-
-        if (cached.texture.Id != 0)
-        {
-            UnloadTexture(cached.texture);
-        }
-
-        Texture2D texture;
-        fixed (byte* pixels = sprite.pixels)
-        {
-            var picture = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = sprite.width,
-                Height = sprite.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(picture);
-        }
-
-        SetTextureFilter(texture, TextureFilter.Bilinear);
-        textures[sprite] = (texture, sprite.version);
-        return texture;
     }
 
     private static void Rounded(Rect r, float roundness, int segments, EngineColor color)

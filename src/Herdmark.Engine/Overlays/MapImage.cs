@@ -1,45 +1,37 @@
 using System.Numerics;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Imaging;
 
 namespace Herdmark.Engine.Overlays;
 
 /// <summary>
-/// A small picture held as pixels: the terrain-and-water map, or a map icon. Row 0 is the top (the north edge of a
-/// map). <see cref="version"/> changes with every edit, so the renderer knows to upload it again.
+/// A picture on a map: the terrain-and-water map, or a map icon. Row 0 is the top (the north edge of a map).
+/// <see cref="version"/> changes with every edit, so the renderer knows to upload it again.
 /// </summary>
 public sealed class MapImage
 {
-    public MapImage(int width, int height)
+    public MapImage(Bitmap bitmap)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        this.width = width;
-        this.height = height;
-        pixels = new Color[width * height];
+        ArgumentNullException.ThrowIfNull(bitmap);
+        this.bitmap = bitmap;
     }
 
-    public int width { get; }
+    public MapImage(int width, int height)
+        : this(new Bitmap(width, height, "map picture"))
+    {
+    }
 
-    public int height { get; }
+    public Bitmap bitmap { get; }
 
-    public Color[] pixels { get; }
+    public int width => bitmap.width;
 
-    public int version { get; private set; }
+    public int height => bitmap.height;
+
+    public int version => bitmap.version;
 
     /// <summary>Fills every pixel from <paramref name="colorAt"/>(u, v), with u across and v down, both in [0, 1].</summary>
-    public static MapImage Create(int width, int height, Func<float, float, Color> colorAt)
-    {
-        var image = new MapImage(width, height);
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                image.pixels[(y * width) + x] = colorAt((x + 0.5f) / width, (y + 0.5f) / height);
-            }
-        }
-
-        return image;
-    }
+    public static MapImage Create(int width, int height, Func<float, float, Color> colorAt) =>
+        new(Bitmap.Generate(width, height, colorAt, "map picture"));
 
     /// <summary>
     /// A map picture of terrain and water: land coloured from <paramref name="low"/> to <paramref name="high"/>
@@ -72,14 +64,10 @@ public sealed class MapImage
 
     public Color this[int x, int y]
     {
-        get => pixels[(y * width) + x];
-        set
-        {
-            pixels[(y * width) + x] = value;
-            version++;
-        }
+        get => bitmap[x, y];
+        set => bitmap[x, y] = value;
     }
 
-    /// <summary>Call after writing <see cref="pixels"/> directly.</summary>
-    public void MarkChanged() => version++;
+    /// <summary>Call after writing the bitmap's pixels directly.</summary>
+    public void MarkChanged() => bitmap.MarkChanged();
 }

@@ -1,36 +1,35 @@
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Imaging;
 
 namespace Herdmark.Engine.Rendering;
 
-/// <summary>An RGBA picture on the CPU, made by code; the backend uploads it once per <see cref="version"/>.</summary>
+/// <summary>A picture laid over a mesh through its texture coordinates; the backend uploads it once per <see cref="version"/>.</summary>
 public sealed class Texture
 {
-    public Texture(int width, int height, Color[] pixels, string name = "texture")
+    public Texture(Bitmap bitmap)
     {
-        if (width <= 0 || height <= 0 || pixels.Length != width * height)
-        {
-            throw new ArgumentException($"a {width}×{height} texture needs {width * height} pixels, got {pixels.Length}");
-        }
-
-        this.width = width;
-        this.height = height;
-        this.pixels = pixels;
-        this.name = name;
+        ArgumentNullException.ThrowIfNull(bitmap);
+        this.bitmap = bitmap;
     }
 
-    public string name { get; }
+    /// <summary>A texture of the given colours, rows from the top.</summary>
+    public Texture(int width, int height, Color[] pixels, string name = "texture")
+        : this(Bitmap.FromColors(width, height, pixels, name))
+    {
+    }
 
-    public int width { get; }
+    public Bitmap bitmap { get; }
 
-    public int height { get; }
+    public string name => bitmap.name;
 
-    /// <summary>Rows from the top, left to right.</summary>
-    public Color[] pixels { get; }
+    public int width => bitmap.width;
+
+    public int height => bitmap.height;
 
     /// <summary>Repeat beyond [0, 1] (scrolling textures) rather than clamp.</summary>
     public bool repeat { get; set; } = true;
 
-    public int version { get; private set; }
+    public int version => bitmap.version;
 
-    public void MarkChanged() => version++;
+    public void MarkChanged() => bitmap.MarkChanged();
 }

@@ -1,88 +1,65 @@
-using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
-using StbImageSharp;
+using Herdmark.Engine.Imaging;
 
 namespace Herdmark.Engine.UI;
 
-/// <summary>A picture for images: RGBA pixels, rows from the top. The backend uploads it once and reuses the texture.</summary>
+/// <summary>
+/// A picture for images: a rectangle of a bitmap, in its pixels from the top left (the whole bitmap unless given).
+/// Sprites cut from one bitmap share its GPU copy.
+/// </summary>
 public sealed class Sprite
 {
-    public Sprite(int width, int height, byte[] rgba, string name = "sprite")
+    public Sprite(Bitmap bitmap)
+        : this(bitmap, new Rect(0f, 0f, bitmap.width, bitmap.height))
     {
-        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
-        {
-            throw new ArgumentException($"sprite {name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels");
-        }
-
-        this.width = width;
-        this.height = height;
-        pixels = rgba;
-        this.name = name;
     }
 
-    public string name { get; }
+    public Sprite(Bitmap bitmap, Rect rect)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        if (!(rect.width >= 1f && rect.height >= 1f && rect.x >= 0f && rect.y >= 0f && rect.xMax <= bitmap.width && rect.yMax <= bitmap.height))
+        {
+            throw new ArgumentException($"sprite rectangle {rect} is not inside the {bitmap.width}x{bitmap.height} picture {bitmap.name}");
+        }
 
-    public int width { get; }
+        this.bitmap = bitmap;
+        this.rect = rect;
+    }
 
-    public int height { get; }
+    /// <summary>A sprite of its own RGBA pixels, rows from the top.</summary>
+    public Sprite(int width, int height, byte[] rgba, string name = "sprite")
+        : this(new Bitmap(width, height, rgba, name))
+    {
+    }
 
-    public byte[] pixels { get; }
+    public Bitmap bitmap { get; }
+
+    /// <summary>The part of the bitmap drawn, in pixels.</summary>
+    public Rect rect { get; }
+
+    public string name => bitmap.name;
+
+    public int width => (int)rect.width;
+
+    public int height => (int)rect.height;
+
+    /// <summary>The whole bitmap's RGBA pixels.</summary>
+    public byte[] pixels => bitmap.pixels;
 
     /// <summary>For nine-slice drawing: how many pixels of each edge keep their size (left, right, top, bottom).</summary>
     public UiPadding border { get; set; }
 
     /// <summary>Bumped when the pixels change, so the backend uploads them again.</summary>
-    public int version { get; private set; }
+    public int version => bitmap.version;
 
-    public void MarkChanged() => version++;
+    public void MarkChanged() => bitmap.MarkChanged();
 
     /// <summary>A picture drawn by a function of the pixel (x right, y down, both in [0, 1) of the size).</summary>
-    public static Sprite Generate(int width, int height, Func<float, float, Color> paint, string name = "generated")
-    {
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var c = paint((x + 0.5f) / width, (y + 0.5f) / height);
-                var i = ((y * width) + x) * 4;
-                rgba[i] = ToByte(c.r);
-                rgba[i + 1] = ToByte(c.g);
-                rgba[i + 2] = ToByte(c.b);
-                rgba[i + 3] = ToByte(c.a);
-            }
-        }
-
-        return new Sprite(width, height, rgba, name);
-    }
+    public static Sprite Generate(int width, int height, Func<float, float, Color> paint, string name = "generated") =>
+        new(Bitmap.Generate(width, height, paint, name));
 
     /// <summary>Decodes a PNG; a file that is not a readable picture gives none, with a log line.</summary>
-    public static Sprite? FromPng(byte[] png, string name = "png")
-    {
-        try
-        {
-            var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-            return new Sprite(image.Width, image.Height, image.Data, name);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            ConsoleLog.Write($"cannot decode picture {name}: {e.Message}");
-            return null;
-        }
-    }
+    public static Sprite? FromPng(byte[] png, string name = "png") => Bitmap.FromPng(png, name) is { } bitmap ? new Sprite(bitmap) : null;
 
-    public static Sprite? FromPngFile(string path)
-    {
-        try
-        {
-            return FromPng(File.ReadAllBytes(path), Path.GetFileName(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ConsoleLog.Write($"cannot read picture {path}: {e.Message}");
-            return null;
-        }
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    public static Sprite? FromPngFile(string path) => Bitmap.FromPngFile(path) is { } bitmap ? new Sprite(bitmap) : null;
 }

@@ -1,6 +1,7 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Imaging;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.UI;
 using StbImageWriteSharp;
@@ -42,5 +43,33 @@ public class SpriteTests
 
         Assert.Contains(lines, l => l.Contains("icon.png"));
         Assert.Contains(lines, l => l.Contains("missing.png"));
+    }
+
+    [Fact]
+    public void SpritesCutFromOneBitmap_HaveTheirRectanglesSize_AndShareItsEdits()
+    {
+        var sheet = new Bitmap(64, 32, "icons");
+        var left = new Sprite(sheet, new Rect(0f, 0f, 32f, 32f));
+        var right = new Sprite(sheet, new Rect(32f, 8f, 32f, 24f));
+
+        sheet[40, 10] = Color.Red;
+
+        Assert.Equal((32, 24), (right.width, right.height));
+        Assert.Equal(new Rect(32f, 8f, 32f, 24f), right.rect);
+        Assert.Same(left.bitmap, right.bitmap);
+        Assert.Equal(1, left.version);
+        Assert.Equal(new Rect(0f, 0f, 64f, 32f), new Sprite(sheet).rect);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, 8f, 8f)]
+    [InlineData(60f, 0f, 8f, 8f)]
+    [InlineData(0f, 30f, 8f, 8f)]
+    [InlineData(0f, 0f, 0f, 8f)]
+    [InlineData(0f, 0f, float.NaN, 8f)]
+    public void RectangleOutsideItsBitmap_IsRefused(float x, float y, float width, float height)
+    {
+        var sheet = new Bitmap(64, 32);
+        Assert.Throws<ArgumentException>(() => new Sprite(sheet, new Rect(x, y, width, height)));
     }
 }
