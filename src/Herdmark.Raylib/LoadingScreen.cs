@@ -12,19 +12,25 @@ internal static class LoadingScreen
 
     public static void Draw(float progress)
     {
+        BeginDrawing();
+        DrawContent(progress);
+        EndDrawing();
+    }
+
+    /// <summary>The loading screen inside a frame the caller begins and ends.</summary>
+    public static void DrawContent(float progress)
+    {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var barWidth = width / 3;
         var barHeight = Math.Max(6, height / 60);
         var x = (width - barWidth) / 2;
         var y = (height / 2) + barHeight;
-        BeginDrawing();
         ClearBackground(Background);
         const string text = "Loading";
         const int fontSize = 28;
         DrawText(text, (width - MeasureText(text, fontSize)) / 2, y - (fontSize * 2), fontSize, Fill);
         DrawRectangle(x, y, barWidth, barHeight, Track);
         DrawRectangle(x, y, (int)(barWidth * Math.Clamp(progress, 0f, 1f)), barHeight, Fill);
-        EndDrawing();
     }
 }

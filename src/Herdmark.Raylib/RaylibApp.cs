@@ -79,6 +79,7 @@ public sealed class RaylibApp
         var loads = host.AddSystem(new SceneLoadWatcher());
         string? failure = null;
         var running = true;
+        var framesAfterLoad = 0;
         if (script is not null)
         {
             script.ShotTaker = SaveScreenshot;
@@ -105,25 +106,32 @@ public sealed class RaylibApp
                 input.Capture();
             }
 
-            host.RunFrame(Math.Min(GetFrameTime(), 0.1f));
-            if (loads.loaded)
+            // Time spent behind the loading screen is not play: the frames after a load count one nominal frame.
+            host.RunFrame(framesAfterLoad > 0 ? host.Options.FrameTime : Math.Min(GetFrameTime(), 0.1f));
+            framesAfterLoad = Math.Max(0, framesAfterLoad - 1);
+            var loadedNow = loads.loaded;
+            if (loadedNow)
             {
                 loads.loaded = false;
                 FinishLoad(scene);
+                framesAfterLoad = 2;
             }
 
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
 
+            // The new scene's components start in the next frame: until then the loading screen stays up, so the
+            // player never sees the scene unstarted nor waits on a frozen picture of it.
+            var behindLoadingScreen = loadedNow && !last;
             BeginDrawing();
-            scene.Draw();
-            WeatherPass.Draw(host);
-
-            // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
-            overlays.DrawHealthBars();
-            ui.Draw(host.Ui, overOverlays: false);
-            overlays.DrawMaps();
-            ui.Draw(host.Ui, overOverlays: true);
+            if (behindLoadingScreen)
+            {
+                LoadingScreen.DrawContent(1f);
+            }
+            else
+            {
+                DrawFrame(scene, ui, overlays);
+            }
 
             // The script's next commands run while this frame is still on hand: its shots take this very frame.
             if (script is not null && !last && !Device.QuitRequested)
@@ -137,7 +145,7 @@ public sealed class RaylibApp
             }
 
             EndDrawing();
-            if (last || options.FrameShown?.Invoke() == false)
+            if (last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false))
             {
                 break;
             }
@@ -153,6 +161,18 @@ public sealed class RaylibApp
         gpu = null;
         CloseWindow();
         return failure;
+    }
+
+    private void DrawFrame(SceneRenderer scene, UiDrawer ui, OverlayPainter overlays)
+    {
+        scene.Draw();
+        WeatherPass.Draw(host);
+
+        // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
+        overlays.DrawHealthBars();
+        ui.Draw(host.Ui, overOverlays: false);
+        overlays.DrawMaps();
+        ui.Draw(host.Ui, overOverlays: true);
     }
 
     /// <summary>
