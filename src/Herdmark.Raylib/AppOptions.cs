@@ -23,7 +23,7 @@ public sealed record AppOptions
     /// </summary>
     public Func<float?>? Preparing { get; init; }
 
-    /// <summary>Called after each frame is shown; returning false ends the run. Benchmarks watch the load with it.</summary>
+    /// <summary>Called after each frame of play is shown (not those behind the loading screen); returning false ends the run. Benchmarks watch the load with it.</summary>
     public Func<bool>? FrameShown { get; init; }
 
     /// <summary>A script to play instead of the keyboard, mouse and gamepad.</summary>

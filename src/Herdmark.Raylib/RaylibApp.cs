@@ -79,7 +79,7 @@ public sealed class RaylibApp
         var loads = host.AddSystem(new SceneLoadWatcher());
         string? failure = null;
         var running = true;
-        var framesAfterLoad = 0;
+        var curtain = new LoadCurtain();
         if (script is not null)
         {
             script.ShotTaker = SaveScreenshot;
@@ -106,31 +106,24 @@ public sealed class RaylibApp
                 input.Capture();
             }
 
-            // Time spent behind the loading screen is not play: the frames after a load count one nominal frame.
-            host.RunFrame(framesAfterLoad > 0 ? host.Options.FrameTime : Math.Min(GetFrameTime(), 0.1f));
-            framesAfterLoad = Math.Max(0, framesAfterLoad - 1);
-            var loadedNow = loads.loaded;
-            if (loadedNow)
+            host.RunFrame(curtain.NextFrameTime(GetFrameTime(), host.Options.FrameTime));
+            var loaded = loads.loaded;
+            if (loaded)
             {
                 loads.loaded = false;
                 FinishLoad(scene);
-                framesAfterLoad = 2;
             }
 
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
+            var behindLoadingScreen = curtain.AfterFrame(loaded, host.PhysicsStepsLastFrame, last);
 
-            // The new scene's components start in the next frame: until then the loading screen stays up, so the
-            // player never sees the scene unstarted nor waits on a frozen picture of it.
-            var behindLoadingScreen = loadedNow && !last;
             BeginDrawing();
+            DrawFrame(scene, ui, overlays);
             if (behindLoadingScreen)
             {
+                // The scene is drawn all the same, so its first draws' costs (shaders, glyphs, views) are paid here too.
                 LoadingScreen.DrawContent(1f);
-            }
-            else
-            {
-                DrawFrame(scene, ui, overlays);
             }
 
             // The script's next commands run while this frame is still on hand: its shots take this very frame.
