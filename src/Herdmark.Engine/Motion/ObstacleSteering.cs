@@ -71,7 +71,7 @@ public sealed class ObstacleSteering
         blockedTime += step;
         if (side == 0)
         {
-            side = probe.Clearance(Turn(desired, 45f), lookAhead) >= probe.Clearance(Turn(desired, -45f), lookAhead) ? 1 : -1;
+            side = FreerSide(probe, desired, reach);
         }
 
         foreach (var tryingSide in new[] { side, -side })
@@ -89,6 +89,28 @@ public sealed class ObstacleSteering
 
         // Hemmed in on every side: back out on the chosen side and look again next step.
         return Turn(desired, side * 180f);
+    }
+
+    // The side that clears with the smaller turn; on a tie, the one with more room half way round.
+    private static int FreerSide(Probe probe, Vector3 desired, float reach)
+    {
+        for (var angle = angleStep; angle <= widestTurn; angle += angleStep)
+        {
+            var right = probe.Clearance(Turn(desired, angle), reach) >= reach;
+            var left = probe.Clearance(Turn(desired, -angle), reach) >= reach;
+            if (right != left)
+            {
+                return right ? 1 : -1;
+            }
+
+            if (right)
+            {
+                var half = angle * 0.5f;
+                return probe.Clearance(Turn(desired, half), reach) >= probe.Clearance(Turn(desired, -half), reach) ? 1 : -1;
+            }
+        }
+
+        return 1;
     }
 
     /// <summary>Turns a level direction about the vertical by <paramref name="degrees"/> (positive turns right).</summary>
