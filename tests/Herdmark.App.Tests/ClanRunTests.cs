@@ -4,6 +4,9 @@ namespace Herdmark.App.Tests;
 
 public class ClanRunTests : IDisposable
 {
+    // A report every tenth of a second for the member's next five seconds: its fight is brief.
+    private static readonly string[] runReports = Enumerable.Range(1, 50).Select(i => "run" + i).ToArray();
+
     private readonly AppProcess app = new();
 
     public void Dispose()
@@ -28,7 +31,8 @@ public class ClanRunTests : IDisposable
             report called.json
             wait 1
             report later.json
-            """);
+
+            """ + string.Concat(runReports.Select(n => "wait 0.1\nreport " + n + ".json\n")));
 
         var result = app.Run("--headless", "--play", "clan.play", "--report", "end.json", "--data-dir", "data");
 
@@ -50,6 +54,12 @@ public class ClanRunTests : IDisposable
         Assert.Contains((string)Member(called)["state"]!, new[] { "kFamilyMemberRunning", "kFamilyMemberAttacking" });
         Assert.True((double)Member(Read("later.json"))["distance"]! < (double)Member(called)["distance"]!);
         Assert.Equal(0, (int)Read("end.json")["errors"]!);
+
+        // It finds its way to the fight by the player's side and takes it on, then rests there.
+        var run = runReports.Select(n => Member(Read(n + ".json"))).ToArray();
+        Assert.Contains(run, m => (string)m["state"]! == "kFamilyMemberAttacking");
+        Assert.InRange((double)run[^1]["distance"]!, 0.0, 10.0);
+        Assert.NotEqual("kFamilyMemberRunning", (string)run[^1]["state"]!);
     }
 
     private static JsonNode Member(JsonObject report) => report["clan"]!["members"]!.AsArray()[0]!;

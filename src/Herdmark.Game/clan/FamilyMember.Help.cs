@@ -33,6 +33,7 @@ public sealed partial class FamilyMember
 
         targetDirection = direction;
         targetTransform = myTarget;
+        steering.Reset();
         if (state is not (Constants.FamilyMemberState.kFamilyMemberRunning or Constants.FamilyMemberState.kFamilyMemberDead
             or Constants.FamilyMemberState.kFamilyMemberAttacking))
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Motion;
 using Herdmark.Engine.Physics;
 using Herdmark.Engine.Timing;
 
@@ -16,6 +17,11 @@ public sealed partial class FamilyMember
     private const float turnRate = 5f;
     private const float modelHeightRate = 10f;
     private const int groundCheckPeriod = 5;
+
+    /// <summary>What a member goes round: the level's props and walls, the player and other animals.</summary>
+    public const int ObstacleMask = (1 << Layers.Default) | (1 << GameLayers.Player) | (1 << GameLayers.Enemy);
+
+    private readonly ObstacleSteering steering = new() { obstacleMask = ObstacleMask };
 
     /// <summary>The point the member runs for: beside the enemy's front, on the side it was sent to.</summary>
     public Vector3 Goal => targetTransform is null
@@ -68,7 +74,7 @@ public sealed partial class FamilyMember
         var gap = Vector3.Distance(transform.position, goal);
         if (gap >= FightDistance)
         {
-            Drive(goal, gap < SlowDistance ? SlowFactor : 1f);
+            Drive(goal, gap < SlowDistance ? SlowFactor : 1f, targetTransform);
             return;
         }
 
@@ -128,14 +134,22 @@ public sealed partial class FamilyMember
             return;
         }
 
-        Drive(homeTransform.position, 1f);
+        Drive(homeTransform.position, 1f, homeTransform);
     }
 
-    /// <summary>Turns toward the point on the level and moves forward; the fall is left to gravity.</summary>
-    private void Drive(Vector3 goal, float factor)
+    /// <summary>
+    /// Turns toward the point on the level, or round what blocks the way to it, and moves forward; the fall is left to
+    /// gravity. <paramref name="aim"/> is what the member runs to: it never counts as in the way.
+    /// </summary>
+    private void Drive(Vector3 goal, float factor, Transform? aim)
     {
-        var flat = goal - transform.position;
-        flat.Y = 0f;
+        var flat = HeadingTo(goal, aim);
+        if (steering.IsStuck)
+        {
+            BecomeIdle(false, false);
+            return;
+        }
+
         if (flat.LengthSquared() > 1e-6f)
         {
             transform.rotation = Rotation.SlerpClamped(transform.rotation, Rotation.LookRotation(flat), turnRate * Time.FixedDeltaTime);
@@ -148,6 +162,19 @@ public sealed partial class FamilyMember
 
         var forward = transform.forward * (speed * Time.FixedDeltaTime * factor);
         body.velocity = new Vector3(forward.X, body.velocity.Y, forward.Z);
+    }
+
+    private Vector3 HeadingTo(Vector3 goal, Transform? aim)
+    {
+        var collider = GetComponent<Collider>();
+        if (collider is null)
+        {
+            var flat = goal - transform.position;
+            return flat with { Y = 0f };
+        }
+
+        var bounds = collider.bounds;
+        return steering.Steer(bounds.center, MathF.Min(bounds.extents.X, bounds.extents.Z), bounds.size.Y, goal, Time.FixedDeltaTime, aim);
     }
 
     private void Halt()

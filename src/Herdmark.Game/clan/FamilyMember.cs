@@ -220,6 +220,7 @@ public sealed partial class FamilyMember : Component, IMateTarget
         {
             state = Constants.FamilyMemberState.kFamilyMemberRunningBack;
             PlaySlot(runSlot);
+            steering.Reset();
         }
 
         if (canFly)
