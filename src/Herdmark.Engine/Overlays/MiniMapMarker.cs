@@ -28,9 +28,12 @@ public sealed class MiniMapMarker : Component
 
     public MiniMapItem? item { get; private set; }
 
+    // Markers start together by the dozen when a scene loads; one search serves them while no object comes or goes.
+    private static (SceneGraph? graph, int version, MiniMap? map) lastSearch;
+
     protected override void OnStart()
     {
-        map ??= FindSceneMap();
+        map ??= SceneMap(gameObject.Graph);
         item = map?.AddItem(transform, i => i.icon = icon);
     }
 
@@ -51,6 +54,16 @@ public sealed class MiniMapMarker : Component
     }
 
     protected override void OnDestroyed() => item?.Remove();
+
+    private static MiniMap? SceneMap(SceneGraph graph)
+    {
+        if (lastSearch.graph != graph || lastSearch.version != graph.StructureVersion || !lastSearch.map.IsAlive())
+        {
+            lastSearch = (graph, graph.StructureVersion, FindSceneMap());
+        }
+
+        return lastSearch.map;
+    }
 
     // The map that holds the items: one that does not borrow another's.
     private static MiniMap? FindSceneMap()
