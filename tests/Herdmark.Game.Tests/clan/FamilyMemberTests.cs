@@ -119,10 +119,7 @@ public sealed class FamilyMemberTests : ClanTest
     [InlineData(19, 0)]
     public void Fight_TakesAFifthOfATenthOfThePlayersDamageEachStep(int playerDamage, int perStep)
     {
-        Controller.UnlockFamilyMember(1);
-        var member = StartClan(new Vector3(0f, 0f, 12f))[0];
-        member.transform.position = new Vector3(-1f, 0f, 16f);
-        var enemy = StillPredator(new Vector3(0f, 0f, 15f));
+        var (member, enemy) = MemberBesideStillPredator();
         enemy.health = 1000;
         Player.damageValue = playerDamage;
         Player.CallFamilyMembers();
@@ -138,10 +135,7 @@ public sealed class FamilyMemberTests : ClanTest
     [Fact]
     public void Fight_EnemyDiesAtTwoSeconds_RestsThereUntilSixThenWalksHome()
     {
-        Controller.UnlockFamilyMember(1);
-        var member = StartClan(new Vector3(0f, 0f, 12f))[0];
-        member.transform.position = new Vector3(-1f, 0f, 16f);
-        var enemy = StillPredator(new Vector3(0f, 0f, 15f));
+        var (member, enemy) = MemberBesideStillPredator();
         enemy.health = 100000;
         Player.CallFamilyMembers();
         Host.Step(3);
@@ -163,10 +157,7 @@ public sealed class FamilyMemberTests : ClanTest
     [Fact]
     public void Fight_StillGoingAtSix_StaysAtTheFightSpotAfterTheKill()
     {
-        Controller.UnlockFamilyMember(1);
-        var member = StartClan(new Vector3(0f, 0f, 12f))[0];
-        member.transform.position = new Vector3(-1f, 0f, 16f);
-        var enemy = StillPredator(new Vector3(0f, 0f, 15f));
+        var (member, enemy) = MemberBesideStillPredator();
         enemy.health = 100000;
         Player.CallFamilyMembers();
         Host.Advance(7);
@@ -237,5 +228,14 @@ public sealed class FamilyMemberTests : ClanTest
         var stopped = member.transform.position;
         Host.Advance(1);
         Assert.True(Flat(stopped, member.transform.position) < 0.2f);
+    }
+
+    // Member 1 found, standing a step from a predator that does not move.
+    private (FamilyMember member, Enemy enemy) MemberBesideStillPredator()
+    {
+        Controller.UnlockFamilyMember(1);
+        var member = StartClan(new Vector3(0f, 0f, 12f))[0];
+        member.transform.position = new Vector3(-1f, 0f, 16f);
+        return (member, StillPredator(new Vector3(0f, 0f, 15f)));
     }
 }
