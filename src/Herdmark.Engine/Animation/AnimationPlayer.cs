@@ -11,7 +11,8 @@ namespace Herdmark.Engine.Animation;
 /// posed relative to the rest pose it had when the player first moved it. Clips keep the order they were added
 /// in, which is the order the player enumerates them (a clip's position is its "slot"). Cross-fading blends
 /// the poses of the clips fading in and out. The host advances every enabled player once a frame, after the
-/// frame pass has chosen the clips and before the late pass reads the posed rig.
+/// frame pass has chosen the clips and before the late pass reads the posed rig. The clip asked for last makes its
+/// events' calls as its play passes them, after the rig is posed; clips fading out make none.
 /// </summary>
 public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
 {
@@ -20,11 +21,29 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
     private readonly List<AnimationState> states = new();
     private readonly Dictionary<string, Joint?> joints = new();
     private readonly HashSet<string> reportedMissing = new();
+    private List<AnimationEvent> dueEvents = new();
+    private List<AnimationEvent> firingEvents = new();
+    private readonly Dictionary<string, (Component target, Action call)?> boundEvents = new();
+    private Component? receiverValue;
 
     /// <summary>Plays the first clip when the player starts, if nothing was asked for before.</summary>
     public bool playAutomatically { get; set; } = true;
 
     public int clipCount => states.Count;
+
+    /// <summary>
+    /// The component whose methods the clips' events call, such as the creature's behaviour on a parent object;
+    /// without one, the first component of the player's own object that has the method.
+    /// </summary>
+    public Component? eventReceiver
+    {
+        get => receiverValue;
+        set
+        {
+            receiverValue = value;
+            boundEvents.Clear();
+        }
+    }
 
     /// <summary>Whether any clip is playing.</summary>
     public bool isPlaying => states.Exists(s => s.enabled && s.targetWeight > 0f);
@@ -132,8 +151,13 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
                 continue;
             }
 
+            var before = state.time;
             state.time += deltaTime * state.speed;
             state.weight = Maths.MoveTowards(state.weight, state.targetWeight, state.fadeRate * deltaTime);
+            if (state.targetWeight > 0f && state.events.Count > 0)
+            {
+                state.CollectEvents(before, state.time, dueEvents);
+            }
         }
 
         ApplyPose();
@@ -150,6 +174,8 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
                 StopState(state);
             }
         }
+
+        FireDueEvents();
     }
 
     public IEnumerator<AnimationState> GetEnumerator() => states.GetEnumerator();
@@ -167,6 +193,61 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
     protected override void OnEnabled() => host.Enabled<AnimationPlayer>().Add(this);
 
     protected override void OnDisabled() => host.Enabled<AnimationPlayer>().Remove(this);
+
+    private void FireDueEvents()
+    {
+        if (dueEvents.Count == 0)
+        {
+            return;
+        }
+
+        // A call may advance or change the clips; what it adds waits for the next round.
+        (dueEvents, firingEvents) = (firingEvents, dueEvents);
+        foreach (var e in firingEvents)
+        {
+            if (!IsAliveComponent)
+            {
+                break;
+            }
+
+            Bind(e.functionName)?.Invoke();
+        }
+
+        firingEvents.Clear();
+    }
+
+    /// <summary>The call an event makes, found once per name; none, and a line in the log once, when no receiver has the method.</summary>
+    private Action? Bind(string functionName)
+    {
+        if (receiverValue is not null && !receiverValue.IsAliveComponent)
+        {
+            return null;
+        }
+
+        if (boundEvents.TryGetValue(functionName, out var bound) && (bound is null || bound.Value.target.IsAliveComponent))
+        {
+            return bound?.call;
+        }
+
+        bound = null;
+        foreach (var receiver in receiverValue is not null ? [receiverValue] : gameObject.components)
+        {
+            if (receiver.IsAliveComponent && NamedCalls.Bind(receiver, functionName) is { } call)
+            {
+                bound = (receiver, call);
+                break;
+            }
+        }
+
+        boundEvents[functionName] = bound;
+        if (bound is null)
+        {
+            host.NamedCalls.ReportMissing("animation event of " + gameObject.name, functionName,
+                $"animation event {functionName} of {gameObject.name} has no method to call");
+        }
+
+        return bound?.call;
+    }
 
     private void ApplyPose()
     {
