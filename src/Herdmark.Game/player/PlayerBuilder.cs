@@ -1,4 +1,5 @@
 using System.Numerics;
+using Herdmark.Engine.Animation;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Physics;
@@ -28,6 +29,12 @@ public static class PlayerBuilder
 
     private const float provocationRadius = 30f;
     private const float worldMargin = 12f;
+
+    /// <summary>
+    /// Where in the model's clips (slot, seconds) the elephant looks round for enemies to wake: as it settles into a
+    /// rest, at the footfall that starts each walk and run cycle, and at the strike of either attack.
+    /// </summary>
+    public static readonly (int slot, float time)[] EnemyCheckMoments = [(0, 0f), (1, 0f), (2, 0f), (3, 0.6f), (4, 0.75f)];
 
     public static VoPlayer Build(SavannaWorld world)
     {
@@ -66,12 +73,13 @@ public static class PlayerBuilder
         var visual = new GameObject("Visual", root.transform);
         visual.AddComponent<BodySmoothing>(s => s.body = body);
         var model = ElephantRig.Build(visual.transform);
-        AddProvocationZone(root);
+        var zone = AddProvocationZone(root);
         var target = new GameObject("Camera Target", visual.transform);
 
         var player = root.AddComponent<VoPlayer>(p =>
         {
             p.model = model;
+            p.provocationZone = zone;
             p.xDownLimit = xDown;
             p.xUpLimit = xUp;
             p.zDownLimit = zDown;
@@ -84,6 +92,7 @@ public static class PlayerBuilder
             p.runStrideSpeed = ElephantClips.RunStrideSpeed;
         });
         SoundSet.Fill(player);
+        BindClipEvents(model, player);
         AddCamera(visual, target.transform);
         AddLamp(root);
         return player;
@@ -93,7 +102,7 @@ public static class PlayerBuilder
     /// The trigger in which enemies are provoked. Its events reach the body's object, so it sits on a layer that
     /// meets only enemies: the cave, book, guide and other triggers never see it.
     /// </summary>
-    private static void AddProvocationZone(GameObject root)
+    private static SphereCollider AddProvocationZone(GameObject root)
     {
         for (var layer = 0; layer < Layers.Count; layer++)
         {
@@ -101,12 +110,30 @@ public static class PlayerBuilder
         }
 
         var zone = new GameObject("Provocation Zone", root.transform) { tag = EnemySphereTrigger.Tag, layer = GameLayers.PlayerZone };
-        zone.AddComponent<SphereCollider>(c =>
+        zone.AddComponent<EnemySphereTrigger>();
+        return zone.AddComponent<SphereCollider>(c =>
         {
             c.isTrigger = true;
+            c.center = new Vector3(0f, FootRadius, 0f);
             c.radius = provocationRadius;
         });
-        zone.AddComponent<EnemySphereTrigger>();
+    }
+
+    private static void BindClipEvents(GameObject model, VoPlayer player)
+    {
+        if (model.GetComponent<AnimationPlayer>() is not { } clips)
+        {
+            return;
+        }
+
+        clips.eventReceiver = player;
+        foreach (var (slot, time) in EnemyCheckMoments)
+        {
+            if (slot < clips.clipCount)
+            {
+                clips[slot].AddEvent(time, nameof(VoPlayer.CheckForEnemies));
+            }
+        }
     }
 
     /// <summary>A lamp above the elephant's shoulders that lights the ground round it at night.</summary>

@@ -117,6 +117,7 @@ public sealed partial class VoPlayer : Component
         damageValue = Math.Min(Controller.GetAttack(), 200);
 
         collider = GetComponent<Collider>();
+        FitProvocationZone();
         if (model.IsAlive())
         {
             groundedModelYPos = model!.transform.localPosition.Y;
