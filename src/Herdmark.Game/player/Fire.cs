@@ -14,6 +14,9 @@ public sealed class Fire : Component
     private readonly HashSet<Collider> playerInside = new();
     private bool burntThisStep;
 
+    /// <summary>Whether the elephant stands in it now.</summary>
+    public bool IsBurningPlayer => playerInside.Any(c => c.IsAlive());
+
     protected override void OnPhysicsStep() => burntThisStep = false;
 
     protected override void OnTriggerEnter(Collider other)

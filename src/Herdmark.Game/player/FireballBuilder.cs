@@ -2,6 +2,7 @@ using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Physics;
+using Herdmark.Engine.Rendering;
 
 namespace Herdmark.Game;
 
@@ -13,6 +14,8 @@ public static class FireballBuilder
 
     private static readonly Color flame = new(1f, 0.45f, 0.08f);
     private static readonly Color core = new(1f, 0.9f, 0.35f);
+    private static readonly Color flash = new(1f, 0.97f, 0.8f);
+    private static readonly Color smoke = new(0.3f, 0.26f, 0.23f);
 
     public static Template<Fireball> Template { get; } = new("Fireball", Build);
 
@@ -51,50 +54,86 @@ public static class FireballBuilder
         });
 
         var blast = new GameObject("Explosion", root.transform);
-        var fireCloud = EffectMeshes.Part(blast.transform, "Blast", EffectMeshes.Ball(1f, flame), EffectMeshes.Haze, Vector3.Zero,
-            Color.White.WithAlpha(0.85f));
-        fireCloud.AddComponent<EffectMotion>(m =>
-        {
-            m.startScale = 1f;
-            m.endScale = 6f;
-            m.lifeSeconds = 0.8f;
-            m.endAlpha = 0f;
-        });
-        var inner = EffectMeshes.Part(blast.transform, "Blast Core", EffectMeshes.Ball(1f, core), EffectMeshes.Haze, Vector3.Zero,
-            Color.White.WithAlpha(0.95f));
-        inner.AddComponent<EffectMotion>(m =>
-        {
-            m.startScale = 0.6f;
-            m.endScale = 3.5f;
-            m.lifeSeconds = 0.6f;
-            m.endAlpha = 0f;
-        });
-
-        // A tongue of fire that rises over whatever stands between the blast and the camera.
-        var column = EffectMeshes.Part(blast.transform, "Blast Column", EffectMeshes.Flame(2.2f, 10f, flame), EffectMeshes.Haze,
-            new Vector3(0f, -0.5f, 0f), Color.White.WithAlpha(0.8f));
-        column.AddComponent<EffectMotion>(m =>
-        {
-            m.startScale = 0.7f;
-            m.endScale = 1.6f;
-            m.lifeSeconds = 0.9f;
-            m.endAlpha = 0f;
-        });
-        var ring = EffectMeshes.Part(blast.transform, "Blast Ring", EffectMeshes.Ring(0.8f, 1f, flame), EffectMeshes.Haze,
-            new Vector3(0f, 0f, 0f), Color.White.WithAlpha(0.9f));
-        ring.AddComponent<EffectMotion>(m =>
-        {
-            m.startScale = 1f;
-            m.endScale = 15f;
-            m.lifeSeconds = 0.9f;
-            m.endAlpha = 0f;
-        });
+        Blast(blast.transform);
         blast.SetActive(false);
 
         return root.AddComponent<Fireball>(f =>
         {
             f.fireballEffect = burning;
             f.explosionEffect = blast;
+        });
+    }
+
+    /// <summary>
+    /// The blast, made to read from behind the elephant, whose back hides the ground where the ball lands: a white
+    /// flash and a fireball standing clear of the ground, a plume of fire and then smoke climbing high over the
+    /// elephant, a tongue of flame and a ring racing out along the ground. It lasts as long as the wait for the damage.
+    /// </summary>
+    private static void Blast(Transform blast)
+    {
+        void Part(string name, Mesh mesh, Material material, Vector3 at, float alpha, Action<EffectMotion> motion) =>
+            EffectMeshes.Part(blast, name, mesh, material, at, Color.White.WithAlpha(alpha)).AddComponent(motion);
+
+        Part("Blast Flash", EffectMeshes.Ball(1f, flash), EffectMeshes.Glow, new Vector3(0f, 1.5f, 0f), 1f, m =>
+        {
+            m.startScale = 0.6f;
+            m.peakScale = 4.5f;
+            m.peakAt = 0.3f;
+            m.endScale = 0f;
+            m.lifeSeconds = 0.6f;
+        });
+        Part("Blast", EffectMeshes.Ball(1f, flame), EffectMeshes.Haze, new Vector3(0f, 2f, 0f), 0.9f, m =>
+        {
+            m.startScale = 1.5f;
+            m.endScale = 7.5f;
+            m.lifeSeconds = 1.2f;
+            m.endAlpha = 0f;
+            m.fadeFrom = 0.45f;
+        });
+        Part("Blast Core", EffectMeshes.Ball(1f, core), EffectMeshes.Haze, new Vector3(0f, 1.8f, 0f), 0.95f, m =>
+        {
+            m.startScale = 1f;
+            m.endScale = 4.5f;
+            m.lifeSeconds = 0.8f;
+            m.endAlpha = 0f;
+            m.fadeFrom = 0.4f;
+        });
+        Part("Fire Plume", EffectMeshes.Ball(1f, flame), EffectMeshes.Haze, new Vector3(0f, 2.5f, 0f), 0.9f, m =>
+        {
+            m.riseSpeed = 8f;
+            m.riseHeight = 12f;
+            m.startScale = 1.8f;
+            m.endScale = 4.5f;
+            m.lifeSeconds = 1.6f;
+            m.endAlpha = 0f;
+            m.fadeFrom = 0.5f;
+        });
+        Part("Smoke Plume", EffectMeshes.Ball(1f, smoke), EffectMeshes.Haze, new Vector3(0f, 3f, 0f), 0.6f, m =>
+        {
+            m.delay = 0.35f;
+            m.riseSpeed = 5f;
+            m.riseHeight = 13f;
+            m.startScale = 2f;
+            m.endScale = 6f;
+            m.lifeSeconds = 2.6f;
+            m.endAlpha = 0f;
+            m.fadeFrom = 0.3f;
+        });
+        Part("Blast Column", EffectMeshes.Flame(2.6f, 12f, flame), EffectMeshes.Haze, new Vector3(0f, -0.5f, 0f), 0.85f, m =>
+        {
+            m.startScale = 0.5f;
+            m.endScale = 1.4f;
+            m.lifeSeconds = 1.1f;
+            m.endAlpha = 0f;
+            m.fadeFrom = 0.4f;
+        });
+        Part("Blast Ring", EffectMeshes.Ring(0.8f, 1f, flame), EffectMeshes.Haze, new Vector3(0f, 0.3f, 0f), 0.9f, m =>
+        {
+            m.startScale = 1f;
+            m.endScale = 15f;
+            m.lifeSeconds = 1f;
+            m.endAlpha = 0f;
+            m.fadeFrom = 0.3f;
         });
     }
 }

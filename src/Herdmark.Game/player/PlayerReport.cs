@@ -12,6 +12,7 @@ public static class PlayerReport
     public static void AddSections(StateReport report)
     {
         report.AddSection("player", () => Live() is { } p ? Player(p) : null);
+        report.AddSection("fires", () => Live() is not null ? Fires() : null);
         report.AddSection("camera", () => Live() is { } p && p.GetComponentInChildren<VoCamera>(includeInactive: true) is { } c ? CameraOf(c, p) : null);
     }
 
@@ -34,7 +35,29 @@ public static class PlayerReport
             ["health"] = GameController.SharedController()?.uiController?.healthSlider is { } health ? Round(health.value) : null,
             ["isInvincible"] = player.isInvincible,
             ["kills"] = player.kills,
+            ["enemyCheck"] = new JsonObject
+            {
+                ["runs"] = player.enemyChecks,
+                ["inReach"] = player.enemiesInReach,
+                ["provoked"] = player.provokedByCheck,
+            },
+            ["burning"] = GameObject.FindObjectsOfType<Fire>().Any(f => f.IsBurningPlayer),
         };
+    }
+
+    /// <summary>Every burning patch, nearest the elephant first.</summary>
+    private static JsonArray Fires()
+    {
+        var at = Live()!.transform.position;
+        return new JsonArray(GameObject.FindObjectsOfType<Fire>()
+            .OrderBy(f => Vector3.Distance(f.transform.position, at))
+            .Select(f => (JsonNode)new JsonObject
+            {
+                ["position"] = Vector(f.transform.position),
+                ["distance"] = Round(Vector3.Distance(f.transform.position, at)),
+                ["burning"] = f.IsBurningPlayer,
+            })
+            .ToArray());
     }
 
     private static JsonObject CameraOf(VoCamera camera, VoPlayer player) => new()

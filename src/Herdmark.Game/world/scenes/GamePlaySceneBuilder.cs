@@ -24,6 +24,7 @@ public static class GamePlaySceneBuilder
         var data = world.layout.terrain;
         var worldMin = new Vector2(data.origin.X, data.origin.Z);
         var worldMax = worldMin + data.size;
+        var groupSpots = SpecialGroups.Spots(world.layout);
         var setup = GameplayWiring.Build(new GameplayWiring.Ground(
             world.terrain,
             world.sun,
@@ -31,13 +32,28 @@ public static class GamePlaySceneBuilder
             worldMin,
             worldMax,
             GameplayWiring.MapPicture(world.layout, worldMin, worldMax),
-            SpecialGroups.Spots(world.layout),
+            groupSpots,
             player));
         setup.joystick.scale = PlayerBuilder.JoystickScale;
         EnemyPlacementBuilder.Build(setup.controller, world.layout);
-        ClanWorldBuilder.Build(world, setup.controller);
+        var clan = ClanWorldBuilder.Build(world, setup.controller);
+        FirePlaces.Build(world.root.transform, world.layout, groupSpots.Take(SpecialGroups.BossCount), ThingsToFind(clan));
 
         SaveFailureNotice.Add();
+    }
+
+    /// <summary>Where the player comes to find, pick up or meet something: no fire burns near these.</summary>
+    private static List<Vector3> ThingsToFind(ClanWorldBuilder.Clan clan)
+    {
+        var places = new List<Vector3> { clan.home.transform.position, clan.cave.transform.position };
+        places.AddRange(clan.members.Select(m => m.transform.position));
+        places.AddRange(clan.books.Select(b => b.transform.position));
+        places.AddRange(clan.guides.Select(g => g.transform.position));
+        places.AddRange(clan.mushrooms.Select(m => m.transform.position));
+        places.AddRange(GameObject.FindObjectsOfType<Log>(includeInactive: true).Select(l => l.transform.position));
+        places.AddRange(GameObject.FindObjectsOfType<Task>(includeInactive: true).Select(t => t.transform.position));
+        places.AddRange(GameObject.FindObjectsOfType<EnemyCreatorPlace>(includeInactive: true).Select(d => d.transform.position));
+        return places;
     }
 
     /// <summary>The day-night sky, started at the next of the four stored times of day.</summary>

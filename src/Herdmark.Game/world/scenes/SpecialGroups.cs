@@ -13,6 +13,9 @@ public static class SpecialGroups
 {
     public const int Count = 16;
 
+    /// <summary>The first spots are the bosses' lairs.</summary>
+    public const int BossCount = 6;
+
     private static readonly MapIcon BossIcon = new() { letter = "B", color = new Color(0.86f, 0.2f, 0.16f), size = 22f, keepAtBorder = true };
     private static readonly MapIcon ClanIcon = new() { letter = "C", color = new Color(0.95f, 0.55f, 0.15f), size = 22f, keepAtBorder = true };
     private static readonly MapIcon SuperBossIcon = new() { letter = "S", color = new Color(0.6f, 0.25f, 0.85f), size = 24f, keepAtBorder = true };
@@ -75,7 +78,7 @@ public static class SpecialGroups
             }
         }
 
-        Ring(6, 0.32f, 15f);
+        Ring(BossCount, 0.32f, 15f);
         Ring(4, 0.58f, 50f);
         Ring(6, 0.8f, 0f);
         return spots;
