@@ -68,4 +68,48 @@ public class HazardTests : CombatTest
         Host.Advance(0.2);
         Assert.False(bullet.IsAlive());
     }
+
+    [Fact]
+    public void BuiltFire_ADashStraightThroughBurnsHard_ButANewElephantComesOutAlive()
+    {
+        Released();
+        var fire = FireBuilder.Build(null, Player.transform.TransformPoint(new Vector3(0f, 0f, 14f)) with { Y = 0f }, 3);
+        Host.Step();
+        var full = Health;
+        Assert.Equal(Controller.strengthStartingValue, full, 1);
+
+        Player.Move(Forward, Constants.PlayerState.kPlayerRunning);
+        var burning = false;
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            Host.Step();
+            burning |= fire.IsBurningPlayer;
+        }
+
+        Assert.True(burning, "the dash missed the fire");
+        Assert.False(fire.IsBurningPlayer);
+        Assert.True(Vector3.Distance(Flat(Player.transform.position), Flat(fire.transform.position)) > 10f);
+        Assert.InRange(Health, 1f, full * 0.5f);
+        Assert.NotEqual(Constants.PlayerState.kPlayerDead, Player.state);
+    }
+
+    [Fact]
+    public void BuiltFire_SpitsEmbersThatRiseAndGo_OnlyWhileTheElephantIsNear()
+    {
+        Released();
+        var fire = FireBuilder.Build(null, Player.transform.position + new Vector3(20f, 0f, 0f), 5);
+        var spout = fire.GetComponentInChildren<EmberSpout>()!;
+        Host.Advance(1.5);
+        var embers = fire.GetComponentsInChildren<Bullet>();
+        Assert.InRange(embers.Length, 3, 6);
+        Assert.All(embers, e => Assert.True(e.transform.position.Y > spout.transform.position.Y - 0.01f));
+        // The first left 1.2 s ago.
+        var oldest = embers[0];
+        Host.Advance(0.9);
+        Assert.False(oldest.IsAlive());
+
+        fire.transform.position += new Vector3(spout.reach + 10f, 0f, 0f);
+        Host.Advance(2.1);
+        Assert.Empty(fire.GetComponentsInChildren<Bullet>());
+    }
 }
