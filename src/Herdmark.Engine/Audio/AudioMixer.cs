@@ -4,12 +4,28 @@ namespace Herdmark.Engine.Audio;
 
 /// <summary>
 /// Mixes any number of voices into interleaved stereo. The audio system sets the voices once a frame; the device
-/// pulls samples as its buffers drain. Gains glide over one buffer so a volume change never clicks, and the sum
-/// goes through a soft limiter so many loud sounds at once never wrap or clip harshly.
+/// pulls samples as its buffers drain. Gains glide over one buffer so a volume change never clicks. On the way out
+/// the sum is ridden down wherever its peak would pass <see cref="Ceiling"/>: turned down at once to meet it, held a
+/// moment, then let back up over a fraction of a second, so the loud moment of a fight stays clear of clipping as a
+/// whole rather than bent, while anything under the ceiling, a single sound among them, passes as it is. What is
+/// still too loud after the most the ride takes off goes through a soft clipper, so nothing ever wraps.
 /// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>The loudest peak the ride lets through (about -2 dB of full scale).</summary>
+    public const float Ceiling = 0.8f;
+
+    // At most 12 dB down; held 20 ms so the gain does not follow each wave of a low sound, then back up at 24 dB a
+    // second, all the way, so a few dB of ride are gone within a fifth of a second.
+    private const float floorGain = 0.25f;
+    private const float holdSeconds = 0.02f;
+    private const float releaseDecibelsPerSecond = 24f;
+
     private readonly Dictionary<object, Voice> voices = new();
+    private readonly int holdFrames;
+    private readonly float releaseFactor;
+    private float rideGain = 1f;
+    private int holdLeft;
     private readonly List<object> finished = new();
     private int frameStamp;
     private float masterValue = 1f;
@@ -18,7 +34,12 @@ public sealed class AudioMixer
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         this.sampleRate = sampleRate;
+        holdFrames = (int)(holdSeconds * sampleRate);
+        releaseFactor = MathF.Pow(10f, releaseDecibelsPerSecond / 20f / sampleRate);
     }
+
+    /// <summary>The gain the ride puts on the sum now: 1 when nothing has been too loud lately.</summary>
+    public float limiterGain => rideGain;
 
     public int sampleRate { get; }
 
@@ -99,11 +120,7 @@ public sealed class AudioMixer
             MixVoice(voice, stereo, frames);
         }
 
-        for (var i = 0; i < stereo.Length; i++)
-        {
-            stereo[i] = Limit(stereo[i] * masterValue);
-        }
-
+        RideAndLimit(stereo[..(frames * 2)]);
         mixedFrames += frames;
         tap?.Write(stereo[..(frames * 2)], sampleRate);
     }
@@ -119,10 +136,39 @@ public sealed class AudioMixer
         }
     }
 
-    // Linear up to 0.6, then bends smoothly toward ±1 without ever reaching it.
+    /// <summary>Frame by frame, so the result is the same however the device cuts the sound into blocks.</summary>
+    private void RideAndLimit(Span<float> stereo)
+    {
+        for (var i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            var left = stereo[i] * masterValue;
+            var right = stereo[i + 1] * masterValue;
+            var peak = MathF.Max(MathF.Abs(left), MathF.Abs(right));
+            var needed = peak > Ceiling ? MathF.Max(floorGain, Ceiling / peak) : 1f;
+            if (needed <= rideGain)
+            {
+                rideGain = needed;
+                holdLeft = holdFrames;
+            }
+            else if (holdLeft > 0)
+            {
+                holdLeft--;
+            }
+            else
+            {
+                rideGain = MathF.Min(needed, rideGain * releaseFactor);
+            }
+
+            stereo[i] = Limit(left * rideGain);
+            stereo[i + 1] = Limit(right * rideGain);
+        }
+    }
+
+    // Linear up to the ceiling, then bends smoothly toward ±1 without ever reaching it: only a sum the ride could
+    // not take down far enough gets here.
     private static float Limit(float x)
     {
-        const float knee = 0.6f;
+        const float knee = Ceiling;
         var magnitude = MathF.Abs(x);
         if (magnitude <= knee)
         {

@@ -81,6 +81,72 @@ public class AudioMixerTests
         Assert.All(output, s => Assert.Equal(0f, s));
     }
 
+    private static AudioClip Tone(float amplitude, float seconds, float hz = 220f) =>
+        new("tone", Enumerable.Range(0, (int)(seconds * 44100)).Select(i => amplitude * MathF.Sin(2f * MathF.PI * hz * i / 44100f)).ToArray());
+
+    private static float Peak(ReadOnlySpan<float> stereo)
+    {
+        var peak = 0f;
+        foreach (var s in stereo)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s));
+        }
+
+        return peak;
+    }
+
+    [Theory]
+    // A sound under the ceiling passes as it is, alone or with a quiet background under it.
+    [InlineData(new[] { 0.55f }, 0.55f)]
+    [InlineData(new[] { 0.55f, 0.15f }, 0.70f)]
+    // Sounds that together pass it are taken down to it as a whole, not bent.
+    [InlineData(new[] { 0.55f, 0.55f }, AudioMixer.Ceiling)]
+    [InlineData(new[] { 0.55f, 0.55f, 0.55f, 0.15f }, AudioMixer.Ceiling)]
+    public void Mix_PassesSumsUnderTheCeiling_AndRidesLouderOnesDownToIt(float[] amplitudes, float peak)
+    {
+        var mixer = new AudioMixer();
+        mixer.BeginVoices();
+        for (var i = 0; i < amplitudes.Length; i++)
+        {
+            mixer.SetVoice(i, Tone(amplitudes[i], 0.5f), 1, false, 1f, 1f);
+        }
+
+        mixer.EndVoices();
+        var output = new float[2 * 44100 / 4];
+        mixer.Mix(output);
+        Assert.Equal(peak, Peak(output), 3);
+
+        // Ridden, it keeps the shape of the wave: the quarter second after the first peak is the sum scaled.
+        var scaled = amplitudes.Sum() > AudioMixer.Ceiling ? AudioMixer.Ceiling / amplitudes.Sum() : 1f;
+        Assert.Equal(scaled, mixer.limiterGain, 3);
+    }
+
+    [Fact]
+    public void Mix_LetsTheGainBackUpOnceTheLoudPartEnds_TheSameHoweverTheSoundIsCutIntoBlocks()
+    {
+        float[] Run(int block)
+        {
+            var mixer = new AudioMixer();
+            mixer.BeginVoices();
+            mixer.SetVoice(1, Tone(0.55f, 2f), 1, false, 1f, 1f);
+            mixer.SetVoice(2, Tone(0.6f, 0.3f), 1, false, 1f, 1f);
+            mixer.EndVoices();
+            var all = new float[2 * 44100];
+            for (var at = 0; at < all.Length; at += 2 * block)
+            {
+                mixer.Mix(all.AsSpan(at, Math.Min(2 * block, all.Length - at)));
+            }
+
+            return all;
+        }
+
+        var whole = Run(44100);
+        Assert.Equal(whole, Run(37));
+        Assert.True(Peak(whole.AsSpan(0, 2 * 13230)) <= AudioMixer.Ceiling + 1e-4f);
+        // Half a second after the loud voice ends the other is back at its own level.
+        Assert.Equal(0.55f, Peak(whole.AsSpan(2 * 35280, 2 * 4410)), 3);
+    }
+
     [Fact]
     public void AudioSystem_FeedsTheMixerWhatTheListenerHears()
     {
