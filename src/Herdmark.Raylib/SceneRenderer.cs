@@ -506,7 +506,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetSurface(surface?.specular ?? 0f, surface?.unlit ?? false, surface is null ? FaceVariation : 0f, uvTransform);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        DrawMesh(cache.Get(mesh), material, Matrix4x4.Transpose(world));
+        DrawMesh(cache.Get(mesh, lit: textured), material, Matrix4x4.Transpose(world));
     }
 
     /// <summary>A soft dark disc on the ground under each creature whose parts cast shadows.</summary>
