@@ -52,6 +52,10 @@ public sealed class SceneRenderer : IDisposable
     private (Vector3 position, float range) lamp;
     private readonly List<(MeshRenderer? renderer, Herdmark.Engine.Rendering.Mesh? mesh, RigBatch? batch, float distance)> opaque = new();
     private readonly Dictionary<AnimationPlayer, RigBatch> batches = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The animated model each renderer is a part of (null: none), kept while the object tree stays the same.</summary>
+    private readonly Dictionary<MeshRenderer, AnimationPlayer?> modelOf = new(ReferenceEqualityComparer.Instance);
+    private int modelOfVersion = -1;
     private readonly List<RigBatch> batchesThisFrame = new();
     private long frameNumber;
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, float distance)> translucent = new();
@@ -341,6 +345,12 @@ public sealed class SceneRenderer : IDisposable
         frameNumber++;
         batchesThisFrame.Clear();
         var visibility = host.Visibility;
+        if (modelOfVersion != host.Graph.StructureVersion)
+        {
+            modelOf.Clear();
+            modelOfVersion = host.Graph.StructureVersion;
+        }
+
         foreach (var renderer in host.Enabled<MeshRenderer>())
         {
             if (renderer.mesh is null)
@@ -349,7 +359,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var box = renderer.bounds;
-            if (renderer.material is null && renderer.GetComponentInParent<AnimationPlayer>() is { } rig)
+            if (renderer.material is null && ModelOf(renderer) is { } rig)
             {
                 // Parts of an animated model go into the model's batch whether or not each part is in view,
                 // so the batch's make-up only changes when the model does.
@@ -498,6 +508,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         LastFrame = new FrameStats(drawCalls, triangles, culled);
+    }
+
+    private AnimationPlayer? ModelOf(MeshRenderer renderer)
+    {
+        if (!modelOf.TryGetValue(renderer, out var model))
+        {
+            model = renderer.GetComponentInParent<AnimationPlayer>();
+            modelOf[renderer] = model;
+        }
+
+        return model;
     }
 
     private void DrawOne(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, Matrix4x4 world) =>
