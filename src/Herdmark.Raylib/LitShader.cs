@@ -35,7 +35,9 @@ internal sealed class LitShader : IDisposable
         vec3 fogColorAt(vec3 fromEye, float distance)
         {
             float up = clamp(fromEye.y / max(distance, 1e-3) * 1.4, 0.0, 1.0);
-            return fogColor + mix(skyHorizon, skyTop, pow(up, 0.8)) - skyHorizon;
+            // up^0.8 within 0.007, without the logarithm and exponential a pow costs every pixel.
+            float curve = 0.22885 * sqrt(up) + up * (0.88260 - 0.11438 * up);
+            return fogColor + mix(skyHorizon, skyTop, curve) - skyHorizon;
         }
         // The nearest point light (rgb × intensity, range in w) fades to nothing at its range.
         vec3 pointAt(vec3 world, vec3 n)
