@@ -59,6 +59,7 @@ internal sealed class LoadBenchmark : IBenchmark
 
                 return progress;
             },
+            PreparedMeshes = GameScenes.TakePreparedMeshes,
             FrameShown = () =>
             {
                 var now = SinceLaunch();

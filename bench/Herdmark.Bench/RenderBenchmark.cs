@@ -20,7 +20,7 @@ internal sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies]";
+    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies] [--views all|gameplay]";
 
     public int Run(string[] args)
     {
@@ -28,6 +28,7 @@ internal sealed class RenderBenchmark : IBenchmark
         string? shots = null;
         var scale = 1f;
         var animalsKind = "standins";
+        var views = "all";
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -36,7 +37,14 @@ internal sealed class RenderBenchmark : IBenchmark
                 case "--shots": shots = args[i + 1]; break;
                 case "--scale": scale = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--animals": animalsKind = args[i + 1]; break;
+                case "--views": views = args[i + 1]; break;
             }
+        }
+
+        if (views is not ("all" or "gameplay"))
+        {
+            Console.Error.WriteLine($"render: --views takes all or gameplay, not {views}");
+            return 2;
         }
 
         if (animalsKind is not ("standins" or "creatures" or "enemies"))
@@ -125,11 +133,14 @@ internal sealed class RenderBenchmark : IBenchmark
 
         var results = new List<(string name, FrameTimes times)>();
         results.Add(("gameplay view", Measure(host, renderer, FollowWalker, seconds, shots, "gameplay")));
-        SavannaBuilder.ApplyLook();
-        RenderSettings.fogStartDistance = 700f;
-        RenderSettings.fogEndDistance = 1400f;
-        results.Add(("whole-map view", Measure(host, renderer, Overview, seconds, shots, "overview")));
-        results.Add(("empty frame", MeasureEmpty(seconds)));
+        if (views == "all")
+        {
+            SavannaBuilder.ApplyLook();
+            RenderSettings.fogStartDistance = 700f;
+            RenderSettings.fogEndDistance = 1400f;
+            results.Add(("whole-map view", Measure(host, renderer, Overview, seconds, shots, "overview")));
+            results.Add(("empty frame", MeasureEmpty(seconds)));
+        }
 
         renderer.Dispose();
         CloseWindow();

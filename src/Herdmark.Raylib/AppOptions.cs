@@ -1,3 +1,4 @@
+using Herdmark.Engine.Rendering;
 using Herdmark.Engine.Scripting;
 
 namespace Herdmark.Raylib;
@@ -22,6 +23,12 @@ public sealed record AppOptions
     /// that progress (0 to 1) instead of running frames.
     /// </summary>
     public Func<float?>? Preparing { get; init; }
+
+    /// <summary>
+    /// While a scene is being prepared, hands over the meshes of it finished since the last call; they go up to the
+    /// GPU behind the loading screen, so the scene's load does not wait for them.
+    /// </summary>
+    public Action<List<Mesh>>? PreparedMeshes { get; init; }
 
     /// <summary>Called after each frame of play is shown (not those behind the loading screen); returning false ends the run. Benchmarks watch the load with it.</summary>
     public Func<bool>? FrameShown { get; init; }

@@ -1,22 +1,42 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineColor = Herdmark.Engine.Core.Numerics.Color;
 using EngineMesh = Herdmark.Engine.Rendering.Mesh;
 
 namespace Herdmark.Raylib;
 
 public sealed partial class GpuCache
 {
-    /// <summary>Positions, normals, colours and texture coordinates a vertex, and 16-bit indices.</summary>
-    private const int BytesPerVertex = 12 + 12 + 4 + 8;
+    /// <summary>A vertex's position and colour; a lit one adds its normal and texture coordinates. Indices are 16-bit.</summary>
+    private const int BytesPerPlainVertex = 12 + 4;
+
+    private const int BytesPerLitVertex = BytesPerPlainVertex + 12 + 8;
 
     /// <summary>Whether the mesh's current version is on the GPU.</summary>
     public bool Holds(EngineMesh mesh) => meshes.TryGetValue(mesh, out var entry) && entry.version == mesh.version;
 
-    public Mesh Get(EngineMesh mesh)
+    /// <summary>
+    /// Uploads a mesh a scene being built will draw and keeps it, however long it waits to be drawn, until the next
+    /// <see cref="Keep"/> decides on it.
+    /// </summary>
+    public void Pin(EngineMesh mesh)
+    {
+        Get(mesh);
+        meshes[mesh] = meshes[mesh] with { lastUsed = PinnedUntilKept };
+    }
+
+    /// <summary>
+    /// The mesh on the GPU. Positions and colours are all the plain shader reads; a mesh lit by its normals (with
+    /// texture coordinates) asks for <paramref name="lit"/>, and goes up again with them the first time it does.
+    /// </summary>
+    public Mesh Get(EngineMesh mesh, bool lit = false)
     {
         if (meshes.TryGetValue(mesh, out var entry))
         {
-            if (entry.version == mesh.version)
+            if (entry.version == mesh.version && (entry.lit || !lit))
             {
                 meshes[mesh] = entry with { lastUsed = frame };
                 return entry.gpu;
@@ -25,38 +45,61 @@ public sealed partial class GpuCache
             UnloadMesh(entry.gpu);
         }
 
-        var gpu = Upload(mesh);
-        meshes[mesh] = new MeshEntry(gpu, mesh.version, frame, ((long)mesh.vertexCount * BytesPerVertex) + (2L * mesh.indices.Length));
+        var gpu = Upload(mesh, lit);
+        var bytesPerVertex = lit ? BytesPerLitVertex : BytesPerPlainVertex;
+        meshes[mesh] = new MeshEntry(gpu, mesh.version, frame, ((long)mesh.vertexCount * bytesPerVertex) + (2L * mesh.indices.Length), lit);
         return gpu;
     }
 
-    private static unsafe Mesh Upload(EngineMesh source)
+    /// <summary>
+    /// Hands the driver the mesh's own arrays where their layout is the GPU's (positions, normals, coordinates) and a
+    /// converted copy of the colours; the driver keeps its own copy, so none stays behind but the indices, which
+    /// raylib's draw call looks at to choose an indexed draw.
+    /// </summary>
+    private static unsafe Mesh Upload(EngineMesh source, bool lit)
     {
         var mesh = new Mesh(source.vertexCount, source.triangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocTexCoords();
         mesh.AllocIndices();
-        var positions = mesh.VerticesAs<System.Numerics.Vector3>();
-        var normals = mesh.NormalsAs<System.Numerics.Vector3>();
-        var colors = mesh.ColorsAs<Color>();
-        var uv = mesh.TexCoordsAs<System.Numerics.Vector2>();
         var indices = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < source.vertexCount; i++)
+        var sourceIndices = source.indices;
+        for (var i = 0; i < sourceIndices.Length; i++)
         {
-            positions[i] = source.vertices[i];
-            normals[i] = source.normals[i];
-            colors[i] = ColorConvert.ToRaylib(source.colors[i]);
-            uv[i] = source.uv is null ? default : source.uv[i];
+            indices[i] = (ushort)sourceIndices[i];
         }
 
-        for (var i = 0; i < source.indices.Length; i++)
+        var colors = ArrayPool<Color>.Shared.Rent(source.vertexCount);
+        try
         {
-            indices[i] = (ushort)source.indices[i];
+            // Read as plain vectors, and each array fetched once: the mesh's and the colour's getters are another
+            // assembly's, which ahead-of-time compiled code calls instead of inlining.
+            var sourceColors = MemoryMarshal.Cast<EngineColor, Vector4>(source.colors);
+            for (var i = 0; i < sourceColors.Length; i++)
+            {
+                colors[i] = ColorConvert.ToRaylib(sourceColors[i]);
+            }
+
+            var uv = lit ? source.uv ?? new Vector2[source.vertexCount] : null;
+            fixed (Vector3* positions = source.vertices)
+            fixed (Vector3* normals = lit ? source.normals : null)
+            fixed (Vector2* coordinates = uv)
+            fixed (Color* colorData = colors)
+            {
+                mesh.Vertices = (float*)positions;
+                mesh.Normals = (float*)normals;
+                mesh.TexCoords = (float*)coordinates;
+                mesh.Colors = (byte*)colorData;
+                UploadMesh(ref mesh, false);
+                mesh.Vertices = null;
+                mesh.Normals = null;
+                mesh.TexCoords = null;
+                mesh.Colors = null;
+            }
+        }
+        finally
+        {
+            ArrayPool<Color>.Shared.Return(colors);
         }
 
-        UploadMesh(ref mesh, false);
         return mesh;
     }
 }

@@ -15,6 +15,9 @@ public sealed partial class GpuCache : IDisposable
 {
     private const int IdleFramesBeforeRelease = 600;
 
+    /// <summary>The last use of a pinned mesh: later than any frame, so no idle release frees it.</summary>
+    private const long PinnedUntilKept = long.MaxValue;
+
     private readonly Dictionary<EngineMesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ImageKey, ImageEntry> images = new();
     private long frame;
@@ -73,7 +76,7 @@ public sealed partial class GpuCache : IDisposable
         }
     }
 
-    /// <summary>Frees every copy but those of the given meshes and bitmaps.</summary>
+    /// <summary>Frees every copy but those of the given meshes and bitmaps; kept pinned meshes count as used now.</summary>
     public void Keep(IReadOnlySet<EngineMesh> keptMeshes, IReadOnlySet<Bitmap> keptImages)
     {
         foreach (var (mesh, entry) in meshes.ToArray())
@@ -82,6 +85,10 @@ public sealed partial class GpuCache : IDisposable
             {
                 UnloadMesh(entry.gpu);
                 meshes.Remove(mesh);
+            }
+            else if (entry.lastUsed == PinnedUntilKept)
+            {
+                meshes[mesh] = entry with { lastUsed = frame };
             }
         }
 
@@ -111,7 +118,7 @@ public sealed partial class GpuCache : IDisposable
         images.Clear();
     }
 
-    private readonly record struct MeshEntry(Mesh gpu, int version, long lastUsed, long bytes);
+    private readonly record struct MeshEntry(Mesh gpu, int version, long lastUsed, long bytes, bool lit);
 
     private readonly record struct ImageKey(Bitmap bitmap, ImageSampling sampling);
 

@@ -35,7 +35,9 @@ internal sealed class LitShader : IDisposable
         vec3 fogColorAt(vec3 fromEye, float distance)
         {
             float up = clamp(fromEye.y / max(distance, 1e-3) * 1.4, 0.0, 1.0);
-            return fogColor + mix(skyHorizon, skyTop, pow(up, 0.8)) - skyHorizon;
+            // up^0.8 within 0.007, without the logarithm and exponential a pow costs every pixel.
+            float curve = 0.22885 * sqrt(up) + up * (0.88260 - 0.11438 * up);
+            return fogColor + mix(skyHorizon, skyTop, curve) - skyHorizon;
         }
         // The nearest point light (rgb × intensity, range in w) fades to nothing at its range.
         vec3 pointAt(vec3 world, vec3 n)
@@ -48,7 +50,10 @@ internal sealed class LitShader : IDisposable
         vec3 lightAt(vec3 albedo, vec3 n, vec3 world)
         {
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0) + pointAt(world, n);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #ifdef LAMP
+            light += pointAt(world, n);
+        #endif
             return mix(albedo * light, albedo, surface.y);
         }
         """;
@@ -143,10 +148,20 @@ internal sealed class LitShader : IDisposable
             float alpha = albedo.a;
             if (surface.x > 0.0)
             {
+                // Powers by squaring: the software driver's pow is a logarithm and an exponential a pixel.
                 vec3 h = normalize(v - sunDirection);
-                lit += sunColor * surface.x * pow(max(dot(n, h), 0.0), 80.0);
+                float h2 = max(dot(n, h), 0.0);
+                h2 *= h2;
+                float h4 = h2 * h2;
+                float h16 = h4 * h4;
+                h16 *= h16;
+                float h64 = h16 * h16;
+                h64 *= h64;
+                lit += sunColor * surface.x * (h64 * h16);
                 // Water turns into a mirror of the hazy sky at grazing angles.
-                float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+                float f = 1.0 - max(dot(n, v), 0.0);
+                f *= f;
+                float fresnel = f * f;
                 lit = mix(lit, fogColor * 1.05, fresnel * 0.6);
                 alpha = mix(alpha, 1.0, fresnel);
             }
@@ -171,9 +186,17 @@ internal sealed class LitShader : IDisposable
     private Vector4 lastUvTransform = new(-1f);
 
     /// <param name="textured">With a texture and the sun's highlight, lit per pixel (water); else the cheap plain variant.</param>
-    public LitShader(bool textured)
+    /// <param name="lamp">
+    /// With the point light's term: surfaces out of the lamp's reach (all of them when no lamp is on) are drawn
+    /// without it, which gives the same pixels for less work. The textured variant always has it.
+    /// </param>
+    public LitShader(bool textured, bool lamp = true)
     {
-        Shader = textured ? LoadShaderFromMemory(TexturedVertex, TexturedFragment) : LoadShaderFromMemory(PlainVertex, PlainFragment);
+        const string version = "#version 330\n";
+        var define = version + "#define LAMP\n";
+        Shader = textured
+            ? LoadShaderFromMemory(TexturedVertex, TexturedFragment.Replace(version, define))
+            : LoadShaderFromMemory(PlainVertex, lamp ? PlainFragment.Replace(version, define) : PlainFragment);
         sunDirectionLoc = GetShaderLocation(Shader, "sunDirection");
         sunColorLoc = GetShaderLocation(Shader, "sunColor");
         ambientSkyLoc = GetShaderLocation(Shader, "ambientSky");

@@ -35,6 +35,7 @@ public sealed class RaylibApp
         }
 
         NativeMemory.KeepScratchMemory();
+        UiFonts.Prepare();
         // Six raster threads: the frame's pixels are shaded while the draws are still being submitted, so more threads
         // than the earlier four pay off; beyond six they only compete with the submitting thread.
         NativeMemory.SetDefaultEnvironment("LP_NUM_THREADS", "6");
@@ -80,6 +81,7 @@ public sealed class RaylibApp
         string? failure = null;
         var running = true;
         var curtain = new LoadCurtain();
+        var preparedMeshes = new List<Herdmark.Engine.Rendering.Mesh>();
         if (script is not null)
         {
             script.ShotTaker = SaveScreenshot;
@@ -94,9 +96,12 @@ public sealed class RaylibApp
         {
             if (options.Preparing?.Invoke() is { } progress)
             {
+                UploadPrepared(preparedMeshes);
                 LoadingScreen.Draw(progress);
                 continue;
             }
+
+            UploadPrepared(preparedMeshes);
 
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
@@ -154,6 +159,22 @@ public sealed class RaylibApp
         gpu = null;
         CloseWindow();
         return failure;
+    }
+
+    /// <summary>The meshes of the scene being prepared that are finished now go up while the loading screen waits.</summary>
+    private void UploadPrepared(List<Herdmark.Engine.Rendering.Mesh> ready)
+    {
+        if (options.PreparedMeshes is not { } take)
+        {
+            return;
+        }
+
+        ready.Clear();
+        take(ready);
+        foreach (var mesh in ready)
+        {
+            gpu!.Pin(mesh);
+        }
     }
 
     private void DrawFrame(SceneRenderer scene, UiDrawer ui, OverlayPainter overlays)

@@ -17,6 +17,7 @@ internal sealed class RigBatch : IDisposable
 {
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> parts = new();
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> incoming = new();
+    private SharedVertices[] shared = [];
     private Mesh gpu;
     private Vector3[] positions = [];
     private Raylib_cs.Color[] colors = [];
@@ -48,7 +49,7 @@ internal sealed class RigBatch : IDisposable
     public IReadOnlyList<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> collected => incoming;
 
     /// <summary>Whether the parts fit one mesh with 16-bit indices.</summary>
-    public bool Fits => incoming.Sum(p => p.mesh.vertexCount) <= Engine.Rendering.Mesh.MaxVertices;
+    public bool Fits => incoming.Sum(p => SharedVertices.Of(p.mesh).count) <= Engine.Rendering.Mesh.MaxVertices;
 
     /// <summary>
     /// Poses every part into the shared mesh and draws it. Only positions change every frame: the shader lights
@@ -68,6 +69,7 @@ internal sealed class RigBatch : IDisposable
         for (var p = 0; p < parts.Count; p++)
         {
             var (renderer, mesh) = parts[p];
+            var sources = shared[p].sources;
             var world = renderer.transform.localToWorldMatrix;
             var tint = renderer.tint;
             if (rebuilt || tint != tints[p])
@@ -75,15 +77,16 @@ internal sealed class RigBatch : IDisposable
                 tints[p] = tint;
                 recolor = true;
                 var plain = tint == EngineColor.White;
-                for (var i = 0; i < mesh.vertexCount; i++)
+                for (var i = 0; i < sources.Length; i++)
                 {
-                    colors[v + i] = ColorConvert.ToRaylib(plain ? mesh.colors[i] : mesh.colors[i] * tint);
+                    var color = mesh.colors[sources[i]];
+                    colors[v + i] = ColorConvert.ToRaylib(plain ? color : color * tint);
                 }
             }
 
-            for (var i = 0; i < mesh.vertexCount; i++, v++)
+            for (var i = 0; i < sources.Length; i++, v++)
             {
-                positions[v] = Vector3.Transform(mesh.vertices[i], world);
+                positions[v] = Vector3.Transform(mesh.vertices[sources[i]], world);
             }
         }
 
@@ -118,7 +121,8 @@ internal sealed class RigBatch : IDisposable
 
         for (var i = 0; i < parts.Count; i++)
         {
-            if (parts[i].renderer != incoming[i].renderer || parts[i].mesh != incoming[i].mesh)
+            if (parts[i].renderer != incoming[i].renderer || parts[i].mesh != incoming[i].mesh
+                || shared[i] != SharedVertices.Of(parts[i].mesh))
             {
                 return false;
             }
@@ -132,29 +136,28 @@ internal sealed class RigBatch : IDisposable
         Dispose();
         parts.Clear();
         parts.AddRange(incoming);
-        vertexCount = parts.Sum(p => p.mesh.vertexCount);
-        var indexCount = parts.Sum(p => p.mesh.indices.Length);
+        shared = parts.Select(p => SharedVertices.Of(p.mesh)).ToArray();
+        vertexCount = shared.Sum(s => s.count);
+        var indexCount = shared.Sum(s => s.indices.Length);
         positions = new Vector3[vertexCount];
         colors = new Raylib_cs.Color[vertexCount];
         tints = new EngineColor[parts.Count];
         triangleCount = indexCount / 3;
         gpu = new Mesh(vertexCount, triangleCount);
         gpu.AllocVertices();
-        gpu.AllocNormals();
         gpu.AllocColors();
-        gpu.AllocTexCoords();
         gpu.AllocIndices();
         var indices = gpu.IndicesAs<ushort>();
         var first = 0;
         var k = 0;
-        foreach (var (_, mesh) in parts)
+        foreach (var part in shared)
         {
-            foreach (var index in mesh.indices)
+            foreach (var index in part.indices)
             {
                 indices[k++] = (ushort)(first + index);
             }
 
-            first += mesh.vertexCount;
+            first += part.count;
         }
 
         UploadMesh(ref gpu, true);

@@ -39,18 +39,30 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GpuCache cache;
     private readonly bool ownsCache;
-    private readonly LitShader plainShader = new(textured: false);
+    private readonly LitShader plainShader = new(textured: false, lamp: false);
+    private readonly LitShader lampShader = new(textured: false, lamp: true);
     private readonly LitShader texturedShader = new(textured: true);
+    private readonly UnlitShader unlitShader = new();
     private readonly Raylib_cs.Material plainMaterial;
+    private readonly Raylib_cs.Material lampMaterial;
     private readonly Raylib_cs.Material texturedMaterial;
+    private readonly Raylib_cs.Material unlitMaterial;
+
+    /// <summary>This frame's point light (place and range), or a range of 0 when none is on.</summary>
+    private (Vector3 position, float range) lamp;
     private readonly List<(MeshRenderer? renderer, Herdmark.Engine.Rendering.Mesh? mesh, RigBatch? batch, float distance)> opaque = new();
     private readonly Dictionary<AnimationPlayer, RigBatch> batches = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The animated model each renderer is a part of (null: none), kept while the object tree stays the same.</summary>
+    private readonly Dictionary<MeshRenderer, AnimationPlayer?> modelOf = new(ReferenceEqualityComparer.Instance);
+    private int modelOfVersion = -1;
     private readonly List<RigBatch> batchesThisFrame = new();
     private long frameNumber;
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, float distance)> translucent = new();
     private readonly List<Bounds> shadowCasters = new();
     private readonly Herdmark.Engine.Rendering.Mesh shadowDisc = ShadowDisc();
     private readonly SkyDome sky = new();
+    private readonly LitShader[] shaders;
     private readonly Texture2D white;
     private readonly EngineHost host;
     private RenderTexture2D target;
@@ -73,9 +85,14 @@ public sealed class SceneRenderer : IDisposable
         this.cache = cache;
         this.ownsCache = ownsCache;
         plainMaterial = LoadMaterialDefault();
+        lampMaterial = LoadMaterialDefault();
         texturedMaterial = LoadMaterialDefault();
+        unlitMaterial = LoadMaterialDefault();
         plainMaterial.Shader = plainShader.Shader;
+        lampMaterial.Shader = lampShader.Shader;
         texturedMaterial.Shader = texturedShader.Shader;
+        unlitMaterial.Shader = unlitShader.Shader;
+        shaders = [plainShader, lampShader, texturedShader];
         unsafe
         {
             white = plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -200,7 +217,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         plainShader.Dispose();
+        lampShader.Dispose();
         texturedShader.Dispose();
+        unlitShader.Dispose();
     }
 
     private void ReleaseUnused() => cache.Release(1);
@@ -297,15 +316,17 @@ public sealed class SceneRenderer : IDisposable
         var light = Light.MainOf(host.Enabled<Light>());
         var sunDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vectors.NormalizedOrZero(light.direction);
         var sunColor = light is null ? Vector3.Zero : ColorConvert.ToVector3(light.color) * light.intensity;
-        foreach (var shader in new[] { plainShader, texturedShader })
+        var point = Light.NearestPoint(host.Enabled<Light>(), eye);
+        lamp = point is null ? default : (point.transform.position, point.range);
+        foreach (var shader in shaders)
         {
             shader.SetFrame(sunDirection, sunColor, ColorConvert.ToVector3(RenderSettings.ambientSkyColor),
                 ColorConvert.ToVector3(RenderSettings.ambientGroundColor), ColorConvert.ToVector3(RenderSettings.fogColor),
                 new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn ? 1f : 0f), eye,
                 ColorConvert.ToVector3(RenderSettings.skyTopColor), ColorConvert.ToVector3(RenderSettings.skyHorizonColor));
-            if (Light.NearestPoint(host.Enabled<Light>(), eye) is { } lamp)
+            if (point is not null)
             {
-                shader.SetPointLight(lamp.transform.position, ColorConvert.ToVector3(lamp.color) * lamp.intensity, lamp.range);
+                shader.SetPointLight(point.transform.position, ColorConvert.ToVector3(point.color) * point.intensity, point.range);
             }
             else
             {
@@ -324,6 +345,12 @@ public sealed class SceneRenderer : IDisposable
         frameNumber++;
         batchesThisFrame.Clear();
         var visibility = host.Visibility;
+        if (modelOfVersion != host.Graph.StructureVersion)
+        {
+            modelOf.Clear();
+            modelOfVersion = host.Graph.StructureVersion;
+        }
+
         foreach (var renderer in host.Enabled<MeshRenderer>())
         {
             if (renderer.mesh is null)
@@ -332,7 +359,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var box = renderer.bounds;
-            if (renderer.material is null && renderer.GetComponentInParent<AnimationPlayer>() is { } rig)
+            if (renderer.material is null && ModelOf(renderer) is { } rig)
             {
                 // Parts of an animated model go into the model's batch whether or not each part is in view,
                 // so the batch's make-up only changes when the model does.
@@ -428,8 +455,9 @@ public sealed class SceneRenderer : IDisposable
         {
             if (batch is not null)
             {
-                plainShader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
-                batch.Draw(plainMaterial);
+                var (shader, material) = InLampReach(batch.bounds) ? (lampShader, lampMaterial) : (plainShader, plainMaterial);
+                shader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
+                batch.Draw(material);
                 triangles += batch.triangleCount;
             }
             else
@@ -451,7 +479,7 @@ public sealed class SceneRenderer : IDisposable
         {
             sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
             var skyRadius = camera.farClipPlane * 0.95f;
-            DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material);
+            DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material, lampReaches: false);
             drawCalls++;
         }
 
@@ -482,10 +510,25 @@ public sealed class SceneRenderer : IDisposable
         LastFrame = new FrameStats(drawCalls, triangles, culled);
     }
 
-    private void DrawOne(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, Matrix4x4 world) =>
-        DrawSurface(mesh, world, renderer.tint, renderer.material);
+    private AnimationPlayer? ModelOf(MeshRenderer renderer)
+    {
+        if (!modelOf.TryGetValue(renderer, out var model))
+        {
+            model = renderer.GetComponentInParent<AnimationPlayer>();
+            modelOf[renderer] = model;
+        }
 
-    private unsafe void DrawSurface(Herdmark.Engine.Rendering.Mesh mesh, Matrix4x4 world, EngineColor tint, Herdmark.Engine.Rendering.Material? surface)
+        return model;
+    }
+
+    private void DrawOne(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, Matrix4x4 world) =>
+        DrawSurface(mesh, world, renderer.tint, renderer.material, InLampReach(renderer.bounds));
+
+    /// <summary>Whether this frame's point light reaches into the box: outside its range its term is exactly nothing.</summary>
+    private bool InLampReach(Bounds box) => lamp.range > 0f && DistanceToBox(lamp.position, box) < lamp.range;
+
+    private unsafe void DrawSurface(Herdmark.Engine.Rendering.Mesh mesh, Matrix4x4 world, EngineColor tint, Herdmark.Engine.Rendering.Material? surface,
+        bool lampReaches)
     {
         var color = tint;
         var uvTransform = new Vector4(1f, 1f, 0f, 0f);
@@ -501,12 +544,26 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var textured = surface is not null && (surface.mainTexture is not null || surface.specular > 0f);
-        var shader = textured ? texturedShader : plainShader;
-        var material = textured ? texturedMaterial : plainMaterial;
-        shader.SetSurface(surface?.specular ?? 0f, surface?.unlit ?? false, surface is null ? FaceVariation : 0f, uvTransform);
+        Raylib_cs.Material material;
+        if (textured)
+        {
+            material = texturedMaterial;
+            texturedShader.SetSurface(surface!.specular, surface.unlit, 0f, uvTransform);
+        }
+        else if (surface is { unlit: true })
+        {
+            material = unlitMaterial;
+        }
+        else
+        {
+            var shader = lampReaches ? lampShader : plainShader;
+            material = lampReaches ? lampMaterial : plainMaterial;
+            shader.SetSurface(0f, false, surface is null ? FaceVariation : 0f, uvTransform);
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        DrawMesh(cache.Get(mesh), material, Matrix4x4.Transpose(world));
+        DrawMesh(cache.Get(mesh, lit: textured), material, Matrix4x4.Transpose(world));
     }
 
     /// <summary>A soft dark disc on the ground under each creature whose parts cast shadows.</summary>

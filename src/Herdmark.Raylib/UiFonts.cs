@@ -19,11 +19,17 @@ public sealed class UiFonts : IFontMetrics, IDisposable
     private readonly List<Font> bold = new();
     private readonly bool builtIn;
 
+    private static System.Threading.Tasks.Task<(string? regularPath, FontAtlas?[] atlases)>? rasterizing;
+
+    /// <summary>Finds and rasterises the fonts on worker threads; the first <see cref="UiFonts"/> made takes the result.</summary>
+    public static void Prepare() => rasterizing ??= System.Threading.Tasks.Task.Run(Rasterize);
+
+    /// <summary>Needs the window's GL context: the atlases go up to the GPU here.</summary>
     public UiFonts()
     {
-        var codepoints = Codepoints();
-        var regularPath = FontLocator.Find(bold: false);
-        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
+        var prepared = rasterizing ?? System.Threading.Tasks.Task.Run(Rasterize);
+        rasterizing = null;
+        var (regularPath, atlases) = prepared.GetAwaiter().GetResult();
         if (regularPath is null)
         {
             ConsoleLog.Write("no TrueType font found; the interface uses the built-in font");
@@ -31,10 +37,10 @@ public sealed class UiFonts : IFontMetrics, IDisposable
             return;
         }
 
-        foreach (var size in AtlasSizes)
+        for (var i = 0; i < AtlasSizes.Length; i++)
         {
-            regular.Add(Load(regularPath, size, codepoints));
-            bold.Add(Load(boldPath!, size, codepoints));
+            regular.Add(Upload(atlases[2 * i]));
+            bold.Add(Upload(atlases[(2 * i) + 1]));
         }
 
         builtIn = regular.Exists(f => f.Texture.Id == 0);
@@ -85,18 +91,47 @@ public sealed class UiFonts : IFontMetrics, IDisposable
         bold.Clear();
     }
 
-    private static Font Load(string path, int size, int[] codepoints)
+    /// <summary>Regular and bold at each size in turn; none when no TrueType file is found or one cannot be read.</summary>
+    private static (string? regularPath, FontAtlas?[] atlases) Rasterize()
     {
-        var font = LoadFontEx(path, size, codepoints, codepoints.Length);
+        var regularPath = FontLocator.Find(bold: false);
+        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
+        if (regularPath is null)
+        {
+            return (null, []);
+        }
+
+        byte[] regularFile, boldFile;
+        try
+        {
+            regularFile = File.ReadAllBytes(regularPath);
+            boldFile = boldPath == regularPath ? regularFile : File.ReadAllBytes(boldPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (regularPath, new FontAtlas?[AtlasSizes.Length * 2]);
+        }
+
+        var codepoints = Codepoints();
+        var atlases = new FontAtlas?[AtlasSizes.Length * 2];
+        Parallel.For(0, atlases.Length, i => atlases[i] = FontAtlas.Rasterize(i % 2 == 0 ? regularFile : boldFile, AtlasSizes[i / 2], codepoints));
+        return (regularPath, atlases);
+    }
+
+    private static Font Upload(FontAtlas? atlas)
+    {
+        if (atlas is null)
+        {
+            return default;
+        }
+
+        var font = atlas.Upload();
         if (font.Texture.Id == 0)
         {
             return font;
         }
 
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 

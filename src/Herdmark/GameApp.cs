@@ -34,6 +34,7 @@ internal static class GameApp
             ScreenshotPath = launch.ScreenshotPath,
             TargetFps = launch.Fps,
             Preparing = () => GameScenes.PreparationProgress,
+            PreparedMeshes = GameScenes.TakePreparedMeshes,
         };
         if (!launch.Headless && RaylibApp.Open(options) is { } windowFailure)
         {

@@ -146,7 +146,7 @@ public static class SavannaBuilder
     /// so they are built side by side, on any thread, and the same seed gives the same meshes.
     /// <paramref name="chunkBuilt"/> is called as each is done, from the thread that built it.
     /// </summary>
-    public static SavannaMeshes BuildMeshes(SavannaLayout layout, Vector3 sunDirection, Action? chunkBuilt = null)
+    public static SavannaMeshes BuildMeshes(SavannaLayout layout, Vector3 sunDirection, Action<ChunkMeshes>? chunkBuilt = null)
     {
         var data = layout.terrain;
         var chunksX = (data.countX - 1) / ChunkCells;
@@ -165,7 +165,7 @@ public static class SavannaBuilder
         Parallel.For(0, chunks.Length, i =>
         {
             chunks[i] = BuildChunkMeshes(layout, data, i / chunksZ * ChunkCells, i % chunksZ * ChunkCells, propsByChunk[i / chunksZ, i % chunksZ], ColorOf);
-            chunkBuilt?.Invoke();
+            chunkBuilt?.Invoke(chunks[i]);
         });
         return new SavannaMeshes(layout, sunDirection, chunks);
     }

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using Herdmark.Engine.Physics;
+using Herdmark.Engine.Rendering;
 
 namespace Herdmark.Game;
 
@@ -9,6 +11,7 @@ namespace Herdmark.Game;
 public sealed class SavannaPreparation
 {
     private readonly Task<SavannaMeshes> work;
+    private readonly ConcurrentQueue<Mesh> finished = new();
     private int chunksBuilt;
     private int chunkCount;
 
@@ -21,7 +24,18 @@ public sealed class SavannaPreparation
             var data = layout.terrain;
             chunkCount = (data.countX - 1) / SavannaBuilder.ChunkCells * ((data.countZ - 1) / SavannaBuilder.ChunkCells);
             var ground = System.Threading.Tasks.Task.Run(() => TerrainMesh.Build(data.heights, data.cellSize, data.origin));
-            var meshes = SavannaBuilder.BuildMeshes(layout, SavannaBuilder.SunDirection, () => Interlocked.Increment(ref chunksBuilt));
+            var meshes = SavannaBuilder.BuildMeshes(layout, SavannaBuilder.SunDirection, chunk =>
+            {
+                foreach (var mesh in new[] { chunk.ground, chunk.groundFar, chunk.props, chunk.propsFar, chunk.grass })
+                {
+                    if (mesh is not null)
+                    {
+                        finished.Enqueue(mesh);
+                    }
+                }
+
+                Interlocked.Increment(ref chunksBuilt);
+            });
             return meshes with { ground = ground.GetAwaiter().GetResult() };
         });
     }
@@ -46,6 +60,18 @@ public sealed class SavannaPreparation
     }
 
     public static SavannaPreparation Start(int seed) => new(seed);
+
+    /// <summary>
+    /// Moves the meshes finished since the last call into <paramref name="into"/>, so a window can put them on the
+    /// GPU while the rest are still being made.
+    /// </summary>
+    public void TakeFinishedMeshes(List<Mesh> into)
+    {
+        while (finished.TryDequeue(out var mesh))
+        {
+            into.Add(mesh);
+        }
+    }
 
     /// <summary>The meshes, waiting for them if they are not done; a failure on the worker is thrown here.</summary>
     public SavannaMeshes Result() => work.GetAwaiter().GetResult();

@@ -1,5 +1,6 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Rendering;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
@@ -48,6 +49,9 @@ public static class GameScenes
 
     /// <summary>How far the world's preparation has come (0 to 1) while it runs; null when nothing is being prepared.</summary>
     public static float? PreparationProgress => preparation is { isDone: false } running ? running.progress : null;
+
+    /// <summary>The prepared world's meshes finished since the last call (none when nothing is being prepared).</summary>
+    public static void TakePreparedMeshes(List<Mesh> into) => preparation?.TakeFinishedMeshes(into);
 
     /// <summary>The prepared world for this seed, handed out once; null when none was prepared for it.</summary>
     internal static SavannaMeshes? TakePrepared(int seed)

@@ -37,6 +37,27 @@ public class SavannaPreparationTests
     }
 
     [Fact]
+    public void FinishedMeshes_AreHandedOutOnceEach_AndAreTheChunksOwn()
+    {
+        var preparation = SavannaPreparation.Start(1);
+        var taken = new List<Mesh>();
+        while (!preparation.isDone)
+        {
+            preparation.TakeFinishedMeshes(taken);
+        }
+
+        preparation.TakeFinishedMeshes(taken);
+        var chunks = preparation.Result().chunks;
+        var expected = chunks.SelectMany(c => new[] { c.ground, c.groundFar, c.props, c.propsFar, c.grass }).OfType<Mesh>().ToList();
+        Assert.Equal(expected.Count, taken.Count);
+        Assert.True(expected.ToHashSet(ReferenceEqualityComparer.Instance).SetEquals(taken));
+
+        var later = new List<Mesh>();
+        preparation.TakeFinishedMeshes(later);
+        Assert.Empty(later);
+    }
+
+    [Fact]
     public void PreparedForAnotherSeed_IsNotUsed_AndIsHandedOutOnce()
     {
         GameScenes.PrepareGamePlay(2);
