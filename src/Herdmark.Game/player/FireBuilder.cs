@@ -88,11 +88,12 @@ public static class FireBuilder
         });
 
         // Puffs that swell and thin out as they rise, one after another.
+        var smokeHolder = new GameObject("Smoke", root.transform);
         const int puffs = 3;
         const float riseSeconds = 4.5f;
         for (var i = 0; i < puffs; i++)
         {
-            var puff = EffectMeshes.Part(root.transform, "Smoke", EffectMeshes.Ball(0.9f, smoke), EffectMeshes.Haze, new Vector3(0f, 5f, 0f),
+            var puff = EffectMeshes.Part(smokeHolder.transform, "Puff", EffectMeshes.Ball(0.9f, smoke), EffectMeshes.Haze, new Vector3(0f, 5f, 0f),
                 Color.White.WithAlpha(0.45f));
             var delay = i * riseSeconds / puffs;
             puff.AddComponent<EffectMotion>(m =>
@@ -107,6 +108,7 @@ public static class FireBuilder
             });
         }
 
+        root.AddComponent<FireSight>(f => f.parts = [flames, smokeHolder]);
         var spout = new GameObject("Embers", root.transform);
         spout.transform.localPosition = new Vector3(0f, 2.5f, 0f);
         spout.AddComponent<EmberSpout>(s =>

@@ -3,6 +3,7 @@ using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Physics;
+using Herdmark.Engine.Rendering;
 using Herdmark.Engine.Timing;
 using Herdmark.Game;
 
@@ -94,7 +95,7 @@ public class HazardTests : CombatTest
     }
 
     [Fact]
-    public void BuiltFire_SpitsEmbersThatRiseAndGo_OnlyWhileTheElephantIsNear()
+    public void BuiltFire_SpitsEmbersThatRiseAndGo_AndMovesItsFlames_OnlyWhileTheElephantIsNear()
     {
         Released();
         var fire = FireBuilder.Build(null, Player.transform.position + new Vector3(20f, 0f, 0f), 5);
@@ -108,8 +109,18 @@ public class HazardTests : CombatTest
         Host.Advance(0.9);
         Assert.False(oldest.IsAlive());
 
+        var flames = fire.transform.Find("Flames")!.gameObject;
+        Assert.True(flames.activeSelf);
         fire.transform.position += new Vector3(spout.reach + 10f, 0f, 0f);
         Host.Advance(2.1);
         Assert.Empty(fire.GetComponentsInChildren<Bullet>());
+
+        // Out past the haze its flames rest; back in sight they burn again.
+        fire.transform.position += new Vector3(RenderSettings.fogEndDistance, 0f, 0f);
+        Host.Advance(0.6);
+        Assert.False(flames.activeSelf);
+        fire.transform.position = Player.transform.position + new Vector3(20f, 0f, 0f);
+        Host.Advance(0.6);
+        Assert.True(flames.activeSelf);
     }
 }
