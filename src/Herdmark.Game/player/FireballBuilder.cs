@@ -67,7 +67,8 @@ public static class FireballBuilder
     /// <summary>
     /// The blast, made to read from behind the elephant, whose back hides the ground where the ball lands: a white
     /// flash and a fireball standing clear of the ground, a plume of fire and then smoke climbing high over the
-    /// elephant, a tongue of flame and a ring racing out along the ground. It lasts as long as the wait for the damage.
+    /// elephant, a tongue of flame and a ring racing out along the ground. The fire is at its height when the damage
+    /// lands, 0.75 s in; the smoke is gone in about three seconds.
     /// </summary>
     private static void Blast(Transform blast)
     {

@@ -34,7 +34,7 @@ public static class PlayerBuilder
     /// Where in the model's clips (slot, seconds) the elephant looks round for enemies to wake: as it settles into a
     /// rest, at the footfall that starts each walk and run cycle, and at the strike of either attack.
     /// </summary>
-    public static readonly (int slot, float time)[] EnemyCheckMoments = [(0, 0f), (1, 0f), (2, 0f), (3, 0.6f), (4, 0.75f)];
+    public static readonly IReadOnlyList<(int slot, float time)> EnemyCheckMoments = [(0, 0f), (1, 0f), (2, 0f), (3, 0.6f), (4, 0.75f)];
 
     public static VoPlayer Build(SavannaWorld world)
     {

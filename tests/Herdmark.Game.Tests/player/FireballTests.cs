@@ -1,5 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Rendering;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;
@@ -58,5 +59,36 @@ public class FireballTests : CombatTest
         Assert.True(ball.IsAlive() && !ball.hasExploded);
         Host.Advance(1.1);
         Assert.False(ball.IsAlive());
+    }
+
+    [Fact]
+    public void Blast_LandingDownhill_StandsHighOverTheElephantsBack_AsTheGameplayCameraSeesIt()
+    {
+        // The ground falls away ahead, as it often does on the savanna: the ball lands far below the elephant's feet.
+        Controller.Init();
+        BuildScene(slope: 0.25f, yaw: -90f);
+        ResumeAndFlyIn();
+        Player.ThrowFireball();
+        Fireball? ball = null;
+        for (var frame = 0; frame < 6 * 60 && ball is not { hasExploded: true }; frame++)
+        {
+            Host.Step();
+            ball ??= GameObject.FindObjectOfType<Fireball>();
+        }
+
+        Assert.True(ball is { hasExploded: true }, "the ball never exploded");
+        Assert.True(ball!.transform.position.Y < Player.transform.position.Y - 3f);
+        var eye = Camera.transform.position;
+        float Elevation(Vector3 p) => MathF.Atan2(p.Y - eye.Y, Vector3.Distance(Flat(p), Flat(eye))) * 180f / MathF.PI;
+        float Top(IEnumerable<MeshRenderer> parts) => parts.Select(r => Elevation(r.bounds.center + new Vector3(0f, r.bounds.extents.Y, 0f))).Max();
+        var back = Top(Player.model!.GetComponentsInChildren<MeshRenderer>());
+
+        // Through the wait for the damage, a good part of the fire shows above the back, bright and not yet faded.
+        for (var step = 0; step < 4; step++)
+        {
+            Host.Advance(0.2);
+            var shown = ball.explosionEffect!.GetComponentsInChildren<MeshRenderer>().Where(r => r.tint.a > 0.4f).ToArray();
+            Assert.True(shown.Length > 0 && Top(shown) > back + 3f, $"at {0.2 * (step + 1):0.0} s the blast tops out at {(shown.Length > 0 ? Top(shown) : float.NaN)}°, the back at {back}°");
+        }
     }
 }
