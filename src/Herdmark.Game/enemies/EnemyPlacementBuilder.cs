@@ -24,7 +24,8 @@ public static class EnemyPlacementBuilder
     private const float superBossToughness = 5f;
     private const float taskSpread = 22f;
 
-    public static void Build(GameController controller, SavannaLayout layout)
+    /// <summary>Builds them all; returns the object holding the dens.</summary>
+    public static Transform Build(GameController controller, SavannaLayout layout)
     {
         ConfigureGenerator(controller.enemyGenerator);
         var terrain = layout.terrain;
@@ -78,6 +79,8 @@ public static class EnemyPlacementBuilder
                 Den(places, name, new Vector3(at.X, Ground(at), at.Y), EnemyKinds.Rabbit, 4, EnemyKinds.Leopard, Ground);
             }
         }
+
+        return places;
     }
 
     /// <summary>The seven pooled kinds, their counts and the distance groups are placed at.</summary>

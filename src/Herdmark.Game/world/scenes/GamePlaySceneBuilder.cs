@@ -35,24 +35,32 @@ public static class GamePlaySceneBuilder
             groupSpots,
             player));
         setup.joystick.scale = PlayerBuilder.JoystickScale;
-        EnemyPlacementBuilder.Build(setup.controller, world.layout);
+        var dens = EnemyPlacementBuilder.Build(setup.controller, world.layout);
         var clan = ClanWorldBuilder.Build(world, setup.controller);
-        FirePlaces.Build(world.root.transform, world.layout, groupSpots.Take(SpecialGroups.BossCount), ThingsToFind(clan));
+        var bosses = setup.controller.heynaBossGroup?.transform.parent;
+        FirePlaces.Build(world.root.transform, world.layout, groupSpots.Take(SpecialGroups.BossCount), ThingsToFind(clan, dens, bosses));
 
         SaveFailureNotice.Add();
     }
 
     /// <summary>Where the player comes to find, pick up or meet something: no fire burns near these.</summary>
-    private static List<Vector3> ThingsToFind(ClanWorldBuilder.Clan clan)
+    private static List<Vector3> ThingsToFind(ClanWorldBuilder.Clan clan, Transform dens, Transform? bosses)
     {
         var places = new List<Vector3> { clan.home.transform.position, clan.cave.transform.position };
         places.AddRange(clan.members.Select(m => m.transform.position));
         places.AddRange(clan.books.Select(b => b.transform.position));
         places.AddRange(clan.guides.Select(g => g.transform.position));
         places.AddRange(clan.mushrooms.Select(m => m.transform.position));
-        places.AddRange(GameObject.FindObjectsOfType<Log>(includeInactive: true).Select(l => l.transform.position));
-        places.AddRange(GameObject.FindObjectsOfType<Task>(includeInactive: true).Select(t => t.transform.position));
-        places.AddRange(GameObject.FindObjectsOfType<EnemyCreatorPlace>(includeInactive: true).Select(d => d.transform.position));
+        var home = clan.home;
+        places.AddRange(new[] { home.playerLogs, home.clan1Logs, home.clan2Logs, home.clan3Logs, home.clan4Logs }.SelectMany(l => l)
+            .Select(l => l.transform.position));
+        places.AddRange(dens.GetComponentsInChildren<EnemyCreatorPlace>(includeInactive: true).Select(d => d.transform.position));
+        if (bosses is not null)
+        {
+            // The bosses' tasks and their marked places, hidden until a boss falls.
+            places.AddRange(bosses.GetComponentsInChildren<Task>(includeInactive: true).Select(t => t.transform.position));
+        }
+
         return places;
     }
 
