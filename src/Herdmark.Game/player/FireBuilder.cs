@@ -44,6 +44,13 @@ public static class FireBuilder
         (300f, 0.6f, 0.6f, 3.2f, 7.7f, true),
     ];
 
+    // Shared by every fire and ember, so each goes to the GPU once.
+    private static readonly Lazy<Mesh[]> tongueMeshes = new(() => tongues.Select(t => EffectMeshes.Flame(t.radius, t.height, t.hot ? hot : flame)).ToArray());
+    private static readonly Lazy<Mesh> coalsMesh = new(() => MeshBuilder.Ellipsoid(new Vector3(2.1f, 0.25f, 2.1f), coals, 12, 3));
+    private static readonly Lazy<Mesh> heartMesh = new(() => EffectMeshes.Ball(1f, hot));
+    private static readonly Lazy<Mesh> puffMesh = new(() => EffectMeshes.Ball(0.9f, smoke));
+    private static readonly Lazy<Mesh> sparkMesh = new(() => EffectMeshes.Ball(0.2f, hot, 5, 3));
+
     public static Template<Bullet> Ember { get; } = new("Ember", BuildEmber);
 
     public static Fire Build(Transform? parent, Vector3 at, int seed)
@@ -60,10 +67,11 @@ public static class FireBuilder
 
         new GameObject("Charred Ground", root.transform).AddComponent<MeshRenderer>(r => r.mesh = Ground(seed));
         var flames = new GameObject("Flames", root.transform);
-        foreach (var (angle, distance, radius, height, rate, isHot) in tongues)
+        for (var i = 0; i < tongues.Length; i++)
         {
+            var (angle, distance, _, _, rate, isHot) = tongues[i];
             var a = angle * Maths.Deg2Rad;
-            var tongue = EffectMeshes.Part(flames.transform, "Flame", EffectMeshes.Flame(radius, height, isHot ? hot : flame), EffectMeshes.Haze,
+            var tongue = EffectMeshes.Part(flames.transform, "Flame", tongueMeshes.Value[i], EffectMeshes.Haze,
                 new Vector3(MathF.Cos(a) * distance, 0.1f, MathF.Sin(a) * distance), Color.White.WithAlpha(isHot ? 0.9f : 0.8f));
             tongue.AddComponent<EffectMotion>(m =>
             {
@@ -73,14 +81,13 @@ public static class FireBuilder
             });
         }
 
-        var bed = EffectMeshes.Part(flames.transform, "Coals", MeshBuilder.Ellipsoid(new Vector3(2.1f, 0.25f, 2.1f), coals, 12, 3),
-            EffectMeshes.Glow, new Vector3(0f, 0.12f, 0f));
+        var bed = EffectMeshes.Part(flames.transform, "Coals", coalsMesh.Value, EffectMeshes.Glow, new Vector3(0f, 0.12f, 0f));
         bed.AddComponent<EffectMotion>(m =>
         {
             m.pulseAmount = 0.04f;
             m.pulseRate = 1.3f;
         });
-        var heart = EffectMeshes.Part(flames.transform, "Heart", EffectMeshes.Ball(1f, hot), EffectMeshes.Glow, new Vector3(0f, 0.6f, 0f));
+        var heart = EffectMeshes.Part(flames.transform, "Heart", heartMesh.Value, EffectMeshes.Glow, new Vector3(0f, 0.6f, 0f));
         heart.AddComponent<EffectMotion>(m =>
         {
             m.pulseAmount = 0.12f;
@@ -93,7 +100,7 @@ public static class FireBuilder
         const float riseSeconds = 4.5f;
         for (var i = 0; i < puffs; i++)
         {
-            var puff = EffectMeshes.Part(smokeHolder.transform, "Puff", EffectMeshes.Ball(0.9f, smoke), EffectMeshes.Haze, new Vector3(0f, 5f, 0f),
+            var puff = EffectMeshes.Part(smokeHolder.transform, "Puff", puffMesh.Value, EffectMeshes.Haze, new Vector3(0f, 5f, 0f),
                 Color.White.WithAlpha(0.45f));
             var delay = i * riseSeconds / puffs;
             puff.AddComponent<EffectMotion>(m =>
@@ -140,7 +147,7 @@ public static class FireBuilder
     private static Bullet BuildEmber()
     {
         var ember = new GameObject("Ember");
-        var spark = EffectMeshes.Part(ember.transform, "Spark", EffectMeshes.Ball(0.2f, hot, 5, 3), EffectMeshes.Haze, Vector3.Zero);
+        var spark = EffectMeshes.Part(ember.transform, "Spark", sparkMesh.Value, EffectMeshes.Haze, Vector3.Zero);
         spark.AddComponent<EffectMotion>(m =>
         {
             m.startScale = 1.2f;

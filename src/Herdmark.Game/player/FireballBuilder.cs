@@ -17,6 +17,16 @@ public static class FireballBuilder
     private static readonly Color flash = new(1f, 0.97f, 0.8f);
     private static readonly Color smoke = new(0.3f, 0.26f, 0.23f);
 
+    // Shared by every ball thrown, so each goes to the GPU once.
+    private static readonly Lazy<Mesh> coreMesh = new(() => EffectMeshes.Ball(0.5f, core));
+    private static readonly Lazy<Mesh> shellMesh = new(() => EffectMeshes.Ball(0.85f, flame));
+    private static readonly Lazy<Mesh> flashMesh = new(() => EffectMeshes.Ball(1f, flash));
+    private static readonly Lazy<Mesh> fireMesh = new(() => EffectMeshes.Ball(1f, flame));
+    private static readonly Lazy<Mesh> hotMesh = new(() => EffectMeshes.Ball(1f, core));
+    private static readonly Lazy<Mesh> smokeMesh = new(() => EffectMeshes.Ball(1f, smoke));
+    private static readonly Lazy<Mesh> columnMesh = new(() => EffectMeshes.Flame(2.6f, 12f, flame));
+    private static readonly Lazy<Mesh> ringMesh = new(() => EffectMeshes.Ring(0.8f, 1f, flame));
+
     public static Template<Fireball> Template { get; } = new("Fireball", Build);
 
     private static Fireball Build()
@@ -43,8 +53,8 @@ public static class FireballBuilder
         });
 
         var burning = new GameObject("Flame", root.transform);
-        EffectMeshes.Part(burning.transform, "Core", EffectMeshes.Ball(0.5f, core), EffectMeshes.Glow, Vector3.Zero);
-        var shell = EffectMeshes.Part(burning.transform, "Shell", EffectMeshes.Ball(0.85f, flame), EffectMeshes.Haze, Vector3.Zero,
+        EffectMeshes.Part(burning.transform, "Core", coreMesh.Value, EffectMeshes.Glow, Vector3.Zero);
+        var shell = EffectMeshes.Part(burning.transform, "Shell", shellMesh.Value, EffectMeshes.Haze, Vector3.Zero,
             Color.White.WithAlpha(0.75f));
         shell.AddComponent<EffectMotion>(m =>
         {
@@ -75,7 +85,7 @@ public static class FireballBuilder
         void Part(string name, Mesh mesh, Material material, Vector3 at, float alpha, Action<EffectMotion> motion) =>
             EffectMeshes.Part(blast, name, mesh, material, at, Color.White.WithAlpha(alpha)).AddComponent(motion);
 
-        Part("Blast Flash", EffectMeshes.Ball(1f, flash), EffectMeshes.Glow, new Vector3(0f, 1.5f, 0f), 1f, m =>
+        Part("Blast Flash", flashMesh.Value, EffectMeshes.Glow, new Vector3(0f, 1.5f, 0f), 1f, m =>
         {
             m.startScale = 0.6f;
             m.peakScale = 4.5f;
@@ -83,7 +93,7 @@ public static class FireballBuilder
             m.endScale = 0f;
             m.lifeSeconds = 0.6f;
         });
-        Part("Blast", EffectMeshes.Ball(1f, flame), EffectMeshes.Haze, new Vector3(0f, 2f, 0f), 0.9f, m =>
+        Part("Blast", fireMesh.Value, EffectMeshes.Haze, new Vector3(0f, 2f, 0f), 0.9f, m =>
         {
             m.startScale = 1.5f;
             m.endScale = 7.5f;
@@ -91,7 +101,7 @@ public static class FireballBuilder
             m.endAlpha = 0f;
             m.fadeFrom = 0.45f;
         });
-        Part("Blast Core", EffectMeshes.Ball(1f, core), EffectMeshes.Haze, new Vector3(0f, 1.8f, 0f), 0.95f, m =>
+        Part("Blast Core", hotMesh.Value, EffectMeshes.Haze, new Vector3(0f, 1.8f, 0f), 0.95f, m =>
         {
             m.startScale = 1f;
             m.endScale = 4.5f;
@@ -99,7 +109,7 @@ public static class FireballBuilder
             m.endAlpha = 0f;
             m.fadeFrom = 0.4f;
         });
-        Part("Fire Plume", EffectMeshes.Ball(1f, flame), EffectMeshes.Haze, new Vector3(0f, 2.5f, 0f), 0.9f, m =>
+        Part("Fire Plume", fireMesh.Value, EffectMeshes.Haze, new Vector3(0f, 2.5f, 0f), 0.9f, m =>
         {
             m.riseSpeed = 8f;
             m.riseHeight = 12f;
@@ -109,7 +119,7 @@ public static class FireballBuilder
             m.endAlpha = 0f;
             m.fadeFrom = 0.5f;
         });
-        Part("Smoke Plume", EffectMeshes.Ball(1f, smoke), EffectMeshes.Haze, new Vector3(0f, 3f, 0f), 0.6f, m =>
+        Part("Smoke Plume", smokeMesh.Value, EffectMeshes.Haze, new Vector3(0f, 3f, 0f), 0.6f, m =>
         {
             m.delay = 0.35f;
             m.riseSpeed = 5f;
@@ -120,7 +130,7 @@ public static class FireballBuilder
             m.endAlpha = 0f;
             m.fadeFrom = 0.3f;
         });
-        Part("Blast Column", EffectMeshes.Flame(2.6f, 12f, flame), EffectMeshes.Haze, new Vector3(0f, -0.5f, 0f), 0.85f, m =>
+        Part("Blast Column", columnMesh.Value, EffectMeshes.Haze, new Vector3(0f, -0.5f, 0f), 0.85f, m =>
         {
             m.startScale = 0.5f;
             m.endScale = 1.4f;
@@ -128,7 +138,7 @@ public static class FireballBuilder
             m.endAlpha = 0f;
             m.fadeFrom = 0.4f;
         });
-        Part("Blast Ring", EffectMeshes.Ring(0.8f, 1f, flame), EffectMeshes.Haze, new Vector3(0f, 0.3f, 0f), 0.9f, m =>
+        Part("Blast Ring", ringMesh.Value, EffectMeshes.Haze, new Vector3(0f, 0.3f, 0f), 0.9f, m =>
         {
             m.startScale = 1f;
             m.endScale = 15f;
