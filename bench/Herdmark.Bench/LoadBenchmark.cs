@@ -42,6 +42,7 @@ internal sealed class LoadBenchmark : IBenchmark
         var longest = 0.0;
         var previous = 0.0;
         var slow = new List<(double at, double ms)>();
+        var frameTimes = new List<double>();
         var memory = new List<string>();
         var reloaded = 0;
         var sinceReload = 0;
@@ -82,6 +83,7 @@ internal sealed class LoadBenchmark : IBenchmark
 
                     var frame = now - previous;
                     longest = Math.Max(longest, frame);
+                    frameTimes.Add(frame);
                     if (frame > 25.0)
                     {
                         slow.Add((now - firstGameplay.Value, frame));
@@ -146,6 +148,13 @@ internal sealed class LoadBenchmark : IBenchmark
 
         Console.WriteLine($"window open at {windowOpen:F0} ms after launch, world prepared at {prepared:F0} ms");
         Console.WriteLine($"first gameplay frame {firstGameplay:F0} ms after launch, {allocatedAtFirst / (1024.0 * 1024.0):F0} MB allocated by then");
+        frameTimes.Sort();
+        if (frameTimes.Count > 0)
+        {
+            Console.WriteLine($"frames in the {seconds:F0} s after it: {frameTimes.Count}, median {frameTimes[frameTimes.Count / 2]:F1} ms, " +
+                $"99th percentile {frameTimes[Math.Min(frameTimes.Count - 1, frameTimes.Count * 99 / 100)]:F1} ms");
+        }
+
         Console.WriteLine($"longest frame in the {seconds:F0} s after it: {longest:F1} ms; frames over 25 ms: " +
             (slow.Count == 0 ? "none" : string.Join(", ", slow.Take(12).Select(s => $"{s.ms:F0} ms at +{s.at:F0}"))));
         return 0;

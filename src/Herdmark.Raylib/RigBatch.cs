@@ -17,7 +17,9 @@ internal sealed class RigBatch : IDisposable
 {
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> parts = new();
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> incoming = new();
+    private readonly List<SharedVertices> incomingShared = new();
     private SharedVertices[] shared = [];
+    private int incomingVertices;
     private Mesh gpu;
     private Vector3[] positions = [];
     private Raylib_cs.Color[] colors = [];
@@ -36,6 +38,8 @@ internal sealed class RigBatch : IDisposable
     public void Begin()
     {
         incoming.Clear();
+        incomingShared.Clear();
+        incomingVertices = 0;
         anyShadow = false;
     }
 
@@ -43,13 +47,16 @@ internal sealed class RigBatch : IDisposable
     {
         bounds = incoming.Count == 0 ? box : bounds.Encapsulate(box);
         incoming.Add((renderer, mesh));
+        var corners = SharedVertices.Of(mesh);
+        incomingShared.Add(corners);
+        incomingVertices += corners.count;
         anyShadow |= castsShadow;
     }
 
     public IReadOnlyList<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh)> collected => incoming;
 
     /// <summary>Whether the parts fit one mesh with 16-bit indices.</summary>
-    public bool Fits => incoming.Sum(p => SharedVertices.Of(p.mesh).count) <= Engine.Rendering.Mesh.MaxVertices;
+    public bool Fits => incomingVertices <= Engine.Rendering.Mesh.MaxVertices;
 
     /// <summary>
     /// Poses every part into the shared mesh and draws it. Only positions change every frame: the shader lights
@@ -121,8 +128,7 @@ internal sealed class RigBatch : IDisposable
 
         for (var i = 0; i < parts.Count; i++)
         {
-            if (parts[i].renderer != incoming[i].renderer || parts[i].mesh != incoming[i].mesh
-                || shared[i] != SharedVertices.Of(parts[i].mesh))
+            if (parts[i].renderer != incoming[i].renderer || parts[i].mesh != incoming[i].mesh || shared[i] != incomingShared[i])
             {
                 return false;
             }
@@ -136,7 +142,7 @@ internal sealed class RigBatch : IDisposable
         Dispose();
         parts.Clear();
         parts.AddRange(incoming);
-        shared = parts.Select(p => SharedVertices.Of(p.mesh)).ToArray();
+        shared = incomingShared.ToArray();
         vertexCount = shared.Sum(s => s.count);
         var indexCount = shared.Sum(s => s.indices.Length);
         positions = new Vector3[vertexCount];
