@@ -375,7 +375,13 @@ public sealed class SceneRenderer : IDisposable
                     batchesThisFrame.Add(batch);
                 }
 
-                batch.Add(renderer, renderer.mesh, box, renderer.castShadows);
+                // A part honours its coarser far mesh like any renderer; an empty one leaves the part out.
+                var partMesh = renderer.farMesh is { } far && DistanceToBox(eye, box) > renderer.farDistance ? far : renderer.mesh;
+                if (partMesh.triangleCount > 0)
+                {
+                    batch.Add(renderer, partMesh, box, renderer.castShadows);
+                }
+
                 continue;
             }
 
@@ -412,6 +418,11 @@ public sealed class SceneRenderer : IDisposable
 
         foreach (var batch in batchesThisFrame)
         {
+            if (batch.collected.Count == 0)
+            {
+                continue;
+            }
+
             if (!frustum.Intersects(batch.bounds))
             {
                 culled += batch.collected.Count;
