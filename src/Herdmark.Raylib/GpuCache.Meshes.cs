@@ -10,10 +10,13 @@ namespace Herdmark.Raylib;
 
 public sealed partial class GpuCache
 {
-    /// <summary>A vertex's position and colour; a lit one adds its normal and texture coordinates. Indices are 16-bit.</summary>
-    private const int BytesPerPlainVertex = 12 + 4;
+    /// <summary>
+    /// A vertex's position, colour and texture coordinates (raylib makes that buffer whether or not it is given
+    /// any); a lit one adds its normal. Indices are 16-bit.
+    /// </summary>
+    private const int BytesPerPlainVertex = 12 + 4 + 8;
 
-    private const int BytesPerLitVertex = BytesPerPlainVertex + 12 + 8;
+    private const int BytesPerLitVertex = BytesPerPlainVertex + 12;
 
     /// <summary>Whether the mesh's current version is on the GPU.</summary>
     public bool Holds(EngineMesh mesh) => meshes.TryGetValue(mesh, out var entry) && entry.version == mesh.version;
