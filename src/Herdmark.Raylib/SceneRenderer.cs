@@ -375,8 +375,8 @@ public sealed class SceneRenderer : IDisposable
                     batchesThisFrame.Add(batch);
                 }
 
-                // A part honours its coarser far mesh like any renderer; an empty one leaves the part out.
-                var partMesh = renderer.farMesh is { } far && DistanceToBox(eye, box) > renderer.farDistance ? far : renderer.mesh;
+                // A part honours its far mesh like any renderer; an empty one leaves the part out.
+                var partMesh = MeshAt(renderer, DistanceToBox(eye, box));
                 if (partMesh.triangleCount > 0)
                 {
                     batch.Add(renderer, partMesh, box, renderer.castShadows);
@@ -394,7 +394,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var distance = DistanceToBox(eye, box);
-            var mesh = renderer.farMesh is not null && distance > renderer.farDistance ? renderer.farMesh : renderer.mesh;
+            var mesh = MeshAt(renderer, distance);
             if (mesh.triangleCount == 0)
             {
                 // An empty far mesh means "nothing out there"; the call alone would cost.
@@ -520,6 +520,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         LastFrame = new FrameStats(drawCalls, triangles, culled);
     }
+
+    /// <summary>The renderer's mesh for a camera this far away: its far mesh beyond its far distance.</summary>
+    private static Herdmark.Engine.Rendering.Mesh MeshAt(MeshRenderer renderer, float distance) =>
+        renderer.farMesh is { } far && distance > renderer.farDistance ? far : renderer.mesh!;
 
     private AnimationPlayer? ModelOf(MeshRenderer renderer)
     {
