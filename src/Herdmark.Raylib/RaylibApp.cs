@@ -74,6 +74,12 @@ public sealed class RaylibApp
 
         var fonts = new UiFonts();
         host.Ui.FontMetrics = fonts;
+        // A scripted run keeps its copies to itself, as it keeps its input.
+        if (script is null)
+        {
+            Engine.Platform.Clipboard.Backend = SetClipboardText;
+        }
+
         var ui = new UiDrawer(fonts, gpu) { SceneViewDrawer = scene.DrawInset };
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
         var overlays = new OverlayPainter(host, gpu);

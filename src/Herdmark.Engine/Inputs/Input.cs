@@ -58,4 +58,7 @@ public static class Input
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackPressed => System?.BackPressed ?? false;
+
+    /// <summary>Something on top (a text field, a full-screen card) used this frame's back key; later readers see it unpressed.</summary>
+    public static void ConsumeBack() => System?.ConsumeBack();
 }

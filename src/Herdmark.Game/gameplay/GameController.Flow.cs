@@ -114,6 +114,7 @@ public sealed partial class GameController
             player?.BecomeIdle(true);
         }
 
+        AdsManager.ShowInterstitial();
         Cancel(nameof(ShowLowEnergyLabel));
         Cancel(nameof(HideLowEnergyLabel));
         uiController?.HideMessageText();

@@ -79,6 +79,7 @@ public sealed partial class GameController
     private void CreditPoints(int points)
     {
         Controller.UpdateCurrency(points);
+        uiController?.UpdateMenuUI();
         UpdateData(0, Constants.EnemyType.kEnemyNone, Constants.ExtraType.kExtraNone);
     }
 }

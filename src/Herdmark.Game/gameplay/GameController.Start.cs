@@ -55,6 +55,7 @@ public sealed partial class GameController
         terrain?.SetActive(true);
         StartSequence(LoadingSequence());
         Schedule(nameof(StartPause), startPauseDelay);
+        MoreGamesDownloader.Init();
     }
 
     /// <summary>The scenery's haze and grass by quality; soft shadows only on high quality off Android.</summary>

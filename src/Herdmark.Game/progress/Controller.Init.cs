@@ -6,7 +6,7 @@ namespace Herdmark.Game;
 
 public static partial class Controller
 {
-    /// <summary>Once per run: records the screen size, decides the ad state and writes the first-run defaults.</summary>
+    /// <summary>Once per run: records the screen size, decides the ad state, starts the remote settings and writes the first-run defaults.</summary>
     public static void Init()
     {
         if (isInitialized)
@@ -27,6 +27,8 @@ public static partial class Controller
             isProVersion = IsRemoveAdsPurchased();
         }
 
+        RemoteConfigManager.Initialize(StartAds);
+
         if (!string.IsNullOrEmpty(VoPlayerPrefs.GetString(firstRunKey)))
         {
             return;
@@ -40,6 +42,20 @@ public static partial class Controller
             VoPlayerPrefs.SetString(firstRunKey, firstRunValue);
         });
     }
+
+    /// <summary>The ads start with the remote values; the pro flag is read when they arrive, not when asked for.</summary>
+    private static void StartAds() => AdsManager.Initialize(
+        !isProVersion,
+        RemoteConfigManager.KestrelAdsAppId,
+        RemoteConfigManager.KestrelAdsInterstitialId,
+        RemoteConfigManager.KestrelAdsRewardedVideoId,
+        RemoteConfigManager.ApplovinAppId,
+        RemoteConfigManager.KestrelAdsInterstitialPriority,
+        RemoteConfigManager.ApplovinInterstitialPriority,
+        RemoteConfigManager.KestrelAdsRewardedVideoPriority,
+        RemoteConfigManager.ApplovinRewardedVideoPriority,
+        RemoteConfigManager.IsKestrelAdsTestMode,
+        RemoteConfigManager.ShowStartingAd);
 
     /// <summary>
     /// The marker is a text and texts are never carried over from the earlier release, so a player upgrading

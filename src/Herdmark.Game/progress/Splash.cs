@@ -3,11 +3,12 @@ using Herdmark.Engine.Core;
 
 namespace Herdmark.Game;
 
-/// <summary>The first scene's start-up: carries the earlier release's progress over, then opens the gameplay scene.</summary>
+/// <summary>The first scene's start-up: sets up the catalogue of other games, carries the earlier release's progress over, then opens the gameplay scene.</summary>
 public sealed class Splash : Component
 {
     protected override void OnStart()
     {
+        MoreGamesDownloader.Init();
         VoPlayerPrefs.UpgradePrefs(LoadGame);
     }
 

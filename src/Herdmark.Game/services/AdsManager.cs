@@ -1,37 +1,164 @@
+using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Storage;
 
 namespace Herdmark.Game;
 
 /// <summary>
-/// The video-ad mediation. For now it holds the remove-ads record, which outlives every launch; the ad networks
-/// and their interstitials come with the remote settings.
+/// The video-ad mediation: each request goes to the network of highest priority for its kind that has an ad
+/// ready (equal priorities keep the table's order, a negative one takes no part). One instance per launch,
+/// made when the remote settings arrive; without it every question answers false.
 /// </summary>
-public static class AdsManager
+public sealed partial class AdsManager : AdNetworkKeys, IKestrelAdsListener
 {
-    public const string areAdsRemovedKey = "Vo_Are_Ads_Removed";
+    public const string objectName = "AdsManager";
+    public const string adsRemovedKey = "Vo_Are_Ads_Removed";
     private const int adsRemovedValue = 1212;
 
-    private static bool areAdsRemoved;
+    private static AdsManager? instance;
+
+    public Action<bool>? RewardedVideoCallback;
+    public string kestrelAdsAppid = string.Empty;
+    public string kestrelAdsInterstitialId = string.Empty;
+    public string kestrelAdsRewardedVideoId = string.Empty;
+    public string applovinSdkKey = string.Empty;
+    public int kestrelAdsInterstitialPriority;
+    public int kestrelAdsRewardedVideoPriority;
+    public int applovinInterstitialPriority;
+    public int applovinRewardedVideoPriority;
+    public bool isKestrelAdsTestMode;
+    public readonly List<AdsData> adsData = new();
+    public bool areAdsRemoved;
+    public bool showAdOnLaunch;
 
     static AdsManager()
     {
-        StaticResets.Register(nameof(AdsManager), () => areAdsRemoved = false);
+        StaticResets.Register(nameof(AdsManager), () => instance = null);
     }
 
-    /// <summary>Stops interstitials for good.</summary>
+    /// <summary>The live manager, or none (before the remote settings, or after a scene change once ads are removed).</summary>
+    public static AdsManager? Instance => instance.IsAlive() ? instance : null;
+
+    public static void Initialize(
+        bool canShowAds,
+        string kestrelAdsAppId,
+        string kestrelAdsInterstitialId,
+        string kestrelAdsRewardedVideoId,
+        string applovinSDKKey,
+        int kestrelAdsInterstitialPriority,
+        int applovinInterstitialPriority,
+        int kestrelAdsRewardedVideoPriority,
+        int applovinRewardedVideoPriority,
+        bool isKestrelAdsTestMode,
+        bool showAdOnLaunch)
+    {
+        if (!canShowAds || Instance is not null)
+        {
+            return;
+        }
+
+        var manager = new GameObject(objectName).AddComponent<AdsManager>();
+        instance = manager;
+        manager.areAdsRemoved = AreAdsRemoved();
+        if (manager.areAdsRemoved)
+        {
+            // Not kept: the next scene change takes the manager, and with it every ad.
+            return;
+        }
+
+        manager.kestrelAdsAppid = kestrelAdsAppId;
+        manager.kestrelAdsInterstitialId = kestrelAdsInterstitialId;
+        manager.kestrelAdsRewardedVideoId = kestrelAdsRewardedVideoId;
+        manager.applovinSdkKey = applovinSDKKey;
+        manager.kestrelAdsInterstitialPriority = kestrelAdsInterstitialPriority;
+        manager.applovinInterstitialPriority = applovinInterstitialPriority;
+        manager.kestrelAdsRewardedVideoPriority = kestrelAdsRewardedVideoPriority;
+        manager.applovinRewardedVideoPriority = applovinRewardedVideoPriority;
+        manager.isKestrelAdsTestMode = isKestrelAdsTestMode;
+        manager.showAdOnLaunch = showAdOnLaunch;
+        manager.areAdsRemoved = false;
+        manager.gameObject.KeepAcrossScenes();
+        manager.InitializeAdNetworks();
+        manager.CacheInterstitial();
+        manager.CacheRewardedVideo();
+    }
+
+    public static bool ShowInterstitial() =>
+        Instance is { areAdsRemoved: false } manager && manager.ShowFirst(AdKind.Interstitial);
+
+    public static bool IsInterstitialAvailable() =>
+        Instance is { areAdsRemoved: false } manager && manager.FirstAvailable(AdKind.Interstitial) is not null;
+
+    /// <summary>The one question whether a free video can be offered now.</summary>
+    public static bool IsRewardedVideoAvailable() => Instance is { } manager && manager.FirstAvailable(AdKind.RewardedVideo) is not null;
+
+    /// <summary>Starts a video; <paramref name="callback"/> later hears whether the reward was earned. Nothing ready: false, and the callback is not kept.</summary>
+    public static bool ShowRewardedVideo(Action<bool> callback)
+    {
+        if (!IsRewardedVideoAvailable())
+        {
+            return false;
+        }
+
+        var manager = Instance!;
+        manager.RewardedVideoCallback = callback;
+        return manager.ShowFirst(AdKind.RewardedVideo);
+    }
+
+    /// <summary>Stops interstitials for good; rewarded videos stay until the end of this launch.</summary>
     public static void RemovedAds()
     {
-        Preferences.Store.SetInt(areAdsRemovedKey, adsRemovedValue);
+        Preferences.Store.SetInt(adsRemovedKey, adsRemovedValue);
         Preferences.Store.Save();
-        areAdsRemoved = true;
+        if (Instance is { } manager)
+        {
+            manager.areAdsRemoved = true;
+        }
     }
 
-    public static bool AreAdsRemoved() => areAdsRemoved || Preferences.Store.HasKey(areAdsRemovedKey);
+    public static bool AreAdsRemoved() => Preferences.Store.HasKey(adsRemovedKey);
 
-    /// <summary>Whether a rewarded video is loaded and ready. No ad network runs yet, so none ever is.</summary>
-    public static bool IsRewardedVideoAvailable() => false;
+    /// <summary>The rows in the order a request of this kind tries them.</summary>
+    public IEnumerable<AdsData> Ordered(AdKind kind)
+    {
+        // A stable sort: rows of equal priority keep their table order.
+        return adsData.Where(row => Priority(row, kind) >= 0).OrderByDescending(row => Priority(row, kind));
+    }
 
-    /// <summary>Plays a rewarded video and answers whether it earned its reward; with no network, it never does.</summary>
-    public static void ShowRewardedVideo(Action<bool> callback) => callback(false);
+    private static int Priority(AdsData row, AdKind kind) =>
+        kind == AdKind.Interstitial ? row.InterstitialPriority : row.RewardedVideoPriority;
+
+    private AdsData? FirstAvailable(AdKind kind)
+    {
+        foreach (var row in Ordered(kind))
+        {
+            if ((kind == AdKind.Interstitial ? row.IsInterstitialAdAvailable : row.IsRewardedVideoAdAvailable)())
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
+
+    private bool ShowFirst(AdKind kind)
+    {
+        if (FirstAvailable(kind) is not { } row)
+        {
+            return false;
+        }
+
+        _ = (kind == AdKind.Interstitial ? row.ShowInterstitialAd : row.ShowRewardedVideoAd)();
+        return true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        KestrelAds.RemoveListener(this);
+        RewardedVideoCallback = null;
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

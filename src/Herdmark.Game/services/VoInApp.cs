@@ -1,17 +1,24 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Platform;
 
 namespace Herdmark.Game;
 
 /// <summary>
 /// The bridge to the store's purchase service. It lives across scenes under the name the store's messages are
-/// sent to; the store answers through the four message handlers, which pass results on only to listeners.
+/// sent to; the store answers through the four message handlers. A purchase or restore that succeeds while
+/// nobody listens (the menu scene) is kept and handed to the next listener, once; failures are only passed on.
 /// </summary>
 public sealed class VoInApp : Component
 {
     public const string objectName = "VoInApp";
 
     private static VoInApp? instance;
+
+    private readonly List<string> keptPurchases = new();
+    private readonly List<string> keptRestores = new();
+    private PurchaseSuccessful? purchaseSuccessful;
+    private RestorePurchaseSuccessful? restorePurchaseSuccessful;
 
     static VoInApp()
     {
@@ -26,11 +33,29 @@ public sealed class VoInApp : Component
 
     public delegate void RestorePurchaseFailed(string error);
 
-    public event PurchaseSuccessful? VoPurchaseSuccessful;
+    public event PurchaseSuccessful? VoPurchaseSuccessful
+    {
+        add
+        {
+            purchaseSuccessful += value;
+            HandOverKept(keptPurchases, id => InAppSuccessful(id));
+        }
+
+        remove => purchaseSuccessful -= value;
+    }
 
     public event PurchaseFailed? VoPurchaseFailed;
 
-    public event RestorePurchaseSuccessful? VoRestorePurchaseSuccessful;
+    public event RestorePurchaseSuccessful? VoRestorePurchaseSuccessful
+    {
+        add
+        {
+            restorePurchaseSuccessful += value;
+            HandOverKept(keptRestores, id => RestoreSuccessful(id));
+        }
+
+        remove => restorePurchaseSuccessful -= value;
+    }
 
     public event RestorePurchaseFailed? VoRestorePurchaseFailed;
 
@@ -60,20 +85,75 @@ public sealed class VoInApp : Component
         return new GameObject(objectName).AddComponent<VoInApp>();
     }
 
+    /// <summary>The purchases kept for the next listener.</summary>
+    public IReadOnlyList<string> keptPurchaseResults => keptPurchases;
+
+    /// <summary>Only the iOS build has a store plugin; elsewhere the requests do nothing.</summary>
+    private static bool HasStore => Device.Platform == DevicePlatform.IOS;
+
     public void InitializeInApps(string[] ids, string[] names, bool showPurchaseAlerts, bool showRestoreAlerts)
     {
         products = ids.Select((id, i) => (id, i < names.Length ? names[i] : id)).ToArray();
         this.showPurchaseAlerts = showPurchaseAlerts;
         this.showRestoreAlerts = showRestoreAlerts;
+        if (HasStore)
+        {
+            LocalStore.RegisterProducts(products);
+        }
     }
 
-    public void InAppSuccessful(string result) => VoPurchaseSuccessful?.Invoke(result);
+    public void Purchase(string inAppId, string? username)
+    {
+        if (HasStore)
+        {
+            LocalStore.Purchase(inAppId);
+        }
+    }
+
+    public void RestorePurchases()
+    {
+        if (HasStore)
+        {
+            LocalStore.RestorePurchases();
+        }
+    }
+
+    public void InAppSuccessful(string result)
+    {
+        if (purchaseSuccessful is null)
+        {
+            keptPurchases.Add(result);
+            return;
+        }
+
+        purchaseSuccessful(result);
+        LocalStore.FinishTransaction(result);
+    }
 
     public void InAppFailed(string result) => VoPurchaseFailed?.Invoke(ErrorOf(result));
 
-    public void RestoreSuccessful(string result) => VoRestorePurchaseSuccessful?.Invoke(result);
+    public void RestoreSuccessful(string result)
+    {
+        if (restorePurchaseSuccessful is null)
+        {
+            keptRestores.Add(result);
+            return;
+        }
+
+        restorePurchaseSuccessful(result);
+    }
 
     public void RestoreFailed(string result) => VoRestorePurchaseFailed?.Invoke(ErrorOf(result));
+
+    private static void HandOverKept(List<string> kept, Action<string> deliver)
+    {
+        var results = kept.ToArray();
+        kept.Clear();
+        foreach (var id in results)
+        {
+            deliver(id);
+        }
+    }
 
     protected override void OnCreate()
     {

@@ -72,6 +72,7 @@ public static partial class GameMenuBuilder
         BuildShopPage(pageObjects[2].transform, ui, handler);
         BuildMapPage(pageObjects[3].transform);
         BuildSettingsPage(pageObjects[4].transform, ui, handler);
+        BuildLinksRow(pageObjects[4].transform, handler);
         BuildClanPage(pageObjects[5].transform, ui);
 
         tabsPanel.gameObject.AddComponent<PageToggleGroup>(p =>

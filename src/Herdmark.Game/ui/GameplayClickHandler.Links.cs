@@ -13,18 +13,10 @@ public sealed partial class GameplayClickHandler
         "itms-apps://ax.itunes.apple.com/WebObjects/MZStore.woa/wa/viewContentsUserReviews?type=Purple+Software&id=";
     public const string androidSharePrefix = "https://play.google.com/store/apps/details?id=";
     public const string iOSSharePrefix = "https://itunes.apple.com/app/id";
-    public const string defaultPrivacyPolicyURL = "https://www.herdmark.com/privacy";
+    public const string defaultPrivacyPolicyURL = RemoteConfigManager.defaultPrivacyPolicyURL;
 
     /// <summary>The first iOS version whose store app opens an app's page by its identifier.</summary>
     private const int firstAppLinkVersion = 7;
-
-    /// <summary>The privacy page as the remote settings give it; until they are fetched, none.</summary>
-    public static string? remotePrivacyPolicyURL;
-
-    static GameplayClickHandler()
-    {
-        StaticResets.Register(nameof(GameplayClickHandler), () => remotePrivacyPolicyURL = null);
-    }
 
     public void GoToRate() => Device.OpenUrl(GetRateURL());
 
@@ -33,7 +25,7 @@ public sealed partial class GameplayClickHandler
     /// <summary>Only a web link opens: a remote value that is empty, relative or of another scheme falls back to our own page.</summary>
     public void ShowPrivacyPolicy()
     {
-        var url = remotePrivacyPolicyURL;
+        var url = RemoteConfigManager.PrivacyPolicyURL;
         if (!IsWebLink(url))
         {
             ConsoleLog.Write("privacy policy link \"" + url + "\" is not a web link; opening " + defaultPrivacyPolicyURL);
@@ -47,10 +39,17 @@ public sealed partial class GameplayClickHandler
     public void SharePressed()
     {
         var text = Controller.shareMsg + GetShareURL();
-        if (Device.Platform is DevicePlatform.Android or DevicePlatform.IOS)
+        switch (Device.Platform)
         {
-            // The native share sheet comes with the share module; until then a press does nothing, and says so.
-            ConsoleLog.Write("share ignored: no share module in this scene for \"" + text + "\"");
+            case DevicePlatform.Android when ShareBunch.GetInstance() is { } bunch:
+                bunch.ShareText(text);
+                break;
+            case DevicePlatform.Android:
+                ConsoleLog.Write("share ignored: no share module in this scene");
+                break;
+            case DevicePlatform.IOS:
+                ShareController.SharedController()?.ShowView(text, null, 0, 0);
+                break;
         }
     }
 

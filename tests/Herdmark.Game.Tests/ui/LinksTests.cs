@@ -57,7 +57,7 @@ public sealed class LinksTests : ProgressTest
     [InlineData("--help", GameplayClickHandler.defaultPrivacyPolicyURL)]
     public void Privacy_OpensOnlyAWebLink_ElseOurOwnPage(string? remote, string opened)
     {
-        GameplayClickHandler.remotePrivacyPolicyURL = remote;
+        RemoteConfigManager.PrivacyPolicyURL = remote!;
         using var log = new LogLines();
 
         handler.ShowPrivacyPolicy();

@@ -6,6 +6,7 @@ namespace Herdmark.Game;
 public sealed class MenuClickHandler : Component
 {
     public Menu? menu;
+    public MoreGamesPage? moreGamesPage;
 
     public void StartGame() => menu?.StartGame();
 
@@ -53,9 +54,7 @@ public sealed class MenuClickHandler : Component
     {
     }
 
-    public void ShowMoreGames()
-    {
-    }
+    public void ShowMoreGames() => moreGamesPage?.Show();
 
     public void GoToRate()
     {

@@ -41,6 +41,7 @@ public static class GamePlaySceneBuilder
         FirePlaces.Build(world.root.transform, world.layout, groupSpots.Take(SpecialGroups.BossCount), ThingsToFind(clan, dens, bosses));
 
         SaveFailureNotice.Add();
+        ShareObjects.Place();
     }
 
     /// <summary>Where the player comes to find, pick up or meet something: no fire burns near these.</summary>

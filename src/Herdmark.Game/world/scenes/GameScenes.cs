@@ -28,6 +28,7 @@ public static class GameScenes
             EnemiesReport.Register(host.Report);
             SoundReport.Register(host.Report);
             ClanReport.Register(host.Report);
+            ServicesReport.Register(host.Report);
         }
 
         // The sounds are ready long before the gameplay scene asks for them.

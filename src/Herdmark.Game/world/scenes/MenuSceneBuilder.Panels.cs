@@ -38,6 +38,7 @@ public static partial class MenuSceneBuilder
         Park(menu.enemyClanMenu.transform, new Vector2(menu.XPosValue, 0f));
         Park(menu.settingsMenuTransform, new Vector2(menu.XNegValue, 0f));
 
+        AddServiceControls(menu, handler);
         menu.popup = Popup(root);
         var ring = FocusRing(root);
         menu.gameObject.AddComponent<MenuNavigator>(n =>

@@ -1,0 +1,7 @@
+namespace Herdmark.Game;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}
