@@ -39,7 +39,7 @@ public static partial class GameMenuBuilder
         }
 
         LinkButton(row.transform, "Like us", handler.LikeUsPressed, LikeUsButtonName);
-        LinkButton(row.transform, "Privacy policy", handler.ShowPrivacyPolicy, PrivacyButtonName);
+        LinkButton(row.transform, "Privacy", handler.ShowPrivacyPolicy, PrivacyButtonName);
     }
 
     private static void LinkButton(Transform row, string label, Action click, string name)

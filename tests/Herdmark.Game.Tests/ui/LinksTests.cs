@@ -66,18 +66,42 @@ public sealed class LinksTests : ProgressTest
         Assert.Equal(opened != remote, log.Lines.Any(l => l.StartsWith("privacy policy link", StringComparison.Ordinal)));
     }
 
-    [Theory]
-    [InlineData(DevicePlatform.Android)]
-    [InlineData(DevicePlatform.IOS)]
-    public void Share_WithoutAShareModule_IsIgnoredWithALogLine_CarryingTheMessageAndLink(DevicePlatform platform)
+    [Fact]
+    public void Share_OnAndroid_SendsTheBridgeCommand_AndCopiesTheMessageAndLinkWithANotice()
     {
-        Device.Platform = platform;
+        Device.Platform = DevicePlatform.Android;
+        ShareObjects.Place();
         using var log = new LogLines();
 
         handler.SharePressed();
 
-        var line = Assert.Single(log.Lines);
-        Assert.Contains(Controller.shareMsg + GameplayClickHandler.GetShareURL(), line);
-        Assert.Contains("Free!! https://", line);
+        var text = Controller.shareMsg + GameplayClickHandler.androidSharePrefix + Controller.googlePackageName;
+        Assert.Contains("Free!! https://", text);
+        Assert.Equal(text, Clipboard.Text);
+        Assert.Equal(text, NativeBridge.LastShared);
+        Assert.Equal(NativeBridge.CopiedText, ShortNotice.Current);
+        var command = System.Text.Json.Nodes.JsonNode.Parse(Assert.Single(log.Lines).Replace("native bridge ", string.Empty, StringComparison.Ordinal))!;
+        Assert.Equal(("ShareBunch", "shareText", text), ((string?)command["bunch"], (string?)command["method"], (string?)command["params"]!["text"]));
+
+        Host.Advance(ShortNotice.Seconds + 0.1);
+        Assert.Null(ShortNotice.Current);
+    }
+
+    [Theory]
+    [InlineData(DevicePlatform.IOS, true)]
+    [InlineData(DevicePlatform.Desktop, true)]
+    [InlineData(DevicePlatform.Android, false)]
+    public void Share_WhereNoShareSheetIsReached_CopiesNothing(DevicePlatform platform, bool withModule)
+    {
+        Device.Platform = platform;
+        if (withModule)
+        {
+            ShareObjects.Place();
+        }
+
+        handler.SharePressed();
+
+        Assert.Null(Clipboard.Text);
+        Assert.Null(NativeBridge.LastShared);
     }
 }

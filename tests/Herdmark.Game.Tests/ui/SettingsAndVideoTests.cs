@@ -6,7 +6,11 @@ namespace Herdmark.Game.Tests;
 
 public sealed class SettingsAndVideoTests : InterfaceTest
 {
-    public SettingsAndVideoTests() => BuildAndPlay();
+    public SettingsAndVideoTests()
+    {
+        RemoteSettingsDocument.WithoutRewardedVideos();
+        BuildAndPlay();
+    }
 
     [Theory]
     [InlineData(0.999f, "99 %")]

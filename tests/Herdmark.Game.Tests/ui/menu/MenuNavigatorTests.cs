@@ -14,7 +14,10 @@ public sealed class MenuNavigatorTests : MenuTest
         Host.Step();
         Assert.Equal(MenuSceneBuilder.playButtonName, Navigator.focused!.gameObject.name);
         Tap(Key.Up);
+        Assert.Equal(MenuSceneBuilder.moreGamesButtonName, Navigator.focused!.gameObject.name);
+        Tap(Key.Up);
         Assert.Equal(MenuSceneBuilder.pointsButtonName, Navigator.focused!.gameObject.name);
+        Tap(Key.Tab);
         Tap(Key.Tab);
         Tap(Key.Down);
         Assert.Equal(MenuSceneBuilder.upgradesButtonName, Navigator.focused!.gameObject.name);

@@ -27,6 +27,10 @@ public sealed class MenuLoopTests : ProgressTest
         game.uiController!.waterSlider!.DecrementSliderValue(1f);
         Host.Advance(1);
         Assert.Equal("kGameStateEnded", (string?)Report("gameplay")["state"]);
+        // The game-over interstitial covers the card until it is closed.
+        Assert.NotNull(AdCard.Current);
+        Click(AdCardBuilder.CloseButtonName);
+        Assert.Null(AdCard.Current);
         Click(GameplayHudBuilder.HomeButtonName);
         Host.Advance(0.5);
 
