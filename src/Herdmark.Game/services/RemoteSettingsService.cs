@@ -29,6 +29,7 @@ public static class RemoteSettingsService
             values = new Dictionary<string, object>(StringComparer.Ordinal);
             FetchCompleted = null;
             LastOrigin = -1;
+            Shipped = ShippedSettings.Values;
         });
     }
 
