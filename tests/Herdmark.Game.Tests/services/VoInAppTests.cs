@@ -22,11 +22,21 @@ public sealed class VoInAppTests : ProgressTest
     }
 
     [Fact]
-    public void Results_WithoutListeners_AreDropped()
+    public void ASuccessWithoutListeners_IsKeptForTheNextListenerOnce_AFailureIsNot()
     {
         var bridge = VoInApp.SharedController();
         bridge.InAppSuccessful(Controller.adventurePoints30000InApp);
         bridge.InAppFailed("no_listener");
+        bridge.RestoreSuccessful(Controller.removeAdsInApp);
         Assert.Equal(0, Controller.GetCurrency());
+
+        var heard = new List<string>();
+        bridge.VoPurchaseFailed += e => heard.Add("failed " + e);
+        bridge.VoPurchaseSuccessful += id => heard.Add("bought " + id);
+        bridge.VoRestorePurchaseSuccessful += id => heard.Add("restored " + id);
+        bridge.VoPurchaseSuccessful += id => heard.Add("second listener " + id);
+
+        Assert.Equal(["bought " + Controller.adventurePoints30000InApp, "restored " + Controller.removeAdsInApp], heard);
+        Assert.Empty(bridge.keptPurchaseResults);
     }
 }
