@@ -15,10 +15,21 @@ public sealed class BackAndForthMover : Component
     /// <summary>Seconds for a whole swing there and back.</summary>
     public float period = 1f;
 
+    /// <summary>Starts moving by itself when the scene starts (scenery), rather than when told (the hint arrow).</summary>
+    public bool moveOnStart;
+
     private Vector3 origin;
     private float elapsed;
 
     public bool isMoving { get; private set; }
+
+    protected override void OnStart()
+    {
+        if (moveOnStart)
+        {
+            StartMoving();
+        }
+    }
 
     public void StartMoving()
     {

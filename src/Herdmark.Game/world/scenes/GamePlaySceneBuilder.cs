@@ -42,6 +42,7 @@ public static class GamePlaySceneBuilder
 
         SaveFailureNotice.Add();
         ShareObjects.Place();
+        SceneryDecorationBuilder.Build(world);
     }
 
     /// <summary>Where the player comes to find, pick up or meet something: no fire burns near these.</summary>
