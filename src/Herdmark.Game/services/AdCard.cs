@@ -38,6 +38,9 @@ public sealed class AdCard : Component
     /// <summary>The card on screen, or none.</summary>
     public static AdCard? Current => showing.IsAlive() ? showing : null;
 
+    /// <summary>How many ads have been shown in this run.</summary>
+    public static int ShownCount => shownCount;
+
     /// <summary>The last ad shown in this run and how it ended ("showing", "finished", "skipped").</summary>
     public static (string network, AdKind kind, string result)? Last { get; private set; }
 

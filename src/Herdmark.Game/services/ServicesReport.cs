@@ -39,6 +39,8 @@ public static class ServicesReport
             },
             ["adsRemoved"] = AdsManager.AreAdsRemoved(),
             ["rewardedVideoAvailable"] = AdsManager.IsRewardedVideoAvailable(),
+            ["adShowing"] = AdCard.Current is not null,
+            ["adsShown"] = AdCard.ShownCount,
             ["lastAd"] = last is { } ad ? new JsonObject
             {
                 ["network"] = ad.network,
