@@ -113,6 +113,32 @@ public sealed class ServicesRunTests : IDisposable
         Assert.Equal(1, (int)second["services"]!["adsShown"]!);
     }
 
+    [Theory]
+    [InlineData("android", "RateButton ShareButton LikeUsButton PrivacyButton", "market://details?id=com.herdmark", true)]
+    [InlineData("ios", "RateButton LikeUsButton PrivacyButton", "itms-apps://itunes.apple.com/app/id", false)]
+    [InlineData("desktop", "LikeUsButton PrivacyButton", null, false)]
+    public void Headless_TheSettingsPagesLinks_OpenTheirPages_AndShareCopiesOnAndroid(string platform, string controls, string? rate, bool shares)
+    {
+        var presses = string.Join("\nframes 1\n", controls.Split(' ').Select(c => "button " + c));
+        app.Write("run.play", "wait 1\ntap Enter\nwait 2\ntap Tab\nframes 2\ntap Digit5\nframes 2\n" + presses + "\nframes 1\nreport links.json\n");
+
+        var result = app.Run("--headless", "--platform", platform, "--os-version", "iPhone OS 17.2", "--play", "run.play", "--data-dir", "data");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var services = Read("links.json")["services"]!;
+        var opened = Names(services["linksOpened"]);
+        Assert.Equal(rate is null ? 2 : 3, opened.Length);
+        if (rate is not null)
+        {
+            Assert.StartsWith(rate, opened[0], StringComparison.Ordinal);
+        }
+
+        Assert.StartsWith("https://", opened[^1], StringComparison.Ordinal);
+        var shared = (string?)services["lastShare"];
+        Assert.Equal(shares, shared is not null);
+        Assert.Equal(shared, (string?)services["clipboard"]);
+    }
+
     private static (string?, string?, string?) LastAd(JsonNode report)
     {
         var ad = report["services"]!["lastAd"]!;
