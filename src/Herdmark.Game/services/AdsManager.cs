@@ -118,27 +118,31 @@ public sealed partial class AdsManager : AdNetworkKeys, IKestrelAdsListener
 
     public static bool AreAdsRemoved() => Preferences.Store.HasKey(adsRemovedKey);
 
-    /// <summary>The rows in the order a request of this kind tries them.</summary>
-    public IEnumerable<AdsData> Ordered(AdKind kind)
-    {
-        // A stable sort: rows of equal priority keep their table order.
-        return adsData.Where(row => Priority(row, kind) >= 0).OrderByDescending(row => Priority(row, kind));
-    }
-
     private static int Priority(AdsData row, AdKind kind) =>
         kind == AdKind.Interstitial ? row.InterstitialPriority : row.RewardedVideoPriority;
 
+    /// <summary>
+    /// The ready row of highest priority for this kind; an earlier row wins a tie, a negative priority takes no
+    /// part. Asked every frame by the shop, so it walks the table without sorting or allocating.
+    /// </summary>
     private AdsData? FirstAvailable(AdKind kind)
     {
-        foreach (var row in Ordered(kind))
+        AdsData? best = null;
+        foreach (var row in adsData)
         {
+            var priority = Priority(row, kind);
+            if (priority < 0 || (best is not null && priority <= Priority(best, kind)))
+            {
+                continue;
+            }
+
             if ((kind == AdKind.Interstitial ? row.IsInterstitialAdAvailable : row.IsRewardedVideoAdAvailable)())
             {
-                return row;
+                best = row;
             }
         }
 
-        return null;
+        return best;
     }
 
     private bool ShowFirst(AdKind kind)
