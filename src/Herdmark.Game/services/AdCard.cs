@@ -20,6 +20,7 @@ public sealed class AdCard : Component
 
     private static AdCard? showing;
     private static int shownCount;
+    private static int closedFrame = -1;
 
     public Text? countdownText;
     public Button? closeButton;
@@ -37,6 +38,9 @@ public sealed class AdCard : Component
 
     /// <summary>The card on screen, or none.</summary>
     public static AdCard? Current => showing.IsAlive() ? showing : null;
+
+    /// <summary>Showing, or closed this very frame: the key that closed it must not also reach what is behind.</summary>
+    public static bool IsUp => Current is not null || closedFrame == Time.FrameCount;
 
     /// <summary>How many ads have been shown in this run.</summary>
     public static int ShownCount => shownCount;
@@ -76,6 +80,7 @@ public sealed class AdCard : Component
         }
 
         showing = null;
+        closedFrame = Time.FrameCount;
         var completed = hasEnded || kind == AdKind.Interstitial;
         Last = (network, kind, completed ? "finished" : "skipped");
         Destroy(gameObject);
@@ -91,6 +96,7 @@ public sealed class AdCard : Component
     {
         showing = null;
         shownCount = 0;
+        closedFrame = -1;
         Last = null;
     }
 

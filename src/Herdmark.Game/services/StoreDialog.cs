@@ -3,6 +3,7 @@ using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Timing;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -17,17 +18,25 @@ public sealed class StoreDialog : Component
     public const string TestStoreLine = "A local test store: nothing is charged.";
 
     private static StoreDialog? showing;
+    private static int closedFrame = -1;
 
     private Action<bool>? answer;
 
     static StoreDialog()
     {
-        StaticResets.Register(nameof(StoreDialog), () => showing = null);
+        StaticResets.Register(nameof(StoreDialog), () =>
+        {
+            showing = null;
+            closedFrame = -1;
+        });
     }
 
     public Text? message;
 
     public static StoreDialog? Current => showing.IsAlive() ? showing : null;
+
+    /// <summary>Showing, or closed this very frame: the key that closed it must not also reach what is behind.</summary>
+    public static bool IsUp => Current is not null || closedFrame == Time.FrameCount;
 
     public static void Show(string productName, Action<bool> answer)
     {
@@ -70,6 +79,7 @@ public sealed class StoreDialog : Component
         }
 
         showing = null;
+        closedFrame = Time.FrameCount;
         Destroy(gameObject);
         answer?.Invoke(confirmed);
     }

@@ -17,6 +17,7 @@ public sealed class MenuNavigator : Component
 
     public Menu? menu;
     public MenuPopup? popup;
+    public MoreGamesPage? moreGamesPage;
     public RectTransform? focusRing;
 
     private readonly List<Selectable> candidates = new();
@@ -26,6 +27,14 @@ public sealed class MenuNavigator : Component
 
     protected override void OnFrame()
     {
+        if (StoreDialog.IsUp || AdCard.IsUp)
+        {
+            // A card over everything answers its own keys; Enter there must not also press a button behind it.
+            focused = null;
+            PlaceRing();
+            return;
+        }
+
         Collect();
         if (candidates.Count == 0)
         {
@@ -66,7 +75,9 @@ public sealed class MenuNavigator : Component
     private void Collect()
     {
         candidates.Clear();
-        var scope = popup.IsAlive() && popup!.IsPopupActive() ? popup.transform : menu?.panelInView;
+        var scope = popup.IsAlive() && popup!.IsPopupActive() ? popup.transform
+            : moreGamesPage.IsAlive() && moreGamesPage!.gameObject.activeInHierarchy ? moreGamesPage.transform
+            : menu?.panelInView;
         if (scope is null || !scope.gameObject.activeInHierarchy)
         {
             return;
@@ -149,6 +160,10 @@ public sealed class MenuNavigator : Component
         if (popup.IsAlive() && popup!.IsPopupActive())
         {
             popup.OkPressed();
+        }
+        else if (moreGamesPage.IsAlive() && moreGamesPage!.gameObject.activeInHierarchy)
+        {
+            moreGamesPage.Hide();
         }
         else
         {

@@ -45,6 +45,7 @@ public static partial class MenuSceneBuilder
         {
             n.menu = menu;
             n.popup = menu.popup;
+            n.moreGamesPage = handler.moreGamesPage;
             n.focusRing = ring;
         });
     }

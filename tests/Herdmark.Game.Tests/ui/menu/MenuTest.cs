@@ -1,5 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Platform;
 using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;
@@ -7,7 +8,8 @@ namespace Herdmark.Game.Tests;
 /// <summary>A launch with the menu's panels and clan stages built and started, without the savanna behind them.</summary>
 public abstract class MenuTest : ProgressTest
 {
-    protected MenuTest()
+    protected MenuTest(DevicePlatform platform = DevicePlatform.Android)
+        : base(platform)
     {
         Controller.Init();
         Menu = MenuSceneBuilder.BuildMenu();
