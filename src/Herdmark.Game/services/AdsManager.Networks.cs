@@ -14,7 +14,7 @@ public sealed partial class AdsManager
 
         AppLovin.SetSdkKey(applovinSdkKey);
         AppLovin.InitializeSdk();
-        AppLovin.SetUnityAdListener(gameObject.name);
+        AppLovin.SetEventListener(gameObject.name);
         KestrelAds.AddListener(this);
         KestrelAds.Initialize(kestrelAdsAppid, isKestrelAdsTestMode);
         ConsoleLog.Write("AdsManager - KestrelAds TestMode= " + (isKestrelAdsTestMode ? "True" : "False"));

@@ -37,7 +37,7 @@ public static class AppLovin
         AdNetworkClock.Ensure();
     }
 
-    public static void SetUnityAdListener(string objectName) => ListenerName = objectName;
+    public static void SetEventListener(string objectName) => ListenerName = objectName;
 
     public static bool HasPreloadedInterstitial() => InterstitialReady || interstitialLoading >= 0f;
 
