@@ -31,9 +31,9 @@ public sealed class HitFeedback : Component
     /// <summary>The arrow pictures, one per step round the circle, pointing outward; index 0 points up.</summary>
     public Sprite[] markerSprites = [];
 
-    /// <summary>Where the last blow came from, and how long ago, in game time.</summary>
+    /// <summary>What dealt the last blow, while it lives, and where it was last seen.</summary>
+    public Transform? source;
     public Vector3 lastSource;
-    public bool hasSource;
     public int hits;
 
     private float flashLeft;
@@ -63,16 +63,16 @@ public sealed class HitFeedback : Component
         SetShown(hint, false);
     }
 
-    /// <summary>A blow landed: from <paramref name="source"/> when one is known; a bite also teaches the attack once.</summary>
-    public void Hit(Transform? source, bool isBite)
+    /// <summary>A blow landed: from <paramref name="from"/> when one is known; a bite also teaches the attack once.</summary>
+    public void Hit(Transform? from, bool isBite)
     {
         hits++;
         flashLeft = flashSeconds;
         SetShown(flash, true);
-        hasSource = source.IsAlive();
-        if (hasSource)
+        if (from.IsAlive())
         {
-            lastSource = source!.position;
+            source = from;
+            lastSource = from!.position;
             markerLeft = markerSeconds;
             SetShown(marker, true);
             PlaceMarker();
@@ -145,9 +145,14 @@ public sealed class HitFeedback : Component
         }
     }
 
-    /// <summary>Keeps the arrow pointing at the blow's place as the elephant and the camera turn.</summary>
+    /// <summary>Keeps the arrow pointing at the attacker as it, the elephant and the camera move.</summary>
     private void PlaceMarker()
     {
+        if (source.IsAlive())
+        {
+            lastSource = source!.position;
+        }
+
         if (!marker.IsAlive() || Camera.main is not { } camera || GameController.SharedController()?.player is not { } player)
         {
             return;

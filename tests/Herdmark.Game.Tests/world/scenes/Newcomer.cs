@@ -19,7 +19,10 @@ internal sealed class Newcomer(EngineHost host)
     public double? firstKill;
     public double? firstBite;
     public double played;
-    public bool trace = Environment.GetEnvironmentVariable("NEWCOMER_TRACE") == "1";
+
+    /// <summary>Who bit first, and the lowest health until the first kill.</summary>
+    public string? firstBiter;
+    public float lowestHealthInFirstFight = float.MaxValue;
 
     /// <summary>Plays from the opening pause for the given seconds of game time.</summary>
     public Newcomer Play(double seconds)
@@ -53,17 +56,20 @@ internal sealed class Newcomer(EngineHost host)
             var health = Health();
             if (health < lastHealth && attackAt == double.MaxValue)
             {
-                firstBite ??= played;
+                if (firstBite is null)
+                {
+                    firstBite = played;
+                    firstBiter = game?.hitFeedback?.source?.name;
+                }
                 attackAt = played + reaction;
             }
 
             lastHealth = health;
-            if (trace && ((int)(played * 60)) % 15 == 0 && game?.player is { } pl)
+            if (firstBite is not null && firstKill is null)
             {
-                var near = GameObject.FindObjectsOfType<Enemy>().Where(e => e.state is Constants.EnemyState.kEnemyRunning or Constants.EnemyState.kEnemyAttacking)
-                    .Select(e => $"{e.name}:{e.state}:{e.health}:{System.Numerics.Vector3.Distance(e.transform.position, pl.transform.position):0}");
-                Console.WriteLine($"{played:0.00} hp {health:0} kills {pl.kills} st {pl.state} pos {pl.transform.position} | {string.Join(", ", near)}");
+                lowestHealthInFirstFight = MathF.Min(lowestHealthInFirstFight, health);
             }
+
             if (played >= attackAt)
             {
                 host.Input.Script.Tap(Key.Space);
