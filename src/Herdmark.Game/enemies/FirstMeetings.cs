@@ -17,10 +17,13 @@ public static class FirstMeetings
     /// <summary>Room between the walk (or the home base) and a den's wake.</summary>
     public const float DenClearance = 28f;
 
+    /// <summary>Room between the lone hyena and the home base or the first member.</summary>
+    public const float LoneClearance = 28f;
+
     public const string LoneHyenaName = "Lone Hyena";
     public const string GrazerName = "Grazing Gazelle";
 
-    private static readonly float[] loneDistances = [80f, 92f, 70f, 104f];
+    private static readonly float[] loneDistances = [80f, 95f, 110f, 65f, 125f];
     private static readonly float[] denDistances = [105f, 130f, 85f, 155f];
     private static readonly float[] denBearings = [90f, -90f, 115f, -115f, 65f, -65f, 145f, -145f, 180f];
 
@@ -52,19 +55,32 @@ public static class FirstMeetings
         }
     }
 
-    /// <summary>The lone hyena waits on the walk beyond the first member, on dry ground.</summary>
+    /// <summary>The lone hyena waits on the walk beyond the first member, on dry ground away from the kept places (the home base).</summary>
     public static Vector3? LoneSpot(Walk walk, SavannaLayout layout)
     {
         foreach (var d in loneDistances)
         {
             var at = walk.start + (walk.ahead * d);
-            if (IsDry(layout, at))
+            if (IsDry(layout, at) && FarFromKept(walk, at, LoneClearance))
             {
                 return at;
             }
         }
 
         return null;
+    }
+
+    private static bool FarFromKept(Walk walk, Vector3 at, float room)
+    {
+        foreach (var kept in walk.keepClear)
+        {
+            if (Vector2.Distance(Flat(kept), Flat(at)) < room)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The first den's middle: off to a side of the walk, on dry land, its wake clear of the walk and of every kept place.</summary>
@@ -81,13 +97,7 @@ public static class FirstMeetings
                     continue;
                 }
 
-                var clear = true;
-                foreach (var kept in walk.keepClear)
-                {
-                    clear &= Vector2.Distance(Flat(kept), Flat(at)) >= room;
-                }
-
-                if (clear && DryAround(layout, at))
+                if (FarFromKept(walk, at, room) && DryAround(layout, at))
                 {
                     return at;
                 }

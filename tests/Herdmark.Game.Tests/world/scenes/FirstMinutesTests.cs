@@ -48,6 +48,8 @@ public sealed class FirstMinutesTests : ProgressTest
         Assert.Equal(FirstMeetings.LoneHyenaName, firstPredator.name);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<Enemy>(), e => e != firstPredator && e.canAttack
             && Vector3.Distance(e.transform.position, firstPredator.transform.position) < 60f);
+        // Nor does it lie in wait at the home base the member walks back to.
+        Assert.True(Vector3.Distance(firstPredator.transform.position, game.bonfireController!.transform.position) > FirstMeetings.LoneClearance);
     }
 
     [Fact]
