@@ -63,7 +63,11 @@ public static class DenBuilder
             c.isTrigger = true;
             c.radius = WarningRadius;
         });
-        warn.AddComponent<DenWarning>(w => w.text = warning);
+        warn.AddComponent<DenWarning>(w =>
+        {
+            w.text = warning;
+            w.place = place;
+        });
         den.AddComponent<MiniMapMarker>(m => m.icon = MapIcon);
 
         var look = new GameObject("Stakes", den.transform);

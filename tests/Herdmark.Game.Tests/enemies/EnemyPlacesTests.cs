@@ -112,6 +112,16 @@ public sealed class EnemyPlacesTests : EnemyTest
         walker.transform.position = new Vector3(0f, 1f, 100f - DenBuilder.WarningRadius + 5f);
         Host.Step(3);
         Assert.Equal("", message.text);
+
+        // Cleared, the den is no danger: its mark leaves the map.
+        Assert.NotNull(den.GetComponent<Engine.Overlays.MiniMapMarker>());
+        foreach (var enemy in den.smallEnemies.Append(den.bigEnemy))
+        {
+            enemy!.ApplyDamage(10000);
+        }
+
+        Host.Advance(DenWarning.ClearedCheckPeriod + 0.1);
+        Assert.Null(den.GetComponent<Engine.Overlays.MiniMapMarker>());
     }
 
     [Fact]
