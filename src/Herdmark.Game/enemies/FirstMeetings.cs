@@ -30,6 +30,13 @@ public static class FirstMeetings
     /// <summary>Where the player starts and faces, and the places the first den keeps away from.</summary>
     public sealed record Walk(Vector3 start, Vector3 ahead, IReadOnlyList<Vector3> keepClear);
 
+    /// <summary>The walk a new player takes from where the elephant starts, facing the way it faces.</summary>
+    public static Walk FromStart(SavannaLayout layout, IReadOnlyList<Vector3> keepClear)
+    {
+        var (start, yaw) = PlayerStart.Find(layout);
+        return new Walk(start, Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, yaw, 0f)), keepClear);
+    }
+
     /// <summary>Places the prey and the lone hyena on the walk, and the first den beside it.</summary>
     public static void Place(Transform places, Walk walk, SavannaLayout layout, Func<Vector2, float> ground)
     {
@@ -107,10 +114,10 @@ public static class FirstMeetings
         return null;
     }
 
-    /// <summary>Flat distance from <paramref name="at"/> to the walk ahead of the start.</summary>
-    public static float DistanceToWalk(Walk walk, Vector3 at)
+    /// <summary>Flat distance from <paramref name="at"/> to the walk ahead of the start, <paramref name="length"/> long.</summary>
+    public static float DistanceToWalk(Walk walk, Vector3 at, float length = ClearWalk)
     {
-        var along = Math.Clamp(Vector2.Dot(Flat(at - walk.start), Flat(walk.ahead)), 0f, ClearWalk);
+        var along = Math.Clamp(Vector2.Dot(Flat(at - walk.start), Flat(walk.ahead)), 0f, length);
         return Vector2.Distance(Flat(at), Flat(walk.start + (walk.ahead * along)));
     }
 

@@ -16,7 +16,7 @@ public sealed class FirstMinutesTests : ProgressTest
     }
 
     [Fact]
-    public void TheFirstWalk_ReachesTheFirstMemberClearOfEveryDen_AndMeetsPreyThenOneLoneHyena()
+    public void TheFirstWalk_ReachesTheFirstMemberClearOfEveryDen_MeetsPreyThenOneLoneHyena_AndNoBoss()
     {
         var game = GameController.SharedController()!;
         var start = game.player!.transform;
@@ -48,6 +48,10 @@ public sealed class FirstMinutesTests : ProgressTest
         Assert.Equal(FirstMeetings.LoneHyenaName, firstPredator.name);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<Enemy>(), e => e != firstPredator && e.canAttack
             && Vector3.Distance(e.transform.position, firstPredator.transform.position) < 60f);
+        // The bosses, clans and super bosses wait off the walk, their lairs' fires with them.
+        Assert.All(game.SpecialGroups, g => Assert.True(
+            FirstMeetings.DistanceToWalk(walk, g!.transform.position, SpecialGroups.WalkLength) >= SpecialGroups.WalkClearance, g.name));
+        Assert.All(GameObject.FindObjectsOfType<Fire>(), f => Assert.True(FirstMeetings.DistanceToWalk(walk, f.transform.position, SpecialGroups.WalkLength) > 25f));
         // Nor does it lie in wait at the home base the member walks back to.
         Assert.True(Vector3.Distance(firstPredator.transform.position, game.bonfireController!.transform.position) > FirstMeetings.LoneClearance);
     }
