@@ -21,12 +21,12 @@ public sealed class ServicesRunTests : IDisposable
         report started.json
         """;
 
-    /// <summary>Into the den ahead of the start, where its predators end the game.</summary>
+    /// <summary>Up to the first hyena on the walk ahead of the start, and standing still until it ends the game.</summary>
     private const string IntoTheDen = """
         wait 3
         tap Enter
         wait 10
-        hold W 3
+        hold W 8.5
         wait 45
         """;
 
