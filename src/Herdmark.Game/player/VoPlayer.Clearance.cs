@@ -42,9 +42,14 @@ public sealed partial class VoPlayer
     private readonly ObstacleHit[] obstacleHits = new ObstacleHit[(clearanceRays + 2) * 5];
     private int obstacleHitCount;
     private float heldUpFor;
-    private bool isSidestepping;
 
-    /// <summary>Stood still against something while the stick still pushes; the yaw and way it was pushed then.</summary>
+    /// <summary>The speed it edged sideways at in the last step, 0 when it did not.</summary>
+    private float sidestepSpeed;
+
+    /// <summary>
+    /// Stood still against something while the stick still pushes; whether the rays saw what stopped it, and the yaw
+    /// and way it was pushed then.
+    /// </summary>
     private bool isBlocked;
     private bool blockSeen;
     private float blockedYaw;
@@ -72,7 +77,7 @@ public sealed partial class VoPlayer
     private Vector3 ClearVelocity(Vector3 velocity, float speed)
     {
         obstacleHitCount = 0;
-        isSidestepping = false;
+        sidestepSpeed = 0f;
         if (GetComponent<BoxCollider>() is not { } box || speed == 0f)
         {
             return velocity;
@@ -115,7 +120,7 @@ public sealed partial class VoPlayer
         if (flat.Length() < sidestepShare * asked.Length() && SidestepSide(box, direction) is var side and not 0f)
         {
             var sideways = MathF.Min(sidestepShare * asked.Length(), maxSidestep * myScale);
-            isSidestepping = true;
+            sidestepSpeed = sideways;
             flat += Vectors.NormalizedOrZero(Vectors.Flat(transform.right)) * (side * sideways);
         }
 
@@ -229,8 +234,15 @@ public sealed partial class VoPlayer
     /// </summary>
     private void WatchHeldUp(float speed)
     {
+        // Edging round a trunk is slower than a fast run, but it is getting somewhere.
         var covered = Vectors.Flat(myRigidBody!.velocity).Length();
-        if (speed == 0f || isSidestepping || covered >= heldUpShare * MathF.Abs(speed))
+        var enough = heldUpShare * MathF.Abs(speed);
+        if (sidestepSpeed > 0f)
+        {
+            enough = MathF.Min(enough, 0.5f * sidestepSpeed);
+        }
+
+        if (speed == 0f || covered >= enough)
         {
             heldUpFor = 0f;
             return;
@@ -244,7 +256,11 @@ public sealed partial class VoPlayer
 
         heldUpFor = 0f;
         isBlocked = true;
-        blockSeen = obstacleHitCount > 0;
+
+        // Whether the rays account for the stop: if they let it slide on and something else held it (a rock's edge
+        // under the ball), a clear way ahead proves nothing, and only a turn or backing off sets it going.
+        var cleared = ClearVelocity(transform.forward * speed, speed);
+        blockSeen = Vectors.Flat(cleared).Length() < 2f * heldUpShare * MathF.Abs(speed);
         blockedYaw = transform.eulerAngles.Y;
         blockedSign = MathF.Sign(speed);
         myRigidBody.velocity = myRigidBody.velocity with { X = 0f, Z = 0f };
