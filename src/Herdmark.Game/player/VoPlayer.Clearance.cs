@@ -20,7 +20,7 @@ public sealed partial class VoPlayer
     private const float heldUpShare = 0.15f;
 
     /// <summary>How long it may push against something before it stops and stands.</summary>
-    public const float StandAfter = 0.3f;
+    private const float standAfter = 0.3f;
 
     /// <summary>Turned this far from where it stood, it tries again.</summary>
     private const float retryTurn = 10f;
@@ -33,13 +33,13 @@ public sealed partial class VoPlayer
 
     // Trees, rocks, the cave and the map's edge sit on the default layer; animals and the clan are met too. Ground,
     // water and the dead are not: a corpse lies on a layer of its own that the elephant passes through.
-    public const int ObstacleLayers = (1 << Layers.Default) | (1 << GameLayers.Enemy) | (1 << GameLayers.Family);
+    private const int obstacleLayers = (1 << Layers.Default) | (1 << GameLayers.Enemy) | (1 << GameLayers.Family);
 
     // Heights above the feet (in the model's units) of the rays: a small animal, a rock's top, the ball's bulge, the
     // body's underside (a low back it would rest its belly on) and the body.
     private static readonly float[] clearanceHeights = [0.3f, 0.7f, 1.2f, 1.45f, 2.6f];
 
-    private readonly ObstacleHit[] obstacleHits = new ObstacleHit[(clearanceRays + 2) * 5];
+    private readonly ObstacleHit[] obstacleHits = new ObstacleHit[(clearanceRays + 2) * clearanceHeights.Length];
     private int obstacleHitCount;
     private float heldUpFor;
 
@@ -168,7 +168,7 @@ public sealed partial class VoPlayer
         var ballFront = MathF.Sqrt(MathF.Max(0f, (slice * slice) - (across * across)));
         var halfDepth = MathF.Max(boxFront, ballFront) * transform.lossyScale.Z;
         var origin = transform.TransformPoint(new Vector3(across, height, box.center.Z));
-        if (!Physics.Raycast(origin, direction, halfDepth + step, ObstacleLayers, out var hit))
+        if (!Physics.Raycast(origin, direction, halfDepth + step, obstacleLayers, out var hit))
         {
             return;
         }
@@ -219,7 +219,7 @@ public sealed partial class VoPlayer
         foreach (var height in clearanceHeights)
         {
             var origin = transform.TransformPoint(new Vector3(across, height, box.center.Z));
-            if (Physics.Raycast(origin, direction, reach + 0.5f, ObstacleLayers, out _))
+            if (Physics.Raycast(origin, direction, reach + 0.5f, obstacleLayers, out _))
             {
                 return false;
             }
@@ -229,7 +229,7 @@ public sealed partial class VoPlayer
     }
 
     /// <summary>
-    /// Counts the time the body covers almost none of the ground asked of it; after <see cref="StandAfter"/> it
+    /// Counts the time the body covers almost none of the ground asked of it; after <see cref="standAfter"/> it
     /// stops and stands, rather than running on the spot.
     /// </summary>
     private void WatchHeldUp(float speed)
@@ -249,7 +249,7 @@ public sealed partial class VoPlayer
         }
 
         heldUpFor += Time.FixedDeltaTime;
-        if (heldUpFor < StandAfter)
+        if (heldUpFor < standAfter)
         {
             return;
         }
