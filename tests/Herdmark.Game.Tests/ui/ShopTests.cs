@@ -22,9 +22,10 @@ public sealed class ShopTests : InterfaceTest
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void ExactlyThePrice_BuysTheItemAndLeavesNothing_OneLess_ShowsThePopupAndChangesNothing(string button, int price, Func<int> owned, int after)
+    public void ExactlyThePrice_BuysTheItemWithTheUpgradeSound_OneLess_ShowsThePopupAndChangesNothing(string button, int price, Func<int> owned, int after)
     {
         PickAllBooks();
+        Controller.SetSFXValue(0.4f);
         var before = owned();
         Controller.UpdateCurrency(price - 1);
         OpenShop();
@@ -32,6 +33,7 @@ public sealed class ShopTests : InterfaceTest
         Click(button);
         Assert.Equal(UIController.notEnoughPointsText, Ui.popup!.messageLabel!.text);
         Assert.Equal((price - 1, before), (Controller.GetCurrency(), owned()));
+        Assert.False(Ui.upgradeSource!.isPlaying);
         Click(PopupBuilder.OkButtonName);
         Assert.False(Ui.popup.IsPopupActive());
 
@@ -40,6 +42,7 @@ public sealed class ShopTests : InterfaceTest
 
         Assert.Equal((0, after), (Controller.GetCurrency(), owned()));
         Assert.False(Ui.popup.IsPopupActive());
+        Assert.Equal(("upgrade", true, 0.4f), (Ui.upgradeSource.clip?.name, Ui.upgradeSource.isPlaying, Ui.upgradeSource.volume));
         Assert.All(Ui.adventurePointsText, t => Assert.Equal("0", t.text));
     }
 
