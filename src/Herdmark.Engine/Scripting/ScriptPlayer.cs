@@ -189,18 +189,17 @@ public sealed class ScriptPlayer
     private bool ClickControl(ScriptCommand command)
     {
         Selectable? found = null;
-        foreach (var control in host.Ui.UsableControls())
+        foreach (var control in host.Ui.ReachableControls())
         {
             if (control.gameObject.name == command.text)
             {
-                // The last one drawn is the one on top, the one a click there would reach.
                 found = control;
             }
         }
 
         if (found?.GetComponent<RectTransform>() is not { } rect)
         {
-            Fail(command, $"no visible, interactable control named \"{command.text}\"");
+            Fail(command, $"no control named \"{command.text}\" that a click could reach");
             return false;
         }
 

@@ -81,7 +81,7 @@ public class ScriptPlayerTests : IDisposable
         var player = PlayAll("button Go Button\nframes 1\nbutton Off Button\nframes 5");
 
         Assert.Equal(["go"], clicks);
-        Assert.Equal("line 3: no visible, interactable control named \"Off Button\"", player.Failure);
+        Assert.Equal("line 3: no control named \"Off Button\" that a click could reach", player.Failure);
         Assert.Equal(1 + 1 + 1, Time.FrameCount);
     }
 

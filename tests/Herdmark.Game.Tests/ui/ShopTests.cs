@@ -47,6 +47,28 @@ public sealed class ShopTests : InterfaceTest
     }
 
     [Fact]
+    public void TheReportsControls_AreTheShopsControlsInItsView_AtTheTopAndScrolledToTheBottom()
+    {
+        PickAllBooks();
+        GameplayReport.Register(Host.Report);
+        OpenShop();
+        var scroll = GameObject.FindObjectsOfType<ScrollRect>().Single(s => s.name == GameMenuBuilder.ShopScrollName);
+        var view = scroll.GetComponent<RectTransform>()!.screenRect;
+        var shopControls = scroll.GetComponentsInChildren<Selectable>().Where(c => c.IsInteractable()).ToArray();
+
+        foreach (var end in new[] { 0f, 1f })
+        {
+            scroll.normalizedPosition = end;
+            Host.Step();
+            var listed = Host.Report.Build()["gameplay"]!["controls"]!.AsArray().Select(n => (string)n!).ToHashSet();
+            var inView = shopControls.Where(c => view.Contains(c.GetComponent<RectTransform>()!.screenRect.center)).Select(c => c.name).ToArray();
+
+            Assert.True(inView.Length < shopControls.Length, $"at {end} nothing of the shop is out of view");
+            Assert.Equal(inView, shopControls.Select(c => c.name).Where(listed.Contains));
+        }
+    }
+
+    [Fact]
     public void TheMenuRefresh_ShowsPricesPointsAndBonusTexts()
     {
         Controller.UpdateCurrency(1_234_567);
