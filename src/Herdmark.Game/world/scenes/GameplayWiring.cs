@@ -49,6 +49,7 @@ public static class GameplayWiring
         BindGameOverButtons(ui, controls.handler);
 
         var joystick = UiFactory.CreateJoystick(canvas.transform);
+        joystick.showOnlyWhileTouched = true;
         joystick.gameObject.SetActive(false);
 
         var (miniMap, fullMiniMap) = Maps(player.transform, ground);
