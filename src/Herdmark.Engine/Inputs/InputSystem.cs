@@ -65,7 +65,7 @@ public sealed class InputSystem : EngineSystem
         current.pressedKeys.Contains(key) || (current.heldKeys.Contains(key) && !previous.heldKeys.Contains(key));
 
     public bool GetKeyUp(Key key) =>
-        (previous.heldKeys.Contains(key) || current.pressedKeys.Contains(key)) && !current.heldKeys.Contains(key);
+        current.releasedKeys.Contains(key) || ((previous.heldKeys.Contains(key) || current.pressedKeys.Contains(key)) && !current.heldKeys.Contains(key));
 
     public bool GetMouseButton(MouseButton button) => current.heldButtons.Contains(button);
 
@@ -73,7 +73,11 @@ public sealed class InputSystem : EngineSystem
         current.pressedButtons.Contains(button) || (current.heldButtons.Contains(button) && !previous.heldButtons.Contains(button));
 
     public bool GetMouseButtonUp(MouseButton button) =>
-        (previous.heldButtons.Contains(button) || current.pressedButtons.Contains(button)) && !current.heldButtons.Contains(button);
+        current.releasedButtons.Contains(button)
+        || ((previous.heldButtons.Contains(button) || current.pressedButtons.Contains(button)) && !current.heldButtons.Contains(button));
+
+    /// <summary>Whether the button was held at the end of the previous frame.</summary>
+    public bool WasMouseButtonHeld(MouseButton button) => previous.heldButtons.Contains(button);
 
     public bool GamepadConnected => current.gamepadConnected;
 
