@@ -70,6 +70,7 @@ public sealed class RaylibApp
         var scene = new SceneRenderer(host, gpu);
         var frames = 0;
         var input = new RaylibInputSource();
+        var window = new WindowControl();
         var script = options.Script;
         // A script replaces the devices' input and ignores the window's focus, so a run replays alike with or without a window.
         if (script is null)
@@ -109,6 +110,7 @@ public sealed class RaylibApp
 
             UploadPrepared(preparedMeshes);
 
+            window.Update();
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
             if (script is null)

@@ -18,6 +18,8 @@ public sealed class InputSystem : EngineSystem
     private readonly Dictionary<int, Vector2> fingersNow = new();
     private readonly Dictionary<int, Vector2> fingersBefore = new();
     private readonly List<Touch> touches = new();
+    private readonly HashSet<Key> swallowed = new();
+    private readonly List<Action> readHooks = new();
     private bool firstFrame = true;
     private bool backConsumed;
 
@@ -52,11 +54,65 @@ public sealed class InputSystem : EngineSystem
         (previous, current) = (current, previous);
         current.Clear();
         Source.Read(current);
+        HideSwallowedKeys();
         MouseDelta = firstFrame ? Vector2.Zero : current.mousePosition - previous.mousePosition;
         firstFrame = false;
         backConsumed = false;
         TypedText = current.typed.Count == 0 ? string.Empty : new string(current.typed.ToArray());
         UpdateTouches();
+        foreach (var hook in readHooks)
+        {
+            hook();
+        }
+    }
+
+    /// <summary>Runs right after every frame's read, before anything else sees the frame: the place to swallow a key.</summary>
+    public void AddReadHook(Action hook) => readHooks.Add(hook);
+
+    public void RemoveReadHook(Action hook) => readHooks.Remove(hook);
+
+    /// <summary>
+    /// Takes a key away from the rest of the game: from now until it is let go it reads as up and never pressed,
+    /// so a key that did one thing (a shortcut, a key being bound) does not also do what it does in play.
+    /// </summary>
+    public void Swallow(Key key)
+    {
+        swallowed.Add(key);
+        current.heldKeys.Remove(key);
+        current.pressedKeys.Remove(key);
+        current.releasedKeys.Remove(key);
+    }
+
+    /// <summary>The first key (in the order of <see cref="Key"/>) that went down this frame; none when no key did.</summary>
+    public Key FirstKeyDown()
+    {
+        foreach (var key in AllKeys)
+        {
+            if (key != Key.None && GetKeyDown(key))
+            {
+                return key;
+            }
+        }
+
+        return Key.None;
+    }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private void HideSwallowedKeys()
+    {
+        if (swallowed.Count == 0)
+        {
+            return;
+        }
+
+        swallowed.RemoveWhere(k => !current.heldKeys.Contains(k) && !current.pressedKeys.Contains(k));
+        foreach (var key in swallowed)
+        {
+            current.heldKeys.Remove(key);
+            current.pressedKeys.Remove(key);
+            current.releasedKeys.Remove(key);
+        }
     }
 
     public bool GetKey(Key key) => current.heldKeys.Contains(key);
