@@ -19,7 +19,8 @@ public sealed class InputSystem : EngineSystem
     private readonly Dictionary<int, Vector2> fingersBefore = new();
     private readonly List<Touch> touches = new();
     private readonly HashSet<Key> swallowed = new();
-    private readonly List<Action> readHooks = new();
+    private readonly List<Key> lettingGo = new();
+    private Action[] readHooks = [];
     private bool firstFrame = true;
     private bool backConsumed;
 
@@ -67,9 +68,17 @@ public sealed class InputSystem : EngineSystem
     }
 
     /// <summary>Runs right after every frame's read, before anything else sees the frame: the place to swallow a key.</summary>
-    public void AddReadHook(Action hook) => readHooks.Add(hook);
+    public void AddReadHook(Action hook) => readHooks = [.. readHooks, hook];
 
-    public void RemoveReadHook(Action hook) => readHooks.Remove(hook);
+    /// <summary>A hook may remove itself (or add another) while the hooks run; the change holds from the next frame.</summary>
+    public void RemoveReadHook(Action hook)
+    {
+        var index = Array.IndexOf(readHooks, hook);
+        if (index >= 0)
+        {
+            readHooks = [.. readHooks[..index], .. readHooks[(index + 1)..]];
+        }
+    }
 
     /// <summary>
     /// Takes a key away from the rest of the game: from now until it is let go it reads as up and never pressed,
@@ -106,13 +115,21 @@ public sealed class InputSystem : EngineSystem
             return;
         }
 
-        swallowed.RemoveWhere(k => !current.heldKeys.Contains(k) && !current.pressedKeys.Contains(k));
         foreach (var key in swallowed)
         {
+            if (!current.heldKeys.Contains(key) && !current.pressedKeys.Contains(key))
+            {
+                // Let go: it comes up unseen, and is the game's again from the next frame.
+                lettingGo.Add(key);
+            }
+
             current.heldKeys.Remove(key);
             current.pressedKeys.Remove(key);
             current.releasedKeys.Remove(key);
         }
+
+        swallowed.ExceptWith(lettingGo);
+        lettingGo.Clear();
     }
 
     public bool GetKey(Key key) => current.heldKeys.Contains(key);

@@ -1,3 +1,4 @@
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Storage;
 
@@ -18,12 +19,23 @@ public static class WindowSettings
     /// <summary>The window sizes the settings offer, smallest first.</summary>
     public static readonly (int width, int height)[] Sizes = [(1024, 576), (1280, 720), (1600, 900), (1920, 1080)];
 
+    private static int version;
+
+    static WindowSettings()
+    {
+        StaticResets.Register(nameof(WindowSettings), () => version = 0);
+    }
+
+    /// <summary>Counts the choices made in this launch, so a screen showing them knows when to look again.</summary>
+    public static int Version => version;
+
     public static bool IsFullScreen() => Preferences.Store.GetInt(fullScreenKey) != 0;
 
     public static void SetFullScreen(bool fullScreen)
     {
         Preferences.Store.SetInt(fullScreenKey, fullScreen ? 1 : 0);
         Screen.RequestFullScreen(fullScreen);
+        version++;
     }
 
     public static void ToggleFullScreen() => SetFullScreen(!IsFullScreen());
@@ -51,6 +63,7 @@ public static class WindowSettings
             Preferences.Store.SetInt(heightKey, height);
         });
         Screen.RequestWindowSize(width, height);
+        version++;
     }
 
     /// <summary>The stored place of the window's top left corner, or null when none was stored.</summary>

@@ -87,8 +87,8 @@ public static partial class GameMenuBuilder
             m.tabs = tabs;
             m.mapTab = Array.FindIndex(Pages, p => p.page == PageToggleGroup.MapPageName);
         });
-        var close = UiFactory.CreateButton(tabsPanel.transform, "Close [Tab]", new Vector2(TabWidth - 10f, 64f), menu.Close, CloseButtonName);
-        close.key = Key.Tab;
+        var close = UiFactory.CreateButton(tabsPanel.transform, "Close", new Vector2(TabWidth - 10f, 64f), menu.Close, CloseButtonName);
+        GameKeys.Follow(close, GameKeys.Menu, "Close [{0}]");
         close.padButton = GamepadButton.Start;
         close.GetComponentInChildren<Text>()!.fontSize = 24f;
         Rect(close).Place(new Vector2(0.5f, 0f), new Vector2(TabWidth - 10f, 64f), new Vector2(0f, 14f));

@@ -54,10 +54,10 @@ public static class GameplayHudBuilder
         var ad = Label(root.transform, "AdText", 24f, new Vector2(700f, 44f), Vector2.Zero);
         ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 130f));
 
-        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(150f, 70f), name: DrinkButtonName);
+        var drink = UiFactory.CreateButton(root.transform, "Drink", new Vector2(150f, 70f), name: DrinkButtonName);
         RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(150f, 70f), new Vector2(-40f, 250f));
         drink.GetComponentInChildren<Text>()!.fontSize = 24f;
-        drink.key = Key.F;
+        GameKeys.Follow(drink, GameKeys.Drink, "Drink [{0}]");
         drink.padButton = GamepadButton.LeftShoulder;
         ((Image)drink.targetGraphic!).color = WaterColor;
 

@@ -50,6 +50,14 @@ public static class GameplayWiring
 
         var joystick = UiFactory.CreateJoystick(canvas.transform);
         joystick.showOnlyWhileTouched = true;
+        GameKeys.Follow(joystick.gameObject, () =>
+        {
+            joystick.forwardKey = GameKeys.KeyOf(GameKeys.Forward);
+            joystick.backKey = GameKeys.KeyOf(GameKeys.Back);
+            joystick.leftKey = GameKeys.KeyOf(GameKeys.Left);
+            joystick.rightKey = GameKeys.KeyOf(GameKeys.Right);
+            joystick.walkKey = GameKeys.KeyOf(GameKeys.Walk);
+        });
         joystick.gameObject.SetActive(false);
 
         var (miniMap, fullMiniMap) = Maps(player.transform, ground);
