@@ -39,18 +39,18 @@ public static class DesktopSettingsBuilder
     public static WindowChoices WindowRows(Transform parent, Vector2 topLeft)
     {
         Heading(parent, "Window", topLeft);
-        var full = UiFactory.CreateToggle(parent, "Full screen  [F11]", new Vector2(320f, 52f));
+        var full = UiFactory.CreateToggle(parent, "Full screen [F11]", new Vector2(380f, 52f));
         full.gameObject.name = FullScreenToggleName;
-        Rect(full).Place(new Vector2(0f, 1f), new Vector2(320f, 52f), topLeft + new Vector2(0f, -56f));
+        Rect(full).Place(new Vector2(0f, 1f), new Vector2(380f, 52f), topLeft + new Vector2(0f, -56f));
         var group = UiFactory.CreateRect(parent, "WindowSizes", Vector2.Zero).gameObject.AddComponent<ToggleGroup>();
         var sizes = new Toggle[WindowSettings.Sizes.Length];
         for (var i = 0; i < sizes.Length; i++)
         {
             var (width, height) = WindowSettings.Sizes[i];
-            var label = width.ToString(CultureInfo.InvariantCulture) + " x " + height.ToString(CultureInfo.InvariantCulture);
-            sizes[i] = UiFactory.CreateToggle(parent, label, new Vector2(210f, 52f), group);
+            var label = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
+            sizes[i] = UiFactory.CreateToggle(parent, label, new Vector2(220f, 52f), group);
             sizes[i].gameObject.name = SizeToggleName(width, height);
-            Rect(sizes[i]).Place(new Vector2(0f, 1f), new Vector2(210f, 52f), topLeft + new Vector2(i * 228f, -122f));
+            Rect(sizes[i]).Place(new Vector2(0f, 1f), new Vector2(220f, 52f), topLeft + new Vector2(i * 232f, -122f));
         }
 
         var choices = parent.gameObject.AddComponent<WindowChoices>(c =>
