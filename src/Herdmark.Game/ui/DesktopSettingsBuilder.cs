@@ -105,10 +105,10 @@ public static class DesktopSettingsBuilder
         status.wrap = false;
         status.color = new Color(1f, 0.93f, 0.7f);
         status.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(960f, 40f), new Vector2(0f, 96f));
-        var reset = UiFactory.CreateButton(card, "Reset to defaults", new Vector2(280f, 62f), panel.ResetToDefaults, KeysResetButtonName);
-        Rect(reset).Place(new Vector2(0.5f, 0f), new Vector2(280f, 62f), new Vector2(-160f, 22f));
+        var reset = UiFactory.CreateButton(card, "Reset to defaults", new Vector2(330f, 62f), panel.ResetToDefaults, KeysResetButtonName);
+        Rect(reset).Place(new Vector2(0.5f, 0f), new Vector2(330f, 62f), new Vector2(-185f, 22f));
         var done = UiFactory.CreateButton(card, "Done", new Vector2(240f, 62f), panel.Close, KeysDoneButtonName);
-        Rect(done).Place(new Vector2(0.5f, 0f), new Vector2(240f, 62f), new Vector2(160f, 22f));
+        Rect(done).Place(new Vector2(0.5f, 0f), new Vector2(240f, 62f), new Vector2(185f, 22f));
         foreach (var button in new[] { reset, done })
         {
             button.GetComponentInChildren<Text>()!.fontSize = 24f;

@@ -15,6 +15,9 @@ public sealed class GameMenu : Component
     public GameplayClickHandler? handler;
     public Toggle[] tabs = [];
 
+    /// <summary>The play screen's widgets, hidden while the menu is open so no label or banner shows through it.</summary>
+    public CanvasGroup? hud;
+
     /// <summary>The tab of the map page.</summary>
     public int mapTab = -1;
 
@@ -40,6 +43,7 @@ public sealed class GameMenu : Component
         handler?.MenuPressed();
         controller.uiController?.UpdateMenuUI();
         panel!.SetActive(true);
+        ShowHud(false);
     }
 
     public void Close()
@@ -50,6 +54,7 @@ public sealed class GameMenu : Component
         }
 
         panel!.SetActive(false);
+        ShowHud(true);
         GameController.SharedController()?.fullMiniMap?.SetActive(false);
         handler?.MenuClosePressed();
         handler?.ResumeClicked();
@@ -86,6 +91,15 @@ public sealed class GameMenu : Component
             {
                 tabs[i].isOn = true;
             }
+        }
+    }
+
+    private void ShowHud(bool show)
+    {
+        if (hud.IsAlive())
+        {
+            hud!.alpha = show ? 1f : 0f;
+            hud.blocksRaycasts = show;
         }
     }
 

@@ -30,7 +30,8 @@ public static partial class GameMenuBuilder
         viewport.borderWidth = 0f;
         var content = UiFactory.CreateRect(viewport.transform, "Content", new Vector2(PageSize.X - 20f, ContentHeight));
         content.Place(new Vector2(0.5f, 1f), new Vector2(PageSize.X - 20f, ContentHeight), Vector2.Zero);
-        viewport.gameObject.AddComponent<ScrollRect>(s => s.content = content);
+        // The scrollbar shows there is more below the last row in view.
+        UiFactory.AddScrollbar(viewport.gameObject.AddComponent<ScrollRect>(s => s.content = content));
         var c = content.transform;
 
         Heading(c, "Upgrades", -10f, -10f);

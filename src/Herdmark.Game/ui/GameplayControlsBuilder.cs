@@ -50,6 +50,7 @@ public static class GameplayControlsBuilder
         {
             f.pauseButton = pause.gameObject;
             f.resumePanel = resumePanel.gameObject;
+            f.tip = ui.helpText?.GetComponent<CanvasGroup>();
         });
 
         return new Controls(handler, flow, ResetBossesButton(ui, handler), HintArrow(root.transform), AdventuresPanel(root.transform, handler));
