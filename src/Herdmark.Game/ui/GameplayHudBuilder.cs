@@ -48,14 +48,14 @@ public static class GameplayHudBuilder
         var (levelText, currencyText, progress) = LevelPanel(root.transform);
 
         // Between the bars and the pause card, and narrow enough to stay clear of the corner map.
-        var message = Label(root.transform, "Message", 46f, new Vector2(800f, 126f), new Vector2(0f, 120f));
+        var message = Label(root.transform, "Message", 38f, new Vector2(800f, 138f), new Vector2(0f, 114f));
         message.bold = true;
         // Low, clear of the stick on the left and the buttons by the right thumb; it waits unseen while paused.
-        var help = Label(root.transform, "Help", 34f, new Vector2(600f, 124f), new Vector2(0f, -185f));
+        var help = Label(root.transform, "Help", 34f, new Vector2(600f, 124f), new Vector2(0f, -145f));
         help.gameObject.AddComponent<CanvasGroup>();
         help.color = new Color(1f, 0.93f, 0.7f);
-        var ad = Label(root.transform, "AdText", 24f, new Vector2(700f, 44f), Vector2.Zero);
-        ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 130f));
+        var ad = Label(root.transform, "AdText", 24f, new Vector2(600f, 44f), Vector2.Zero);
+        ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 96f));
 
         var drink = UiFactory.CreateButton(root.transform, "Drink", new Vector2(150f, 70f), name: DrinkButtonName);
         RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(150f, 70f), new Vector2(-40f, 250f));
