@@ -74,7 +74,7 @@ public static class DesktopSettingsBuilder
     public static KeyBindingsPanel BuildKeysPanel()
     {
         var canvas = UiFactory.CreateCanvas("KeysCanvas", KeysSortingOrder);
-        var (shade, card) = ModalCard(canvas.transform, KeysPanelName, new Vector2(1040f, 640f));
+        var (shade, card) = ModalCard(canvas.transform, KeysPanelName, new Vector2(1040f, 680f));
         var title = UiFactory.CreateText(card, "Keys", 40f, name: "Title");
         title.bold = true;
         title.wrap = false;

@@ -1,6 +1,7 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Overlays;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -17,6 +18,9 @@ public sealed class GameMenu : Component
 
     /// <summary>The play screen's widgets, hidden while the menu is open so no label or banner shows through it.</summary>
     public CanvasGroup? hud;
+
+    /// <summary>The corner map, which would draw beside the menu in a window of another shape than the menu's.</summary>
+    public MiniMap? cornerMap;
 
     /// <summary>The tab of the map page.</summary>
     public int mapTab = -1;
@@ -100,6 +104,11 @@ public sealed class GameMenu : Component
         {
             hud!.alpha = show ? 1f : 0f;
             hud.blocksRaycasts = show;
+        }
+
+        if (cornerMap.IsAlive())
+        {
+            cornerMap!.enabled = show;
         }
     }
 

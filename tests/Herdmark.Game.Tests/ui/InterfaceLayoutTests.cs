@@ -100,6 +100,23 @@ public sealed class InterfaceLayoutTests : InterfaceTest
         AssertApartAndOnScreen(paused, width, height);
     }
 
+    [Fact]
+    public void TheOpenMenu_IsOpaque_AndNothingOfThePlayScreenShowsBesideOrThroughIt()
+    {
+        Ui.SetMessageText(GameController.levelUpText);
+        Ui.ShowMessageText();
+        Click(GameplayButtonsBuilder.MenuButtonName);
+
+        Assert.Equal(0f, Menu.hud!.alpha);
+        Assert.False(Menu.cornerMap!.isActiveAndEnabled);
+        Assert.All(GameMenuBuilder.Pages.Where(p => p.page != PageToggleGroup.MapPageName),
+            p => Assert.Equal(1f, Find(p.page, includeInactive: true).GetComponent<Image>()!.color.a));
+
+        Click(GameMenuBuilder.CloseButtonName);
+        Assert.Equal(1f, Menu.hud.alpha);
+        Assert.True(Menu.cornerMap.isActiveAndEnabled);
+    }
+
     private static void AssertApartAndOnScreen(List<(string n, Rect rect)> boxes, int width, int height)
     {
         foreach (var (name, r) in boxes)
@@ -117,8 +134,8 @@ public sealed class InterfaceLayoutTests : InterfaceTest
         }
     }
 
-    private static RectTransform Find(string name) =>
-        GameObject.FindObjectsOfType<RectTransform>().Single(r => r.name == name && r.gameObject.activeInHierarchy);
+    private static RectTransform Find(string name, bool includeInactive = false) =>
+        GameObject.FindObjectsOfType<RectTransform>(includeInactive).Single(r => r.name == name && (includeInactive || r.gameObject.activeInHierarchy));
 
     private static void FillWithLongestValues()
     {

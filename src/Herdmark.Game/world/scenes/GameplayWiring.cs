@@ -63,6 +63,7 @@ public static class GameplayWiring
         var (miniMap, fullMiniMap) = Maps(player.transform, ground);
         var menu = GameMenuBuilder.Build(ui, controls.handler, fullMiniMap.gameObject);
         menu.hud = canvas.gameObject.AddComponent<CanvasGroup>();
+        menu.cornerMap = miniMap;
         (ui.popup, ui.twoButtonPopup) = PopupBuilder.Build();
         var buttons = GameplayButtonsBuilder.Build(canvas, ui, controls.handler, menu);
         controls.flow.playButtons = buttons.group;
