@@ -69,7 +69,7 @@ public sealed class RaylibApp
         gpu = new GpuCache();
         var scene = new SceneRenderer(host, gpu);
         var frames = 0;
-        var input = new RaylibInputSource();
+        using var input = new RaylibInputSource();
         var window = new WindowControl();
         var script = options.Script;
         // A script replaces the devices' input and ignores the window's focus, so a run replays alike with or without a window.

@@ -10,7 +10,7 @@ using RlPadButton = Raylib_cs.GamepadButton;
 namespace Herdmark.Raylib;
 
 /// <summary>The window's keyboard, mouse and first gamepad, captured once per frame before the host runs it.</summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const int Gamepad = 0;
 
@@ -38,6 +38,11 @@ public sealed class RaylibInputSource : IInputSource
     // Presses, releases, typed text and wheel turns gathered from every poll since the last capture. Each poll of
     // the window forgets the edges of the one before, so a click shorter than a frame lives only between two polls.
     private readonly InputFrame edges = new();
+
+    // Every press and release, one by one, where the display can tell them; else the window's polled states serve.
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+
+    public void Dispose() => rawButtons?.Dispose();
 
     /// <summary>
     /// Keeps what the window's last poll saw go down or up, then polls again: called between the frame's draws and
@@ -74,16 +79,23 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        foreach (var (button, raylib) in Buttons)
+        if (rawButtons is not null)
         {
-            if (IsMouseButtonPressed(raylib))
+            rawButtons.Drain(edges, IsWindowFocused() && IsCursorOnScreen());
+        }
+        else
+        {
+            foreach (var (button, raylib) in Buttons)
             {
-                edges.pressedButtons.Add(button);
-            }
+                if (IsMouseButtonPressed(raylib))
+                {
+                    edges.pressedButtons.Add(button);
+                }
 
-            if (IsMouseButtonReleased(raylib))
-            {
-                edges.releasedButtons.Add(button);
+                if (IsMouseButtonReleased(raylib))
+                {
+                    edges.releasedButtons.Add(button);
+                }
             }
         }
 
@@ -114,11 +126,21 @@ public sealed class RaylibInputSource : IInputSource
         captured.pressedKeys.UnionWith(edges.pressedKeys);
         captured.releasedKeys.UnionWith(edges.releasedKeys);
         captured.mousePosition = GetMousePosition();
-        foreach (var (button, raylib) in Buttons)
+        if (rawButtons is not null)
         {
-            if (IsMouseButtonDown(raylib))
+            foreach (var button in rawButtons.Held)
             {
                 captured.heldButtons.Add(button);
+            }
+        }
+        else
+        {
+            foreach (var (button, raylib) in Buttons)
+            {
+                if (IsMouseButtonDown(raylib))
+                {
+                    captured.heldButtons.Add(button);
+                }
             }
         }
 
