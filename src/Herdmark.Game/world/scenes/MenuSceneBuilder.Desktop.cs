@@ -9,6 +9,6 @@ public static partial class MenuSceneBuilder
     private static void SoundWindowAndKeysButton(Transform card)
     {
         var sound = DesktopSettingsBuilder.BuildSoundAndWindowPanel(DesktopSettingsBuilder.BuildKeysPanel());
-        MenuButton(card, "Sound, window, keys", new Vector2(280f, 62f), new Vector2(150f, -215f), () => sound.SetActive(true), DesktopSettingsBuilder.SoundAndWindowButtonName);
+        MenuButton(card, "Sound, window, keys", new Vector2(330f, 62f), new Vector2(180f, -215f), () => sound.SetActive(true), DesktopSettingsBuilder.SoundAndWindowButtonName);
     }
 }
