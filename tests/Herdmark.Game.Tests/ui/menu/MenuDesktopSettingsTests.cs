@@ -61,6 +61,17 @@ public sealed class MenuDesktopSettingsTests : MenuTest
         Assert.Equal(Vector2.Zero, At(Menu.settingsMenuTransform!));
     }
 
+    [Fact]
+    public void TheMenusKeys_WorkTheCardOverIt_NotThePanelUnderIt()
+    {
+        Tap(Key.Enter);
+
+        Assert.True(WindowSettings.IsFullScreen());
+        Assert.True(Panel(DesktopSettingsBuilder.SoundAndWindowPanelName).activeSelf);
+        Host.Advance(0.6);
+        Assert.Equal(Vector2.Zero, At(Menu.settingsMenuTransform!));
+    }
+
     private void Click(string name)
     {
         var at = Named<RectTransform>(name).screenRect.center;
