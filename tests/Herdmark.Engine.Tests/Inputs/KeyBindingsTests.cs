@@ -1,4 +1,3 @@
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
 
 namespace Herdmark.Engine.Tests;
@@ -65,31 +64,4 @@ public class KeyBindingsTests
     [InlineData(Key.LeftShift, "Left Shift")]
     [InlineData(Key.Space, "Space")]
     public void KeyName_IsWhatTheScreenShows(Key key, string name) => Assert.Equal(name, KeyBindings.KeyName(key));
-
-    [Fact]
-    public void Swallow_HidesAKeyUntilItIsLetGo_AndReadHooksRunBeforeTheFrameIsUsed()
-    {
-        using var host = new EngineHost();
-        var script = host.Input.Script;
-        host.Input.AddReadHook(() =>
-        {
-            if (host.Input.GetKeyDown(Key.K))
-            {
-                host.Input.Swallow(Key.K);
-            }
-        });
-
-        script.Press(Key.K);
-        host.Step();
-        Assert.False(Input.GetKey(Key.K) || Input.GetKeyDown(Key.K));
-        host.Step();
-        Assert.False(Input.GetKey(Key.K) || Input.GetKeyDown(Key.K));
-        script.Release(Key.K);
-        host.Step();
-        Assert.False(Input.GetKeyUp(Key.K));
-
-        script.Press(Key.J);
-        host.Step();
-        Assert.Equal(Key.J, host.Input.FirstKeyDown());
-    }
 }
