@@ -31,7 +31,7 @@ public static partial class GameMenuBuilder
         var content = UiFactory.CreateRect(viewport.transform, "Content", new Vector2(PageSize.X - 20f, ContentHeight));
         content.Place(new Vector2(0.5f, 1f), new Vector2(PageSize.X - 20f, ContentHeight), Vector2.Zero);
         // The scrollbar shows there is more below the last row in view.
-        UiFactory.AddScrollbar(viewport.gameObject.AddComponent<ScrollRect>(s => s.content = content));
+        UiFactory.AddScrollbar(viewport.gameObject.AddComponent<ScrollRect>(s => s.content = content), width: 14f);
         var c = content.transform;
 
         Heading(c, "Upgrades", -10f, -10f);
