@@ -29,6 +29,7 @@ public static class GameScenes
             SoundReport.Register(host.Report);
             ClanReport.Register(host.Report);
             ServicesReport.Register(host.Report);
+            DesktopWindow.Install(host);
         }
 
         // The sounds are ready long before the gameplay scene asks for them.
