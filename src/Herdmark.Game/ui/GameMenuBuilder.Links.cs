@@ -11,21 +11,22 @@ public static partial class GameMenuBuilder
     public const string ShareButtonName = "ShareButton";
     public const string LikeUsButtonName = "LikeUsButton";
     public const string PrivacyButtonName = "PrivacyButton";
+    private static readonly Vector2 LinkSize = new(210f, 50f);
 
     /// <summary>
-    /// Rating, sharing, the social page and the privacy page, along the foot of the settings page. Only the
+    /// Rating, sharing, the social page and the privacy page, a column at the top right of the settings page. Only the
     /// controls that do something on this platform are offered: the store's rating page has no link on desktop,
     /// and sharing reaches a share sheet only on Android.
     /// </summary>
     private static void BuildLinksRow(Transform page, GameplayClickHandler handler)
     {
-        var row = UiFactory.CreateRect(page, "LinksRow", new Vector2(960f, 64f));
-        row.Place(new Vector2(0.5f, 0f), new Vector2(960f, 64f), new Vector2(0f, 20f));
-        row.gameObject.AddComponent<HorizontalLayoutGroup>(l =>
+        var row = UiFactory.CreateRect(page, "Links", new Vector2(LinkSize.X, 4f * (LinkSize.Y + 10f)));
+        row.Place(new Vector2(1f, 1f), row.sizeDelta, new Vector2(-20f, -20f));
+        row.gameObject.AddComponent<VerticalLayoutGroup>(l =>
         {
-            l.spacing = 20f;
+            l.spacing = 10f;
             l.controlChildWidth = false;
-            l.childAlignment = TextAnchor.MiddleCenter;
+            l.childAlignment = TextAnchor.UpperCenter;
         });
         var platform = Device.Platform;
         if (platform != DevicePlatform.Desktop)
@@ -44,7 +45,7 @@ public static partial class GameMenuBuilder
 
     private static void LinkButton(Transform row, string label, Action click, string name)
     {
-        var button = UiFactory.CreateButton(row, label, new Vector2(220f, 60f), click, name);
+        var button = UiFactory.CreateButton(row, label, LinkSize, click, name);
         button.GetComponentInChildren<Text>()!.fontSize = 24f;
     }
 }
