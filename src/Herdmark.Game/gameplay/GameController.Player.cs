@@ -6,13 +6,17 @@ public sealed partial class GameController : IVirtualJoystickListener
 {
     private const float runThreshold = 0.5f;
 
-    public void ApplyPlayerDamage(int damageValue)
+    public void ApplyPlayerDamage(int damageValue) => ApplyPlayerDamage(damageValue, GameOverCause.Unknown);
+
+    /// <summary>Takes health unless the player is invincible, remembering what took it for the game-over card.</summary>
+    public void ApplyPlayerDamage(int damageValue, GameOverCause source)
     {
         if (player is { isInvincible: true })
         {
             return;
         }
 
+        lastDamage = source;
         uiController?.ReduceHealth(damageValue);
     }
 

@@ -28,6 +28,10 @@ public static partial class GameMenuBuilder
         Label(page, "Level", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -170f));
         ui.levelText = Label(page, "1", 34f, new Vector2(0f, 1f), new Vector2(300f, 56f), new Vector2(300f, -170f), name: "LevelText");
         ui.levelText.bold = true;
+        // The level counts every point ever earned; spending takes only from the Adventure Points below.
+        Label(page, "Earned in all", 26f, new Vector2(0f, 1f), new Vector2(220f, 56f), new Vector2(470f, -170f));
+        ui.totalEarnedText = Label(page, "0", 30f, new Vector2(0f, 1f), new Vector2(280f, 56f), new Vector2(700f, -170f), name: "TotalEarnedText");
+        ui.totalEarnedText.bold = true;
         Label(page, "Adventure Points", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -250f));
         var points = Label(page, "0", 34f, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(300f, -250f), name: "AdventurePointsText");
         points.bold = true;

@@ -44,7 +44,7 @@ public static class GameplayHudBuilder
         Controller.Init();
         magic.SetValueWithoutNotify(Controller.GetMagicPoints());
 
-        var (levelText, currencyText, progress) = LevelPanel(root.transform);
+        var level = LevelPanel(root.transform);
 
         var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 100f));
         message.bold = true;
@@ -63,7 +63,7 @@ public static class GameplayHudBuilder
 
         // On a canvas of its own, so that the dimmed screen also covers the maps.
         var gameOverCanvas = UiFactory.CreateCanvas("GameOverCanvas", Canvas.OverOverlaysOrder);
-        var (gameOver, deathMessage) = GameOverPanel(gameOverCanvas.transform);
+        var gameOver = GameOverPanel(gameOverCanvas.transform);
 
         var controller = root.gameObject.AddComponent<UIController>(ui =>
         {
@@ -71,15 +71,19 @@ public static class GameplayHudBuilder
             ui.waterSlider = water.gameObject.AddComponent<VoSlider>(v => v.slider = water);
             ui.gameMenuStaminaSlider = stamina;
             ui.gameMenuMagicSlider = magic;
-            ui.levelTextGameplay = levelText;
-            ui.currencyText = currencyText;
-            ui.levelProgressSlider = progress;
+            ui.levelTextGameplay = level.level;
+            ui.currencyText = level.earned;
+            ui.levelProgressCaptionText = level.earnedCaption;
+            ui.levelProgressSlider = level.progress;
+            ui.hudAdventurePointsText = level.points;
             ui.msgText = message;
             ui.helpText = help;
             ui.adShowText = ad;
             ui.drinkButton = drink.gameObject;
-            ui.gameOverItems = gameOver;
-            ui.gameOverMessageText = deathMessage;
+            ui.gameOverItems = gameOver.items;
+            ui.gameOverMessageText = gameOver.message;
+            ui.gameOverCauseText = gameOver.cause;
+            ui.gameOverScoreText = gameOver.score;
         });
         drink.onPress.AddListener(controller.DrinkButtonPressed);
         drink.onRelease.AddListener(controller.DrinkButtonReleased);
@@ -114,11 +118,14 @@ public static class GameplayHudBuilder
 
     private static RectTransform RectOf(Component widget) => widget.gameObject.GetComponent<RectTransform>()!;
 
-    /// <summary>The level number beside the progress of Adventure Points toward the next level.</summary>
-    private static (Text level, Text currency, Slider progress) LevelPanel(Transform parent)
+    /// <summary>
+    /// The level number beside the points earned toward the next level (all ever earned, which spending never
+    /// lowers), and under them the Adventure Points there are to spend.
+    /// </summary>
+    private static LevelTexts LevelPanel(Transform parent)
     {
-        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 84f), UiTheme.Panel.WithAlpha(0.6f));
-        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 84f), new Vector2(0f, -16f));
+        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 112f), UiTheme.Panel.WithAlpha(0.6f));
+        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 112f), new Vector2(0f, -16f));
         panel.raycastTarget = false;
 
         var caption = UiFactory.CreateText(panel.transform, "LEVEL", 16f, name: "Level Caption");
@@ -127,21 +134,32 @@ public static class GameplayHudBuilder
         var level = UiFactory.CreateText(panel.transform, "1", 36f, name: "Level Number");
         level.bold = true;
         level.wrap = false;
-        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(120f, 52f), new Vector2(12f, 6f));
+        level.rectTransform.Place(new Vector2(0f, 1f), new Vector2(120f, 52f), new Vector2(12f, -28f));
 
-        var points = UiFactory.CreateText(panel.transform, "Adventure Points", 16f, name: "Progress Caption");
-        points.wrap = false;
-        points.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 22f), new Vector2(-16f, -8f));
+        var earned = UiFactory.CreateText(panel.transform, UIController.LevelProgressCaption(1), 16f, name: "Progress Caption");
+        earned.wrap = false;
+        earned.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 22f), new Vector2(-16f, -8f));
         var progress = UiFactory.CreateSlider(panel.transform, new Vector2(300f, 34f), 0f, 1000f, 0f, interactable: false);
         progress.gameObject.name = "Progress Bar";
-        RectOf(progress).Place(new Vector2(1f, 0f), new Vector2(300f, 34f), new Vector2(-16f, 12f));
+        RectOf(progress).Place(new Vector2(1f, 1f), new Vector2(300f, 34f), new Vector2(-16f, -32f));
         progress.fillRect!.gameObject.GetComponent<Image>()!.color = ProgressColor;
         var currency = UiFactory.CreateText(progress.transform, "0/1000", 22f, name: "Progress Text");
         currency.bold = true;
         currency.wrap = false;
         currency.rectTransform.Stretch();
-        return (level, currency, progress);
+
+        var spendCaption = UiFactory.CreateText(panel.transform, "Adventure Points to spend", 16f, TextAnchor.MiddleLeft, "Points Caption");
+        spendCaption.wrap = false;
+        spendCaption.rectTransform.Place(new Vector2(0f, 0f), new Vector2(260f, 28f), new Vector2(12f, 4f));
+        var points = UiFactory.CreateText(panel.transform, "0", 20f, TextAnchor.MiddleRight, "Points Text");
+        points.bold = true;
+        points.wrap = false;
+        points.color = new Color(1f, 0.85f, 0.4f);
+        points.rectTransform.Place(new Vector2(1f, 0f), new Vector2(180f, 28f), new Vector2(-16f, 4f));
+        return new LevelTexts(level, earned, currency, progress, points);
     }
+
+    private sealed record LevelTexts(Text level, Text earnedCaption, Text earned, Slider progress, Text points);
 
     /// <summary>A large centred label, hidden until the controller shows it.</summary>
     private static Text Label(Transform parent, string name, float size, Vector2 box, Vector2 position)
@@ -154,23 +172,34 @@ public static class GameplayHudBuilder
         return label;
     }
 
-    /// <summary>A dimmed screen with the game-over card: a hint for the first deaths, restart and home.</summary>
-    private static (GameObject items, Text message) GameOverPanel(Transform parent)
+    /// <summary>A dimmed screen with the game-over card: what ended the run, its score, a hint for the first deaths, restart and home.</summary>
+    private static GameOverTexts GameOverPanel(Transform parent)
     {
         var shade = UiFactory.CreatePanel(parent, "GameOverItems", Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         shade.rectTransform.Stretch();
         shade.cornerRadius = 0f;
         shade.borderWidth = 0f;
 
-        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(660f, 440f));
+        // Below the stat bars' panel, so the card never covers them.
+        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(660f, 480f));
+        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660f, 480f), new Vector2(0f, -40f));
         var title = UiFactory.CreateText(card.transform, "Game Over", 60f, name: "Title");
         title.bold = true;
         title.wrap = false;
         title.color = new Color(1f, 0.82f, 0.45f);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 86f), new Vector2(0f, -18f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 86f), new Vector2(0f, -14f));
 
-        var message = UiFactory.CreateText(card.transform, "Drink at the water and hunt to keep\nyour health and water from running out.", 24f, name: "GameOverMessage");
-        message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 84f), new Vector2(0f, -110f));
+        var cause = UiFactory.CreateText(card.transform, string.Empty, 26f, name: "GameOverCause");
+        cause.bold = true;
+        cause.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 64f), new Vector2(0f, -100f));
+        cause.raycastTarget = false;
+        var score = UiFactory.CreateText(card.transform, string.Empty, 20f, name: "GameOverScore");
+        score.color = new Color(1f, 0.93f, 0.7f);
+        score.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 48f), new Vector2(0f, -166f));
+        score.raycastTarget = false;
+
+        var message = UiFactory.CreateText(card.transform, string.Empty, 22f, name: "GameOverMessage");
+        message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 84f), new Vector2(0f, -216f));
         message.raycastTarget = false;
 
         // Restart, home and upgrades along the bottom; the reset-bosses offer sits above them when it shows.
@@ -191,6 +220,8 @@ public static class GameplayHudBuilder
         }
 
         shade.gameObject.SetActive(false);
-        return (shade.gameObject, message);
+        return new GameOverTexts(shade.gameObject, cause, score, message);
     }
+
+    private sealed record GameOverTexts(GameObject items, Text cause, Text score, Text message);
 }
