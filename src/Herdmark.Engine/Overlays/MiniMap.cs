@@ -60,6 +60,12 @@ public sealed class MiniMap : Component
 
     public IReadOnlyList<MiniMapItem> items => source?.items ?? ownItems;
 
+    /// <summary>
+    /// The player's mark: a dart, x to the right and y ahead, in units of its length from the centre. Its sharp
+    /// tip is the one point far ahead and its back is notched, so it cannot be read the wrong way round.
+    /// </summary>
+    public static readonly Vector2[] PlayerArrow = [new(0f, 1f), new(0.72f, -0.8f), new(0f, -0.35f), new(-0.72f, -0.8f)];
+
     /// <summary>The player's heading in degrees: 0 facing north (+Z), 90 east (+X).</summary>
     public float playerHeading
     {

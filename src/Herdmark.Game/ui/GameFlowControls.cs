@@ -1,25 +1,55 @@
+using System.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 
 /// <summary>
 /// Shows the play controls (pause, menu and the HUD's buttons) while playing and the resume panel while paused,
-/// unless the menu is open over the pause; all go at game over.
+/// unless the menu is open over the pause; all go at game over. The resume panel is the opening card until play
+/// has begun, and the pause card after.
 /// </summary>
 public sealed class GameFlowControls : Component
 {
+    public static readonly Vector2 OpeningCardSize = new(760f, 380f);
+    public static readonly Vector2 PauseCardSize = new(640f, 220f);
+
     public GameObject? pauseButton;
     public GameObject? resumePanel;
+    public GameObject? openingItems;
+    public GameObject? pauseItems;
     public GameObject? playButtons;
     public GameMenu? menu;
 
     protected override void OnFrame()
     {
-        var state = GameController.SharedController()?.state;
+        var controller = GameController.SharedController();
+        var state = controller?.state;
         var menuOpen = menu.IsAlive() && menu!.isOpen;
         Show(pauseButton, state == Constants.GameState.kGameStateStarted);
         Show(playButtons, state == Constants.GameState.kGameStateStarted);
-        Show(resumePanel, state == Constants.GameState.kGameStatePaused && !menuOpen);
+        var paused = state == Constants.GameState.kGameStatePaused && !menuOpen;
+        if (paused)
+        {
+            ShowCard(controller!.HasStarted);
+        }
+
+        Show(resumePanel, paused);
+    }
+
+    private void ShowCard(bool pausing)
+    {
+        if (!pauseItems.IsAlive() || pauseItems!.activeSelf == pausing)
+        {
+            return;
+        }
+
+        pauseItems.SetActive(pausing);
+        openingItems?.SetActive(!pausing);
+        if (resumePanel?.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.sizeDelta = pausing ? PauseCardSize : OpeningCardSize;
+        }
     }
 
     private static void Show(GameObject? target, bool show)

@@ -92,6 +92,7 @@ public static partial class GameMenuBuilder
     {
         var hint = Label(page, "Tab closes the menu", 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
         hint.outlineWidth = 2f;
+        BuildMapLegend(page);
     }
 
     private static void BuildSettingsPage(Transform page, UIController ui, GameplayClickHandler handler)

@@ -28,12 +28,15 @@ public static class GameplayHudBuilder
     private const float BarWidth = 226f;
     private const float BarHeight = 20f;
     private const float BarRowHeight = 32f;
+    private const float MagicCaptionHeight = 20f;
+
+    public const string MagicCaption = "Magic = strength of powers 1-4 (Shop)";
 
     public static UIController Build(Canvas canvas)
     {
         var root = UiFactory.CreateRect(canvas.transform, "HUD", Vector2.Zero).Stretch();
 
-        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
+        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, (4 * BarRowHeight) + 24f + MagicCaptionHeight), UiTheme.Panel.WithAlpha(0.6f));
         stats.rectTransform.Place(new Vector2(0f, 1f), stats.rectTransform.sizeDelta, new Vector2(16f, -16f));
         stats.raycastTarget = false;
         var health = StatBar(stats.transform, 0, "Health", HudIcons.Heart(), HealthColor, 1f);
@@ -43,6 +46,12 @@ public static class GameplayHudBuilder
         // The magic bar shows the stored points from the start; a first launch writes them in Init.
         Controller.Init();
         magic.SetValueWithoutNotify(Controller.GetMagicPoints());
+        // Nothing else on screen says what the magic bar is: the shop's Magic upgrades fill it, and it sets how strong the powers are.
+        var magicCaption = UiFactory.CreateText(stats.transform, MagicCaption, 14f, TextAnchor.MiddleLeft, "Magic Caption");
+        magicCaption.wrap = false;
+        magicCaption.color = MagicColor.WithAlpha(1f);
+        magicCaption.raycastTarget = false;
+        magicCaption.rectTransform.Place(new Vector2(0f, 0f), new Vector2(340f, MagicCaptionHeight), new Vector2(38f, 8f));
 
         var level = LevelPanel(root.transform);
 
@@ -181,25 +190,26 @@ public static class GameplayHudBuilder
         shade.borderWidth = 0f;
 
         // Below the stat bars' panel, so the card never covers them.
-        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(660f, 480f));
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660f, 480f), new Vector2(0f, -40f));
+        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(660f, 460f));
+        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660f, 460f), new Vector2(0f, -60f));
         var title = UiFactory.CreateText(card.transform, "Game Over", 60f, name: "Title");
         title.bold = true;
         title.wrap = false;
         title.color = new Color(1f, 0.82f, 0.45f);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 86f), new Vector2(0f, -14f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 80f), new Vector2(0f, -12f));
 
-        var cause = UiFactory.CreateText(card.transform, string.Empty, 26f, name: "GameOverCause");
+        var cause = UiFactory.CreateText(card.transform, string.Empty, 24f, name: "GameOverCause");
         cause.bold = true;
-        cause.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 64f), new Vector2(0f, -100f));
+        cause.wrap = false;
+        cause.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 40f), new Vector2(0f, -94f));
         cause.raycastTarget = false;
         var score = UiFactory.CreateText(card.transform, string.Empty, 20f, name: "GameOverScore");
         score.color = new Color(1f, 0.93f, 0.7f);
-        score.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 48f), new Vector2(0f, -166f));
+        score.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 48f), new Vector2(0f, -136f));
         score.raycastTarget = false;
 
         var message = UiFactory.CreateText(card.transform, string.Empty, 22f, name: "GameOverMessage");
-        message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 84f), new Vector2(0f, -216f));
+        message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 84f), new Vector2(0f, -186f));
         message.raycastTarget = false;
 
         // Restart, home and upgrades along the bottom; the reset-bosses offer sits above them when it shows.

@@ -94,6 +94,7 @@ public sealed partial class UIController
         UpdateUpgradesUI();
         UpdateSettingsUI();
         UpdateGetAPUI();
+        UpdateObjectivesUI();
     }
 
     private void UpdatePlayerUI()
