@@ -55,7 +55,7 @@ public static class GameplayHudBuilder
 
         var level = LevelPanel(root.transform);
 
-        var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 100f));
+        var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 80f));
         message.bold = true;
         // Narrower than the message, so it stays clear of the buttons by the right thumb.
         var help = Label(root.transform, "Help", 34f, new Vector2(680f, 124f), new Vector2(0f, -80f));

@@ -8,7 +8,7 @@ public static class MapLegend
     /// <summary>A mark as the map draws it (a letter on a coloured disc) and what it stands for.</summary>
     public sealed record Entry(string mark, Color color, string meaning);
 
-    public const string PlayerMeaning = "You: the arrow points\nthe way you face";
+    public const string PlayerMeaning = "You (the arrow shows\nwhich way you face)";
 
     public static readonly Entry[] Entries =
     [
