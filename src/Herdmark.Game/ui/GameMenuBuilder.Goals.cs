@@ -28,15 +28,15 @@ public static partial class GameMenuBuilder
         for (var i = 0; i < count; i++)
         {
             var y = -140f - (i * GoalRowHeight);
-            var name = Label(page, string.Empty, 26f, new Vector2(0f, 1f), new Vector2(330f, 56f), new Vector2(30f, y), name: "Goal " + (i + 1));
+            var name = Label(page, string.Empty, 24f, new Vector2(0f, 1f), new Vector2(370f, 56f), new Vector2(30f, y), name: "Goal " + (i + 1));
             name.bold = true;
-            var figure = Label(page, "0 / 0", 26f, new Vector2(0f, 1f), new Vector2(130f, 56f), new Vector2(370f, y), TextAnchor.MiddleRight, "Goal Figure " + (i + 1));
+            var figure = Label(page, "0 / 0", 26f, new Vector2(0f, 1f), new Vector2(130f, 56f), new Vector2(400f, y), TextAnchor.MiddleRight, "Goal Figure " + (i + 1));
             figure.color = new Color(1f, 0.85f, 0.4f);
             var bar = UiFactory.CreateSlider(page, new Vector2(250f, 24f), 0f, 1f, 0f, interactable: false);
             bar.gameObject.name = "Goal Bar " + (i + 1);
-            Rect(bar).Place(new Vector2(0f, 1f), new Vector2(250f, 24f), new Vector2(530f, y - 16f));
+            Rect(bar).Place(new Vector2(0f, 1f), new Vector2(250f, 24f), new Vector2(550f, y - 16f));
             bar.fillRect!.gameObject.GetComponent<Image>()!.color = GameplayHudBuilder.ProgressColor;
-            var where = Label(page, string.Empty, 18f, new Vector2(0f, 1f), new Vector2(190f, 56f), new Vector2(800f, y), name: "Goal Where " + (i + 1));
+            var where = Label(page, string.Empty, 18f, new Vector2(0f, 1f), new Vector2(190f, 56f), new Vector2(815f, y), name: "Goal Where " + (i + 1));
             (ui.objectiveNames[i], ui.objectiveTexts[i], ui.objectiveBars[i], ui.objectiveWhere[i]) = (name, figure, bar, where);
         }
     }

@@ -18,7 +18,7 @@ public static class Objectives
             Controller.IsHippoSuperBossUnlocked, Controller.IsHyenaSuperBossUnlocked, Controller.IsLeopardSuperBossUnlocked,
             Controller.IsCrocSuperBossUnlocked), 6, "S on the map"),
         new("Books found", Count(Controller.IsBookPicked), 4, "? on the map"),
-        new("Logs collected", LogsTouched(), LogCount, "out round home (H)"),
+        new("Logs collected", LogsTouched(), LogCount, "around home (H)"),
     ];
 
     /// <summary>The player's four logs and each member's four.</summary>
