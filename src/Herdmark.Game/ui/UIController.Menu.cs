@@ -109,7 +109,7 @@ public sealed partial class UIController
 
         // Spending changes the points on the HUD too; the total it levels by stays.
         UpdateHudPoints();
-        SetText(totalEarnedText, Controller.GetTotalCurrency().ToString("n0", CultureInfo.InvariantCulture));
+        SetText(totalEarnedText, Number(Controller.GetTotalCurrency()));
 
         for (var k = 1; k <= myClanMembers.Length && k <= playerClanNames.Length; k++)
         {

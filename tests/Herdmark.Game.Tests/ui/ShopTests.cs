@@ -66,7 +66,7 @@ public sealed class ShopTests : InterfaceTest
         Assert.Equal(spendable, Ui.hudAdventurePointsText!.text);
         Assert.All(Ui.adventurePointsText, t => Assert.Equal(spendable, t.text));
         Assert.Equal(earned, Ui.currencyText!.text);
-        Assert.Equal(earned.Split('/')[0], Ui.totalEarnedText!.text.Replace(",", string.Empty, StringComparison.Ordinal));
+        Assert.Equal(earned.Split("/")[0], Ui.totalEarnedText!.text);
         Assert.Equal("Earned toward level 4", Ui.levelProgressCaptionText!.text);
         Assert.Equal("3", Ui.levelTextGameplay!.text);
     }
