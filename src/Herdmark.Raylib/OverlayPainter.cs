@@ -178,7 +178,11 @@ internal sealed class OverlayPainter
         var heading = map.playerHeading * MathF.PI / 180f;
         var ahead = new Vector2(MathF.Sin(heading), -MathF.Cos(heading));
         var side = new Vector2(-ahead.Y, ahead.X);
-        var length = 15f * scale;
+        var length = 16f * scale;
+        // A pale beam ahead, like a lamp, reads as the facing even where the mark itself is small.
+        var facing = MathF.Atan2(ahead.Y, ahead.X) * 180f / MathF.PI;
+        DrawCircleSector(at, length * MiniMap.PlayerBeamReach, facing - MiniMap.PlayerBeamHalfAngle, facing + MiniMap.PlayerBeamHalfAngle, 12,
+            new RColor(255, 250, 235, 90));
         var outline = MiniMap.PlayerArrow;
         Span<Vector2> points = stackalloc Vector2[outline.Length];
         for (var i = 0; i < outline.Length; i++)
