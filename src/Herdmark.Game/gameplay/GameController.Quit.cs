@@ -13,8 +13,6 @@ public sealed partial class GameController
     private bool isAskingToQuit;
     private bool resumeAfterQuitQuestion;
 
-    public bool IsAskingToQuit => isAskingToQuit;
-
     private void BackPressed()
     {
         var question = uiController?.twoButtonPopup;

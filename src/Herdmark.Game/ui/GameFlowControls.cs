@@ -14,6 +14,10 @@ public sealed class GameFlowControls : Component
     public static readonly Vector2 OpeningCardSize = new(760f, 380f);
     public static readonly Vector2 PauseCardSize = new(640f, 220f);
 
+    /// <summary>Where each card's centre sits below the screen's; the pause card sits low, under the banners.</summary>
+    public static readonly Vector2 OpeningCardOffset = new(0f, -40f);
+    public static readonly Vector2 PauseCardOffset = new(0f, -125f);
+
     public GameObject? pauseButton;
     public GameObject? resumePanel;
     public GameObject? openingItems;
@@ -49,6 +53,7 @@ public sealed class GameFlowControls : Component
         if (resumePanel?.GetComponent<RectTransform>() is { } rect)
         {
             rect.sizeDelta = pausing ? PauseCardSize : OpeningCardSize;
+            rect.anchoredPosition = pausing ? PauseCardOffset : OpeningCardOffset;
         }
     }
 

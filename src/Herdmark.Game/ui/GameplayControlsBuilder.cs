@@ -65,7 +65,7 @@ public static class GameplayControlsBuilder
     private static Card PauseCard(Transform parent, GameplayClickHandler handler)
     {
         var panel = UiFactory.CreatePanel(parent, "ResumePanel", GameFlowControls.OpeningCardSize);
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), GameFlowControls.OpeningCardSize, new Vector2(0f, -40f));
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), GameFlowControls.OpeningCardSize, GameFlowControls.OpeningCardOffset);
 
         var opening = UiFactory.CreateRect(panel.transform, "Opening", Vector2.Zero).Stretch();
         var title = UiFactory.CreateText(opening.transform, OpeningTitle, 56f, name: "Title");

@@ -1,5 +1,6 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
 using Herdmark.Engine.UI;
 using Herdmark.Game;
 
@@ -49,6 +50,32 @@ public sealed class GameFlowControlsTests : InterfaceTest
         PlayThenPause();
         Click(GameplayControlsBuilder.PauseHomeButtonName);
         Assert.Equal(SceneNames.Menu, SceneManager.CurrentSceneName);
+    }
+
+    /// <summary>The cards sit clear of the stat bars, the level box and the corner map, and the pause card under the banners.</summary>
+    [Fact]
+    public void TheCards_KeepClearOfTheBarsTheLevelBoxTheMapAndTheBanners()
+    {
+        AssertClear(Flow.resumePanel!, "Stats", "Level");
+        PlayThenPause();
+        AssertClear(Flow.resumePanel!, "Stats", "Level", "Message");
+
+        scene!.Setup.ui.waterSlider!.DecrementSliderValue(1f);
+        Host.Step();
+        AssertClear(scene.Setup.ui.gameOverItems!.transform.Find("GameOverCard")!.gameObject, "Stats", "Level");
+    }
+
+    private void AssertClear(GameObject card, params string[] others)
+    {
+        Assert.True(card.activeInHierarchy);
+        var box = card.GetComponent<RectTransform>()!.canvasRect;
+        var corner = scene!.Setup.miniMap.ScreenArea(Screen.Width, Screen.Height);
+        var boxes = others.Select(n => (n, scene.Setup.ui.transform.Find(n)!.GetComponent<RectTransform>()!.canvasRect))
+            .Append(("MiniMap", new Rect(corner.x, Screen.Height - corner.yMax, corner.width, corner.height)));
+        foreach (var (name, other) in boxes)
+        {
+            Assert.False(box.x < other.xMax && other.x < box.xMax && box.y < other.yMax && other.y < box.yMax, $"{card.name} overlaps {name}");
+        }
     }
 
     private void PlayThenPause()
