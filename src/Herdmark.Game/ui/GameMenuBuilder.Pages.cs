@@ -8,7 +8,7 @@ namespace Herdmark.Game;
 public static partial class GameMenuBuilder
 {
     public const string KeysHelp =
-        "Space attack   Q double run   F drink   C call the clan   V camera\n1-4 powers   Tab menu   M map   P pause   Enter play or OK";
+        "Space attack   Q double run   F drink   C call the clan   V camera\n1-4 powers   Tab menu   M map   P pause   Enter play or OK   Esc quit";
 
     private static readonly Color ClanTint = new(0.62f, 0.86f, 1f);
     private static readonly Color RivalTint = new(1f, 0.55f, 0.45f);
