@@ -1,3 +1,4 @@
+using Herdmark.Engine.Core;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -6,18 +7,38 @@ public sealed partial class GameController : IVirtualJoystickListener
 {
     private const float runThreshold = 0.5f;
 
-    public void ApplyPlayerDamage(int damageValue) => ApplyPlayerDamage(damageValue, GameOverCause.Unknown);
+    /// <summary>Shows each hit taken on screen.</summary>
+    public HitFeedback? hitFeedback;
 
-    /// <summary>Takes health unless the player is invincible, remembering what took it for the game-over card.</summary>
-    public void ApplyPlayerDamage(int damageValue, GameOverCause source)
+    public void ApplyPlayerDamage(int damageValue) => ApplyPlayerDamage(damageValue, null);
+
+    /// <summary>
+    /// Damage from <paramref name="source"/>, which the screen points at; an enemy's is a bite. What took it is
+    /// remembered for the game-over card.
+    /// </summary>
+    public void ApplyPlayerDamage(int damageValue, Transform? source)
     {
         if (player is { isInvincible: true })
         {
             return;
         }
 
-        lastDamage = source;
+        lastDamage = CauseOf(source);
         uiController?.ReduceHealth(damageValue);
+        if (damageValue > 0)
+        {
+            hitFeedback?.Hit(source, source?.GetComponent<Enemy>() is not null);
+        }
+    }
+
+    private static GameOverCause CauseOf(Transform? source)
+    {
+        if (source?.GetComponent<Enemy>() is { } enemy)
+        {
+            return GameOverCause.Bite(enemy.type, enemy.isBoss, enemy.isSuperBoss);
+        }
+
+        return source?.GetComponent<Fire>() is not null ? GameOverCause.Fire : GameOverCause.Unknown;
     }
 
     /// <summary>Raises health by <paramref name="healVal"/> times its current value.</summary>

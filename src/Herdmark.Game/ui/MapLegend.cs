@@ -14,6 +14,7 @@ public static class MapLegend
     [
         new(ClanPieces.MemberLetter, ClanPieces.MemberIconColor, "Clan member\nto find"),
         new(ClanPieces.HomeLetter, ClanPieces.HomeIconColor, "Your home base"),
+        new(DenBuilder.MapLetter, DenBuilder.MapColor, "Den of predators:\nkeep clear"),
         new(ClanPieces.BookLetter, ClanPieces.BookLegendColor, "Book of a power"),
         new(WiseObject.MapLetter, Color.White, "Wise guide\nwith tips"),
         new(SpecialGroups.BossIcon.letter, SpecialGroups.BossIcon.color, "Boss"),

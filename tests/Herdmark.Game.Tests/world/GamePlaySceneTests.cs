@@ -26,7 +26,7 @@ public sealed class GamePlaySceneTests : ProgressTest
         // Every mark the map draws has its line in the legend.
         var legend = MapLegend.Entries.Select(e => e.mark).ToArray();
         var letters = map.items.Select(i => i.icon.letter).Distinct().ToArray();
-        Assert.Superset(new HashSet<string> { ClanPieces.MemberLetter, ClanPieces.HomeLetter, ClanPieces.BookLetter, WiseObject.MapLetter, "B" }, letters.ToHashSet());
+        Assert.Superset(new HashSet<string> { ClanPieces.MemberLetter, ClanPieces.HomeLetter, ClanPieces.BookLetter, WiseObject.MapLetter, DenBuilder.MapLetter, "B" }, letters.ToHashSet());
         Assert.All(letters, letter => Assert.Contains(letter, legend));
 
         Host.Input.Script.Tap(Key.Enter);
