@@ -25,6 +25,9 @@ public sealed class GameFlowControls : Component
     public GameObject? playButtons;
     public GameMenu? menu;
 
+    /// <summary>The tip, which the pause card would cover: it waits unseen while the card shows.</summary>
+    public CanvasGroup? tip;
+
     protected override void OnFrame()
     {
         var controller = GameController.SharedController();
@@ -39,6 +42,10 @@ public sealed class GameFlowControls : Component
         }
 
         Show(resumePanel, paused);
+        if (tip.IsAlive())
+        {
+            tip!.alpha = paused ? 0f : 1f;
+        }
     }
 
     private void ShowCard(bool pausing)

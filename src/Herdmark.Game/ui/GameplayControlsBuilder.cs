@@ -29,8 +29,8 @@ public static class GameplayControlsBuilder
         var root = UiFactory.CreateRect(canvas.transform, "FlowControls", Vector2.Zero).Stretch();
         var handler = root.gameObject.AddComponent<GameplayClickHandler>();
 
-        var pause = UiFactory.CreateButton(root.transform, "Pause [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
-        pause.key = Key.P;
+        var pause = UiFactory.CreateButton(root.transform, "Pause", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
+        GameKeys.Follow(pause, GameKeys.Pause, "Pause [{0}]");
         pause.GetComponentInChildren<Text>()!.fontSize = 24f;
         RectOf(pause).Place(new Vector2(1f, 0f), new Vector2(170f, 60f), new Vector2(-16f, 16f));
 
@@ -43,6 +43,7 @@ public static class GameplayControlsBuilder
             f.resumePanel = card.panel;
             f.openingItems = card.opening;
             f.pauseItems = card.pausing;
+            f.tip = ui.helpText?.GetComponent<CanvasGroup>();
         });
 
         return new Controls(handler, flow, ResetBossesButton(ui, handler), HintArrow(root.transform), AdventuresPanel(root.transform, handler));
@@ -54,7 +55,15 @@ public static class GameplayControlsBuilder
     public const string OpeningGoal =
         "You are a young elephant of the savanna. Find the four members of your clan, build your home from logs, "
         + "collect the four books, and defeat the bosses, the rival clans and the super bosses.";
-    public const string OpeningKeys = "W A S D steer    Space attack    F drink    C call your clan\nTab menu and goals    M map    Esc quit";
+
+    /// <summary>The first keys a player needs, as bound now, in two lines.</summary>
+    public static string OpeningKeys()
+    {
+        static string K(string action) => GameKeys.NameOf(action);
+        return K(GameKeys.Forward) + " " + K(GameKeys.Left) + " " + K(GameKeys.Back) + " " + K(GameKeys.Right) + " steer    "
+            + K(GameKeys.Attack) + " attack    " + K(GameKeys.Drink) + " drink    " + K(GameKeys.Call) + " call your clan\n"
+            + K(GameKeys.Menu) + " menu and goals    " + K(GameKeys.Map) + " map    Esc quit";
+    }
 
     private sealed record Card(GameObject panel, GameObject opening, GameObject pausing);
 
@@ -76,7 +85,8 @@ public static class GameplayControlsBuilder
         var goal = UiFactory.CreateText(opening.transform, OpeningGoal, 22f, name: "Goal");
         goal.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 116f), new Vector2(0f, -92f));
         goal.raycastTarget = false;
-        var keys = UiFactory.CreateText(opening.transform, OpeningKeys, 18f, name: "Keys");
+        var keys = UiFactory.CreateText(opening.transform, string.Empty, 18f, name: "Keys");
+        GameKeys.Follow(keys.gameObject, () => keys.text = OpeningKeys());
         keys.color = new Color(1f, 0.93f, 0.7f);
         keys.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 56f), new Vector2(0f, -214f));
         keys.raycastTarget = false;
@@ -96,8 +106,8 @@ public static class GameplayControlsBuilder
             button.GetComponentInChildren<Text>()!.fontSize = 24f;
         }
 
-        var resume = UiFactory.CreateButton(panel.transform, "Play  [Enter]", new Vector2(220f, 80f), handler.ResumeClicked, ResumeButtonName);
-        resume.key = Key.Enter;
+        var resume = UiFactory.CreateButton(panel.transform, "Play", new Vector2(220f, 80f), handler.ResumeClicked, ResumeButtonName);
+        GameKeys.Follow(resume, GameKeys.Play, "Play  [{0}]");
         resume.padButton = GamepadButton.Start;
         RectOf(resume).Place(new Vector2(0.5f, 0f), new Vector2(220f, 80f), new Vector2(0f, 26f));
         pausing.gameObject.SetActive(false);
