@@ -59,6 +59,7 @@ public sealed partial class VoCamera : Component
         state = Constants.CameraState.kCameraStarting;
         myTransform = transform;
         SetUpDiffs();
+        obstacles ??= GameObject.FindObjectOfType<CameraObstacles>();
         // The haze comes in as the camera nears the elephant.
         RenderSettings.fog = false;
     }
@@ -70,6 +71,7 @@ public sealed partial class VoCamera : Component
             return;
         }
 
+        RestoreViewPose();
         FlyInStep();
         if (state is Constants.CameraState.kCameraBack or Constants.CameraState.kCameraTop)
         {
@@ -80,6 +82,8 @@ public sealed partial class VoCamera : Component
         {
             ViewChangeStep();
         }
+
+        KeepClear();
     }
 
     private void FlyInStep()

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Herdmark.Engine.Core;
+using Herdmark.Engine.Physics;
+using Herdmark.Engine.Timing;
+
+namespace Herdmark.Game;
+
+/// <summary>
+/// Keeping the view clear: after the views, the orbit and the fly-in have placed the camera, it is pulled in along
+/// its line toward the elephant's back when terrain, a rock, a wall, a trunk, a crown or the cave's rock stands
+/// between, and eases back out once the way is clear. The views keep working from their own pose, so the pull
+/// never bends the fly-in, the view changes or the orbit's easing back.
+/// </summary>
+public sealed partial class VoCamera
+{
+    /// <summary>Layers whose colliders the camera keeps clear of: trunks, rocks, walls and the map's edge, and the ground.</summary>
+    public int blockingLayers = (1 << Layers.Default) | (1 << GameLayers.Terrain);
+
+    /// <summary>Shapes only the camera meets (crowns, the cave's rock); found in the scene at start when not set.</summary>
+    public CameraObstacles? obstacles;
+
+    /// <summary>Height of the point the camera keeps in sight, in the target's own units: the elephant's back.</summary>
+    public float pivotHeight = 2.6f;
+
+    /// <summary>How far short of what blocks it the camera stops, so its near plane stays out of the surface.</summary>
+    public float clearance = 0.9f;
+
+    /// <summary>The camera comes no closer to the pivot than this, whatever blocks it.</summary>
+    public float closestDistance = 2.5f;
+
+    /// <summary>Units a second the camera moves back out once the way is clear.</summary>
+    public float easeOutRate = 8f;
+
+    private Vector3 viewLocalPosition;
+    private bool pulledIn;
+    private float allowedDistance;
+    private bool wasPulledIn;
+
+    /// <summary>Whether the camera stands closer than its view wants because something blocks the way.</summary>
+    public bool IsPulledIn => pulledIn;
+
+    /// <summary>The point on the elephant the camera keeps in sight, in world space.</summary>
+    public Vector3 Pivot => target.IsAlive() ? target!.TransformPoint(new Vector3(0f, pivotHeight, 0f)) : transform.position;
+
+    /// <summary>Whether anything solid lies between the camera, where it stands now, and the elephant's back.</summary>
+    public bool IsViewBlocked()
+    {
+        var pivot = Pivot;
+        var offset = transform.position - pivot;
+        var distance = offset.Length();
+        return distance > 1e-4f && FirstBlock(pivot, offset / distance, distance, out _);
+    }
+
+    /// <summary>Puts back the pose the views work from, before they take their step.</summary>
+    private void RestoreViewPose()
+    {
+        if (pulledIn)
+        {
+            transform.localPosition = viewLocalPosition;
+            pulledIn = false;
+        }
+    }
+
+    private void KeepClear()
+    {
+        PullIn();
+
+        // Only a pull of this frame is eased out from in the next.
+        wasPulledIn = pulledIn;
+    }
+
+    private void PullIn()
+    {
+        var pivot = Pivot;
+        var wanted = transform.position;
+        var offset = wanted - pivot;
+        var distance = offset.Length();
+        if (!(distance > closestDistance))
+        {
+            return;
+        }
+
+        var unit = offset / distance;
+        var free = distance;
+        if (FirstBlock(pivot, unit, distance + clearance, out var hit))
+        {
+            free = MathF.Min(distance, MathF.Max(closestDistance, hit - clearance));
+        }
+
+        // In at once, so it never shows the inside of a rock; out gently, so passing a trunk does not jolt the view.
+        var allowed = wasPulledIn ? MathF.Min(free, allowedDistance + (easeOutRate * Time.DeltaTime)) : free;
+        if (allowed >= distance)
+        {
+            return;
+        }
+
+        allowedDistance = allowed;
+        viewLocalPosition = transform.localPosition;
+        transform.position = pivot + (unit * allowed);
+        pulledIn = true;
+    }
+
+    private bool FirstBlock(Vector3 origin, Vector3 unit, float maxDistance, out float distance)
+    {
+        distance = float.PositiveInfinity;
+        if (Physics.Raycast(origin, unit, maxDistance, blockingLayers, out var hit))
+        {
+            distance = hit.distance;
+        }
+
+        if (obstacles.IsAlive() && obstacles!.Raycast(origin, unit, MathF.Min(maxDistance, distance), out var shape))
+        {
+            distance = MathF.Min(distance, shape);
+        }
+
+        return distance <= maxDistance;
+    }
+}
