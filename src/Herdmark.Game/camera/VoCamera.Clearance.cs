@@ -32,6 +32,8 @@ public sealed partial class VoCamera
     public float easeOutRate = 8f;
 
     private Vector3 viewLocalPosition;
+    private Quaternion viewLocalRotation;
+    private bool framed;
     private bool pulledIn;
     private float allowedDistance;
     private bool wasPulledIn;
@@ -54,16 +56,24 @@ public sealed partial class VoCamera
     /// <summary>Puts back the pose the views work from, before they take their step.</summary>
     private void RestoreViewPose()
     {
-        if (pulledIn)
+        if (framed)
         {
             transform.localPosition = viewLocalPosition;
-            pulledIn = false;
+            transform.localRotation = viewLocalRotation;
+            framed = false;
         }
+
+        pulledIn = false;
     }
 
+    /// <summary>After the views' step: the fight's framing, then the pull past what blocks the way.</summary>
     private void KeepClear()
     {
+        viewLocalPosition = transform.localPosition;
+        viewLocalRotation = transform.localRotation;
+        FrameTheFight();
         PullIn();
+        framed = pulledIn || fightBlend > 0f;
 
         // Only a pull of this frame is eased out from in the next.
         wasPulledIn = pulledIn;
@@ -95,7 +105,6 @@ public sealed partial class VoCamera
         }
 
         allowedDistance = allowed;
-        viewLocalPosition = transform.localPosition;
         transform.position = pivot + (unit * allowed);
         pulledIn = true;
     }

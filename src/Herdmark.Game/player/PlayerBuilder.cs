@@ -21,8 +21,8 @@ public static class PlayerBuilder
     public static readonly Vector3 BodySize = new(2.2f, 3.4f, 4.2f);
     public const float FootRadius = 1.7f;
     public const float BodyBoxHeight = 2.0f;
-    public static readonly Vector3 BackViewPosition = new(0f, 7.5f, -13f);
-    public static readonly Vector3 BackViewRotation = new(17f, 0f, 0f);
+    public static readonly Vector3 BackViewPosition = new(0f, 10.5f, -11f);
+    public static readonly Vector3 BackViewRotation = new(28f, 0f, 0f);
     public static readonly Vector3 TopViewPosition = new(0f, 38f, -6f);
     public static readonly Vector3 TopViewRotation = new(80f, 0f, 0f);
     public static readonly Vector3 FlyInStart = new(24f, 62f, -48f);
