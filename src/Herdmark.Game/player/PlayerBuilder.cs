@@ -158,8 +158,11 @@ public static class PlayerBuilder
         cameraObject.transform.localRotation = Rotation.LookRotation(new Vector3(0f, 2f, 0f) - FlyInStart);
         cameraObject.AddComponent<Camera>(c =>
         {
+            // Waiting high above for its fly-in, it sees the haze as it will from behind the elephant.
+            c.fogReach = Vector3.Distance(FlyInStart, BackViewPosition);
+
             // What the camera sees ends where the haze hides everything, so visibility matches the picture.
-            c.farClipPlane = RenderSettings.fogEndDistance + 40f;
+            c.farClipPlane = RenderSettings.fogEndDistance + 40f + c.fogReach;
         });
         cameraObject.AddComponent<VoCamera>(v =>
         {
