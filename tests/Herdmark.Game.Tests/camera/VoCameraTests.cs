@@ -56,6 +56,47 @@ public class VoCameraTests : PlayerTest
         Assert.Equal(1, releases);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SkipKey_IsOfferedOnlyOnceAFlyInHasPlayedInFull_AndEndsItAsItsOwnEndDoes(bool seenBefore)
+    {
+        if (seenBefore)
+        {
+            Controller.SetFlyInSeen();
+        }
+
+        BuildScene();
+        var skip = Setup.canvas.transform.Find("FlyInSkip")!.GetComponent<FlyInSkip>()!;
+        var releases = 0;
+        Camera.FlyInCompleted += () => releases++;
+        Host.Advance(0.6);
+        Game.PauseGame(false);
+        Host.Advance(1.2);
+        Assert.Equal(seenBefore, skip.button!.activeSelf);
+        Assert.Contains("[Enter]", skip.button.GetComponentInChildren<Herdmark.Engine.UI.Text>(includeInactive: true)!.text);
+        Assert.False(RenderSettings.fog);
+        Keys.Tap(FlyInSkipBuilder.SkipKey);
+        Host.Step();
+        if (!seenBefore)
+        {
+            // The first fly-in plays to its end, whatever is pressed.
+            Assert.Equal((kCameraStarting, false), (Camera.state, Player.isCameraRotationComplete));
+            ResumeAndFlyIn();
+            Assert.True(Controller.HasSeenFlyIn());
+        }
+
+        Assert.Equal((kCameraBack, PlayerBuilder.BackViewPosition, true, true, 0f),
+            (Camera.state, Camera.transform.localPosition, RenderSettings.fog, Player.isCameraRotationComplete,
+                Camera.GetComponent<Herdmark.Engine.Rendering.Camera>()!.fogReach));
+        Assert.Equal(PlayerBuilder.BackViewRotation.X, Camera.transform.localEulerAngles.X, 3);
+        Assert.Equal(1, releases);
+        Assert.False(skip.button.activeSelf);
+        Host.Advance(1);
+        Assert.Equal(1, releases);
+        Assert.Equal(PlayerBuilder.BackViewPosition, Camera.transform.localPosition);
+    }
+
     [Fact]
     public void CameraButton_IsIgnoredWhileAChangeRuns_AndReversesItAfterwards()
     {
