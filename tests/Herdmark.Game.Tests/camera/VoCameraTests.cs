@@ -98,6 +98,31 @@ public class VoCameraTests : PlayerTest
     }
 
     [Fact]
+    public void Steering_BackThenForward_WhileTheCameraSwingsBack_KeepsTheElephantsHeading()
+    {
+        BuildScene();
+        ResumeAndFlyIn();
+        Drag(200f);
+        Assert.True(Camera.shouldRevert);
+        var heading = Player.transform.eulerAngles.Y;
+        var forward = Flat(Player.transform.forward);
+
+        Keys.Press(Key.S);
+        Host.Advance(1.5);
+        Keys.Release(Key.S);
+        var back = Player.transform.position;
+        Keys.Press(Key.W);
+        Host.Advance(0.3);
+        // The camera is still easing back behind the elephant while W walks it on.
+        Assert.True(Camera.shouldRevert);
+        Host.Advance(1.2);
+        Keys.Release(Key.W);
+        var walked = Flat(Player.transform.position - back);
+        Assert.Equal(heading, Player.transform.eulerAngles.Y, 1);
+        Assert.True(Vector3.Dot(Vector3.Normalize(walked), forward) > 0.99f, $"walked {walked} against heading {forward}");
+    }
+
+    [Fact]
     public void CameraButton_IsIgnoredWhileAChangeRuns_AndReversesItAfterwards()
     {
         BuildScene();
