@@ -1,5 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Physics;
 using Herdmark.Engine.Timing;
 
@@ -31,6 +32,13 @@ public sealed partial class VoCamera
     /// <summary>Units a second the camera moves back out once the way is clear.</summary>
     public float easeOutRate = 8f;
 
+    /// <summary>Below this share of its distance free, the camera tries a flatter line.</summary>
+    public float flatterShare = 0.6f;
+
+    /// <summary>Degrees above the horizontal of the flatter line.</summary>
+    public float flatElevation = 10f;
+
+    private bool viewTilted;
     private Vector3 viewLocalPosition;
     private Quaternion viewLocalRotation;
     private bool framed;
@@ -72,8 +80,9 @@ public sealed partial class VoCamera
         viewLocalPosition = transform.localPosition;
         viewLocalRotation = transform.localRotation;
         FrameTheFight();
+        viewTilted = false;
         PullIn();
-        framed = pulledIn || fightBlend > 0f;
+        framed = pulledIn || viewTilted || fightBlend > 0f;
 
         // Only a pull of this frame is eased out from in the next.
         wasPulledIn = pulledIn;
@@ -91,23 +100,45 @@ public sealed partial class VoCamera
         }
 
         var unit = offset / distance;
-        var free = distance;
-        if (FirstBlock(pivot, unit, distance + clearance, out var hit))
+        var free = FreeDistance(pivot, unit, distance);
+
+        // Under a low roof (the cave's tunnel) a flatter line keeps the camera back over the elephant's back
+        // instead of bringing it down onto its rump; the view tilts with it, so the elephant keeps its place.
+        if (free < distance * flatterShare && Vector3.Cross(offset, Vector3.UnitY) is var across && across.LengthSquared() > 1e-6f)
         {
-            free = MathF.Min(distance, MathF.Max(closestDistance, hit - clearance));
+            var axis = Vector3.Normalize(across);
+            var elevation = MathF.Asin(Math.Clamp(unit.Y, -1f, 1f)) * Maths.Rad2Deg;
+            var lower = elevation - flatElevation;
+            if (lower > 0f)
+            {
+                var flat = Vector3.Transform(unit, Rotation.AngleAxis(-lower, axis));
+                var flatFree = FreeDistance(pivot, flat, distance);
+                if (flatFree > free + 0.5f)
+                {
+                    transform.RotateAround(pivot, axis, -lower);
+                    unit = Vectors.NormalizedOrZero(transform.position - pivot);
+                    free = flatFree;
+                    viewTilted = true;
+                }
+            }
         }
 
         // In at once, so it never shows the inside of a rock; out gently, so passing a trunk does not jolt the view.
         var allowed = wasPulledIn ? MathF.Min(free, allowedDistance + (easeOutRate * Time.DeltaTime)) : free;
-        if (allowed >= distance)
+        if (allowed >= distance && !viewTilted)
         {
             return;
         }
+
+        allowed = MathF.Min(allowed, distance);
 
         allowedDistance = allowed;
         transform.position = pivot + (unit * allowed);
         pulledIn = true;
     }
+
+    private float FreeDistance(Vector3 pivot, Vector3 unit, float distance) =>
+        FirstBlock(pivot, unit, distance + clearance, out var hit) ? MathF.Min(distance, MathF.Max(closestDistance, hit - clearance)) : distance;
 
     private bool FirstBlock(Vector3 origin, Vector3 unit, float maxDistance, out float distance)
     {
