@@ -32,12 +32,20 @@ public sealed partial class VoCamera
     /// <summary>Units a second the camera moves back out once the way is clear.</summary>
     public float easeOutRate = 8f;
 
-    /// <summary>Below this share of its distance free, the camera tries a flatter line.</summary>
-    public float flatterShare = 0.6f;
+    /// <summary>Below this share of its distance free, the camera looks for a flatter or a swung line with more room.</summary>
+    public float flatterShare = 0.4f;
 
     /// <summary>Degrees above the horizontal of the flatter line.</summary>
     public float flatElevation = 10f;
 
+    /// <summary>Degrees a second the camera swings toward a line with more room, and back.</summary>
+    public float swingRate = 90f;
+
+    // Turns tried about the vertical, each also on the flatter line; the mirrored ones on the other side.
+    private static readonly float[] SwingTurns = [0f, 30f, -30f, 60f, -60f, 90f, -90f];
+
+    private float swingTurn;
+    private float swingDrop;
     private bool viewTilted;
     private Vector3 viewLocalPosition;
     private Quaternion viewLocalRotation;
@@ -100,29 +108,19 @@ public sealed partial class VoCamera
         }
 
         var unit = offset / distance;
-        var free = FreeDistance(pivot, unit, distance);
-
-        // Under a low roof (the cave's tunnel) a flatter line keeps the camera back over the elephant's back
-        // instead of bringing it down onto its rump; the view tilts with it, so the elephant keeps its place.
-        if (free < distance * flatterShare && Vector3.Cross(offset, Vector3.UnitY) is var across && across.LengthSquared() > 1e-6f)
+        var across = Vector3.Cross(offset, Vector3.UnitY);
+        var axis = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
+        ChooseSwing(pivot, unit, axis, distance);
+        if (swingTurn != 0f || swingDrop != 0f)
         {
-            var axis = Vector3.Normalize(across);
-            var elevation = MathF.Asin(Math.Clamp(unit.Y, -1f, 1f)) * Maths.Rad2Deg;
-            var lower = elevation - flatElevation;
-            if (lower > 0f)
-            {
-                var flat = Vector3.Transform(unit, Rotation.AngleAxis(-lower, axis));
-                var flatFree = FreeDistance(pivot, flat, distance);
-                if (flatFree > free + 0.5f)
-                {
-                    transform.RotateAround(pivot, axis, -lower);
-                    unit = Vectors.NormalizedOrZero(transform.position - pivot);
-                    free = flatFree;
-                    viewTilted = true;
-                }
-            }
+            // The view turns with the line, so the elephant keeps its place on screen.
+            transform.RotateAround(pivot, axis, -swingDrop);
+            transform.RotateAround(pivot, Vector3.UnitY, swingTurn);
+            unit = Vectors.NormalizedOrZero(transform.position - pivot);
+            viewTilted = true;
         }
 
+        var free = FreeDistance(pivot, unit, distance);
         // In at once, so it never shows the inside of a rock; out gently, so passing a trunk does not jolt the view.
         var allowed = wasPulledIn ? MathF.Min(free, allowedDistance + (easeOutRate * Time.DeltaTime)) : free;
         if (allowed >= distance && !viewTilted)
@@ -135,6 +133,48 @@ public sealed partial class VoCamera
         allowedDistance = allowed;
         transform.position = pivot + (unit * allowed);
         pulledIn = true;
+    }
+
+    /// <summary>
+    /// Where the wanted line is blocked close in (a low roof, a tunnel's walls), looks for a line with more room:
+    /// flatter, to stay back under a roof over the elephant's back, and swung round, to look along a tunnel
+    /// rather than into its wall. The camera eases toward the best, and back to its own line once that is clear.
+    /// </summary>
+    private void ChooseSwing(Vector3 pivot, Vector3 unit, Vector3 axis, float distance)
+    {
+        var enough = distance * flatterShare;
+        var elevation = MathF.Asin(Math.Clamp(unit.Y, -1f, 1f)) * Maths.Rad2Deg;
+        var flatDrop = MathF.Max(0f, elevation - flatElevation);
+        var (bestTurn, bestDrop) = (0f, 0f);
+        var best = FreeDistance(pivot, unit, distance);
+        if (best < enough)
+        {
+            // Search the side the camera already swings to first, so it does not flip between two equal ways.
+            var side = swingTurn < 0f ? -1f : 1f;
+            foreach (var turn in SwingTurns)
+            {
+                for (var k = turn == 0f ? 1 : 0; k < (flatDrop > 0f ? 2 : 1); k++)
+                {
+                    var drop = k == 0 ? 0f : flatDrop;
+
+                    var line = Vector3.Transform(Vector3.Transform(unit, Rotation.AngleAxis(-drop, axis)), Rotation.AngleAxis(side * turn, Vector3.UnitY));
+                    var free = FreeDistance(pivot, line, distance);
+                    if (free > best + 0.5f)
+                    {
+                        (best, bestTurn, bestDrop) = (free, side * turn, drop);
+                    }
+                }
+
+                if (best >= enough)
+                {
+                    break;
+                }
+            }
+        }
+
+        var step = swingRate * Time.DeltaTime;
+        swingTurn = Maths.MoveTowards(swingTurn, bestTurn, step);
+        swingDrop = Maths.MoveTowards(swingDrop, bestDrop, step);
     }
 
     private float FreeDistance(Vector3 pivot, Vector3 unit, float distance) =>
