@@ -32,6 +32,14 @@ public static class CameraObstaclesBuilder
             obstacles.AddEllipsoid(center, radii);
         }
 
+        // The black arch across the mouth hides the tunnel from outside: the camera comes in past it.
+        var mouth = Vector3.Normalize(layout.caveMouthDirection with { Y = 0f });
+        var mouthYaw = MathF.Atan2(mouth.X, mouth.Z) * Maths.Rad2Deg;
+        var mouthTurn = Matrix4x4.CreateRotationY(mouthYaw * Maths.Deg2Rad);
+        var mouthCenter = PropMeshes.CaveMouthCenter(layout.cavePosition, layout.caveMouthDirection, layout.caveRadius);
+        var (_, arch) = PropMeshes.CaveMouth(layout.caveRadius);
+        obstacles.AddEllipsoid(mouthCenter + Vector3.Transform(arch.center, mouthTurn), arch.radii, mouthYaw);
+
         return obstacles;
     }
 }

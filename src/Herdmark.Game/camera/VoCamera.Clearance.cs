@@ -38,6 +38,9 @@ public sealed partial class VoCamera
     /// <summary>Degrees above the horizontal of the flatter line.</summary>
     public float flatElevation = 10f;
 
+    /// <summary>Room behind the elephant on a flatter line that is enough not to swing round to the side.</summary>
+    public float comfortableDistance = 4f;
+
     /// <summary>Degrees a second the camera swings toward a line with more room, and back.</summary>
     public float swingRate = 90f;
 
@@ -165,7 +168,8 @@ public sealed partial class VoCamera
                     }
                 }
 
-                if (best >= enough)
+                // Straight behind, a flatter line with fair room wins over a swing: the view stays behind the elephant.
+                if (best >= (turn == 0f ? MathF.Min(enough, comfortableDistance) : enough))
                 {
                     break;
                 }

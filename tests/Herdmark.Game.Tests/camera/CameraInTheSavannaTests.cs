@@ -19,9 +19,9 @@ public sealed class CameraInTheSavannaTests : ProgressTest
         var player = game.player!;
         var camera = player.GetComponentInChildren<VoCamera>(includeInactive: true)!;
 
-        // Eight units into the tunnel, facing in.
+        // Twelve units into the tunnel, facing in.
         var mouth = Vector3.Normalize(layout.caveMouthDirection with { Y = 0f });
-        var inside = layout.cavePosition + (mouth * ((layout.caveRadius * 0.95f) - 8f));
+        var inside = layout.cavePosition + (mouth * ((layout.caveRadius * 0.95f) - 12f));
         var floor = layout.terrain.SampleHeight(inside.X, inside.Z);
         Place(player, inside with { Y = floor }, -mouth);
         Host.Advance(0.6);
@@ -35,7 +35,7 @@ public sealed class CameraInTheSavannaTests : ProgressTest
         var eye = camera.transform.position;
         Assert.False(camera.IsViewBlocked());
         Assert.True(eye.Y < floor + ClanWorldBuilder.TunnelHeight, $"camera at {eye.Y} above the roof at {floor + ClanWorldBuilder.TunnelHeight}");
-        Assert.True(Vector3.Dot(Vector3.Normalize(eye - player.transform.position) with { Y = 0f }, mouth) > 0.8f, "camera is not behind");
+        Assert.True(Vector3.Dot(Vector3.Normalize((eye - player.transform.position) with { Y = 0f }), mouth) > 0.9f, "camera is not behind");
         Assert.True(Vector3.Distance(eye, camera.Pivot) > 5f, "camera is down on the elephant's back");
 
         // Out on the grass with an acacia's crown just behind the elephant, across the camera's line.

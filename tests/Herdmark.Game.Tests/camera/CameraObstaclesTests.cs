@@ -37,7 +37,7 @@ public sealed class CameraObstaclesTests : ProgressTest
         var world = SavannaBuilder.Build(layout);
         var obstacles = CameraObstaclesBuilder.Build(world);
         var acacias = layout.props.Where(p => p.kind == PropKind.kPropAcacia).ToList();
-        Assert.Equal(acacias.Sum(a => PropMeshes.AcaciaCrownCount(a.variant)) + 6, obstacles.Count);
+        Assert.Equal(acacias.Sum(a => PropMeshes.AcaciaCrownCount(a.variant)) + 7, obstacles.Count);
 
         // Straight down onto the first crown of each of a few trees: the canopy stops the ray by that crown's top at the latest.
         foreach (var tree in acacias.Take(20))

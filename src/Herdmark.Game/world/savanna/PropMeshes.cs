@@ -170,13 +170,21 @@ public static class PropMeshes
         b.transform = saved;
 
         // The mouth: dark rock around a black arch set into the mound's face.
-        var mouthCenter = foot + (m * radius * 0.86f) + new Vector3(0f, radius * 0.2f, 0f);
-        b.transform = Matrix4x4.CreateFromQuaternion(Rotation.LookRotation(m)) * Matrix4x4.CreateTranslation(mouthCenter);
-        b.AddEllipsoid(new Vector3(0f, 0.4f, -1.2f), new Vector3(radius * 0.44f, radius * 0.42f, 1.6f), SavannaPalette.DarkRock, 10, 4, roughness: 0.1f);
+        b.transform = Matrix4x4.CreateFromQuaternion(Rotation.LookRotation(m)) * Matrix4x4.CreateTranslation(CaveMouthCenter(foot, mouth, radius));
+        var (rim, arch) = CaveMouth(radius);
+        b.AddEllipsoid(rim.center, rim.radii, SavannaPalette.DarkRock, 10, 4, roughness: 0.1f);
         b.colorVariation = 0f;
-        b.AddEllipsoid(Vector3.Zero, new Vector3(radius * 0.32f, radius * 0.3f, 1.5f), SavannaPalette.CaveMouth, 10, 4);
+        b.AddEllipsoid(arch.center, arch.radii, SavannaPalette.CaveMouth, 10, 4);
         return b.ToMesh("cave mound");
     }
+
+    /// <summary>Where the cave's mouth sits on the mound's face; the mouth's own frame looks out along <paramref name="mouth"/>.</summary>
+    public static Vector3 CaveMouthCenter(Vector3 foot, Vector3 mouth, float radius) =>
+        foot + (Vector3.Normalize(new Vector3(mouth.X, 0f, mouth.Z)) * radius * 0.86f) + new Vector3(0f, radius * 0.2f, 0f);
+
+    /// <summary>The dark rim round the mouth and the black arch in it, in the mouth's own frame.</summary>
+    public static ((Vector3 center, Vector3 radii) rim, (Vector3 center, Vector3 radii) arch) CaveMouth(float radius) =>
+        ((new Vector3(0f, 0.4f, -1.2f), new Vector3(radius * 0.44f, radius * 0.42f, 1.6f)), (Vector3.Zero, new Vector3(radius * 0.32f, radius * 0.3f, 1.5f)));
 
     /// <summary>
     /// The cave mound's solid rock: first its low, lumpy body, then the big boulders stacked on it, paler where the
