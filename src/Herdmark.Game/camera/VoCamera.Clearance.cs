@@ -113,7 +113,7 @@ public sealed partial class VoCamera
         var unit = offset / distance;
         var across = Vector3.Cross(offset, Vector3.UnitY);
         var axis = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
-        ChooseSwing(pivot, unit, axis, distance);
+        var free = ChooseSwing(pivot, unit, axis, distance);
         if (swingTurn != 0f || swingDrop != 0f)
         {
             // The view turns with the line, so the elephant keeps its place on screen.
@@ -121,9 +121,8 @@ public sealed partial class VoCamera
             transform.RotateAround(pivot, Vector3.UnitY, swingTurn);
             unit = Vectors.NormalizedOrZero(transform.position - pivot);
             viewTilted = true;
+            free = FreeDistance(pivot, unit, distance);
         }
-
-        var free = FreeDistance(pivot, unit, distance);
         // In at once, so it never shows the inside of a rock; out gently, so passing a trunk does not jolt the view.
         var allowed = wasPulledIn ? MathF.Min(free, allowedDistance + (easeOutRate * Time.DeltaTime)) : free;
         if (allowed >= distance && !viewTilted)
@@ -143,13 +142,15 @@ public sealed partial class VoCamera
     /// flatter, to stay back under a roof over the elephant's back, and swung round, to look along a tunnel
     /// rather than into its wall. The camera eases toward the best, and back to its own line once that is clear.
     /// </summary>
-    private void ChooseSwing(Vector3 pivot, Vector3 unit, Vector3 axis, float distance)
+    /// <returns>The room on the wanted line itself.</returns>
+    private float ChooseSwing(Vector3 pivot, Vector3 unit, Vector3 axis, float distance)
     {
         var enough = distance * flatterShare;
         var elevation = MathF.Asin(Math.Clamp(unit.Y, -1f, 1f)) * Maths.Rad2Deg;
         var flatDrop = MathF.Max(0f, elevation - flatElevation);
         var (bestTurn, bestDrop) = (0f, 0f);
-        var best = FreeDistance(pivot, unit, distance);
+        var straight = FreeDistance(pivot, unit, distance);
+        var best = straight;
         if (best < enough)
         {
             // Search the side the camera already swings to first, so it does not flip between two equal ways.
@@ -179,6 +180,7 @@ public sealed partial class VoCamera
         var step = swingRate * Time.DeltaTime;
         swingTurn = Maths.MoveTowards(swingTurn, bestTurn, step);
         swingDrop = Maths.MoveTowards(swingDrop, bestDrop, step);
+        return straight;
     }
 
     private float FreeDistance(Vector3 pivot, Vector3 unit, float distance) =>
