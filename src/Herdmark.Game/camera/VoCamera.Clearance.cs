@@ -123,6 +123,7 @@ public sealed partial class VoCamera
             viewTilted = true;
             free = FreeDistance(pivot, unit, distance);
         }
+
         // In at once, so it never shows the inside of a rock; out gently, so passing a trunk does not jolt the view.
         var allowed = wasPulledIn ? MathF.Min(free, allowedDistance + (easeOutRate * Time.DeltaTime)) : free;
         if (allowed >= distance && !viewTilted)
@@ -131,7 +132,6 @@ public sealed partial class VoCamera
         }
 
         allowed = MathF.Min(allowed, distance);
-
         allowedDistance = allowed;
         transform.position = pivot + (unit * allowed);
         pulledIn = true;
@@ -160,7 +160,6 @@ public sealed partial class VoCamera
                 for (var k = turn == 0f ? 1 : 0; k < (flatDrop > 0f ? 2 : 1); k++)
                 {
                     var drop = k == 0 ? 0f : flatDrop;
-
                     var line = Vector3.Transform(Vector3.Transform(unit, Rotation.AngleAxis(-drop, axis)), Rotation.AngleAxis(side * turn, Vector3.UnitY));
                     var free = FreeDistance(pivot, line, distance);
                     if (free > best + 0.5f)

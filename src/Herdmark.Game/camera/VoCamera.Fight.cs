@@ -30,7 +30,7 @@ public sealed partial class VoCamera
 
     private void FrameTheFight()
     {
-        var wanted = state == Constants.CameraState.kCameraBack && !shouldRevert && FoeInFront();
+        var wanted = state == Constants.CameraState.kCameraBack && !shouldRevert && FoeEngaged();
         fightBlend = Maths.MoveTowards(fightBlend, wanted ? 1f : 0f, fightEaseRate * Time.DeltaTime);
         if (fightBlend <= 0f)
         {
@@ -49,7 +49,7 @@ public sealed partial class VoCamera
         transform.RotateAround(pivot, Vector3.UnitY, fightTurn * share);
     }
 
-    private bool FoeInFront() =>
+    private bool FoeEngaged() =>
         GameController.SharedController()?.player is { } player && player.rotationTargetEnemy is { } foe && foe.IsAlive()
         && Vector3.Distance(foe.transform.position, player.transform.position) <= fightRange * player.myScale;
 }
