@@ -33,7 +33,7 @@ public sealed partial class VoCamera : Component
     public Transform? myTransform;
 
     private Camera? view;
-    private float farClipPlane;
+    private float baseFarClipPlane;
 
     /// <summary>Raised once, when the fly-in has settled behind the elephant.</summary>
     public event Action? FlyInCompleted;
@@ -62,7 +62,7 @@ public sealed partial class VoCamera : Component
         state = Constants.CameraState.kCameraStarting;
         myTransform = transform;
         view = GetComponent<Camera>();
-        farClipPlane = view is null ? 0f : view.farClipPlane - view.fogReach;
+        baseFarClipPlane = view is null ? 0f : view.farClipPlane - view.fogReach;
         SetUpDiffs();
         obstacles ??= GameObject.FindObjectOfType<CameraObstacles>();
         // The haze comes in as the camera nears the elephant.
@@ -162,7 +162,7 @@ public sealed partial class VoCamera : Component
         {
             var reach = distanceToEnd * transform.lossyScale.X;
             view!.fogReach = reach;
-            view.farClipPlane = farClipPlane + reach;
+            view.farClipPlane = baseFarClipPlane + reach;
         }
     }
 

@@ -57,6 +57,30 @@ public class VoCameraTests : PlayerTest
     }
 
     [Theory]
+    [InlineData(Herdmark.Game.Constants.Quality.kQualityHigh)]
+    [InlineData(Herdmark.Game.Constants.Quality.kQualityLow)]
+    public void FlyIn_AtEveryQuality_TheElephantStaysInFrontOfTheHaze_FromThePauseToTheEnd(Herdmark.Game.Constants.Quality quality)
+    {
+        BuildScene();
+        QualityScenery.Apply(quality);
+        var view = Camera.GetComponent<Herdmark.Engine.Rendering.Camera>()!;
+        var worst = float.PositiveInfinity;
+        Host.Advance(0.6);
+        Game.PauseGame(false);
+        for (var frame = 0; frame < 20 * 60 && !Camera.IsFlyInDone; frame++)
+        {
+            // How far past the elephant the haze starts, as this camera sees it.
+            var toElephant = Vector3.Distance(view.transform.position, Player.transform.position);
+            worst = MathF.Min(worst, RenderSettings.fogStartDistance + view.fogReach - toElephant);
+            Host.Step();
+        }
+
+        Assert.True(Camera.IsFlyInDone);
+        Assert.True(worst > 0f, $"the elephant stood {-worst} units into the haze");
+        Assert.Equal(0f, view.fogReach);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void SkipKey_IsOfferedOnlyOnceAFlyInHasPlayedInFull_AndEndsItAsItsOwnEndDoes(bool seenBefore)
