@@ -6,8 +6,9 @@ using Herdmark.Engine.Timing;
 namespace Herdmark.Game;
 
 /// <summary>
-/// Framing a fight: while an animal the elephant turns to face bites it, the back view swings round to one side
-/// and up about the elephant's back, so the foe in front shows beside the head instead of behind the body.
+/// Framing a fight: while the elephant stands its ground against an animal biting it (and turns to face it), the
+/// back view swings round to one side and up about the elephant's back, so the foe in front shows beside the head
+/// instead of behind the body.
 /// </summary>
 public sealed partial class VoCamera
 {
@@ -49,7 +50,9 @@ public sealed partial class VoCamera
         transform.RotateAround(pivot, Vector3.UnitY, fightTurn * share);
     }
 
+    /// <summary>A biting foe near, and the elephant standing its ground (it turns to face the foe then); one walking off keeps the plain view to steer by.</summary>
     private bool FoeEngaged() =>
         GameController.SharedController()?.player is { } player && player.rotationTargetEnemy is { } foe && foe.IsAlive()
+        && player.state is not (Constants.PlayerState.kPlayerWalking or Constants.PlayerState.kPlayerRunning)
         && Vector3.Distance(foe.transform.position, player.transform.position) <= fightRange * player.myScale;
 }

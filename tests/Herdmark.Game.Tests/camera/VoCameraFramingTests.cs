@@ -44,6 +44,11 @@ public class VoCameraFramingTests : PlayerTest
             var hit = parts.Where(part => SegmentCrosses(eye, point, part)).ToList();
             Assert.True(hit.Count == 0, $"eye {eye} foe {point} reach {foe.Reach} crosses {string.Join(" ", hit.Select(h => h.min + ".." + h.max))}");
         }
+
+        // Walking off, the elephant gets its plain back view to steer by.
+        Keys.Press(Herdmark.Engine.Inputs.Key.S);
+        Host.Advance(1.5);
+        Assert.Equal(0f, Camera.FightBlend);
     }
 
     /// <summary>Slab test of a segment against a box.</summary>
