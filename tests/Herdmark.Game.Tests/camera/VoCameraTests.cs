@@ -100,7 +100,7 @@ public class VoCameraTests : PlayerTest
         Assert.Equal(seenBefore, skip.button!.activeSelf);
         Assert.Contains("[Enter]", skip.button.GetComponentInChildren<Herdmark.Engine.UI.Text>(includeInactive: true)!.text);
         Assert.False(RenderSettings.fog);
-        Keys.Tap(FlyInSkipBuilder.SkipKey);
+        Keys.Tap(Key.Enter);
         Host.Step();
         if (!seenBefore)
         {
