@@ -95,6 +95,21 @@ public sealed partial class PreferenceStore
                     change.Key);
             }
         }
+        catch (SqliteException e) when (IsDamage(e) && SetAsideIfDamaged())
+        {
+            if (batchDepth == 0)
+            {
+                Run(
+                    () =>
+                    {
+                        Apply(change);
+                        return true;
+                    },
+                    false,
+                    "write",
+                    change.Key);
+            }
+        }
         catch (SqliteException e)
         {
             ConsoleLog.Write($"preference store cannot write key {change.Key}: {FirstLine(e)}");
