@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Storage;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Scripting;
@@ -19,6 +20,9 @@ public sealed class InputScript
     public const double MaxSeconds = 86_400;
 
     public const int MaxFrames = (int)(MaxSeconds * 60);
+
+    /// <summary>How long a script given as a FIFO may wait for something to write to it.</summary>
+    private static readonly TimeSpan PipeWriterWait = TimeSpan.FromSeconds(0.5);
 
     private static readonly Dictionary<string, ScriptCommandKind> Names = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -62,7 +66,11 @@ public sealed class InputScript
         string text;
         try
         {
-            using var reader = new StreamReader(path, Encoding.UTF8);
+            // Opened without waiting: a FIFO that nothing writes to must not hang the start.
+            using var stream = UnixFileReader.OpenRead(path);
+            using var reader = stream.CanSeek
+                ? new StreamReader(stream, Encoding.UTF8)
+                : new StreamReader(new MemoryStream(UnixFileReader.ReadToEnd(stream, 4 * (MaxChars + 1), PipeWriterWait)), Encoding.UTF8);
             var buffer = new char[MaxChars + 1];
             var length = reader.ReadBlock(buffer, 0, buffer.Length);
             if (length > MaxChars)
