@@ -36,6 +36,10 @@ internal sealed class AppProcess : IDisposable
         return Run(start, args);
     }
 
+    /// <summary>Runs the app in a window on a virtual display of its own, 1280×720.</summary>
+    public AppResult RunInWindow(params string[] args) =>
+        Run(Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), AppDll(), .. args]), args);
+
     private ProcessStartInfo Start(string program, string[] args)
     {
         var start = new ProcessStartInfo(program)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Herdmark.Engine.Inputs;
-using Herdmark.Engine.Storage;
+using Herdmark.Engine.Platform;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Scripting;
@@ -67,10 +67,10 @@ public sealed class InputScript
         try
         {
             // Opened without waiting: a FIFO that nothing writes to must not hang the start.
-            using var stream = UnixFileReader.OpenRead(path);
+            using var stream = UnixFiles.OpenRead(path);
             using var reader = stream.CanSeek
                 ? new StreamReader(stream, Encoding.UTF8)
-                : new StreamReader(new MemoryStream(UnixFileReader.ReadToEnd(stream, 4 * (MaxChars + 1), PipeWriterWait)), Encoding.UTF8);
+                : new StreamReader(new MemoryStream(UnixFiles.ReadToEnd(stream, 4 * (MaxChars + 1), PipeWriterWait)), Encoding.UTF8);
             var buffer = new char[MaxChars + 1];
             var length = reader.ReadBlock(buffer, 0, buffer.Length);
             if (length > MaxChars)

@@ -99,7 +99,7 @@ public static class LegacyPreferencesReader
     /// <summary>The file's bytes; null, with a log line, for what is not a regular file or is too large.</summary>
     private static byte[]? ReadBytes(string path)
     {
-        using var stream = UnixFileReader.OpenRead(path);
+        using var stream = UnixFiles.OpenRead(path);
         if (!stream.CanSeek)
         {
             ConsoleLog.Write($"earlier release's preferences {path} is not a regular file, none migrated");

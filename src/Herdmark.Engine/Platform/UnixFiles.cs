@@ -1,16 +1,18 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Herdmark.Engine.Storage;
+namespace Herdmark.Engine.Platform;
 
 /// <summary>
-/// Opens a file for reading without waiting on it: a FIFO put in a file's place would otherwise block the open
-/// until some writer came along. Whether it is a regular file is then the caller's test (<see cref="Stream.CanSeek"/>).
+/// Opens files without waiting on them: a FIFO put in a file's place would otherwise block the open until some
+/// writer (or reader) came along. Whether it is a regular file is then the caller's test (<see cref="Stream.CanSeek"/>).
 /// </summary>
-internal static partial class UnixFileReader
+internal static partial class UnixFiles
 {
     private const int LinuxNonBlocking = 0x800;
     private const int LinuxCloseOnExec = 0x80000;
+    private const int LinuxWriteOnly = 0x1;
+    private const int LinuxNoReader = 6;
     private const int MacNonBlocking = 0x4;
     private const int MacCloseOnExec = 0x1000000;
     private const int LinuxTryAgain = 11;
@@ -40,6 +42,29 @@ internal static partial class UnixFileReader
         }
 
         return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+    }
+
+    /// <summary>
+    /// Opens a FIFO or device for writing in place; a FIFO that nothing reads from is an <see cref="IOException"/>
+    /// at once, where a plain open would wait for a reader for ever.
+    /// </summary>
+    public static FileStream OpenWriteInPlace(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Write);
+        }
+
+        // A probe that does not wait; it stays open until the real one is, so a reader never sees the writers go.
+        var probe = Open(path, LinuxWriteOnly | LinuxNonBlocking | LinuxCloseOnExec);
+        if (probe < 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            throw new IOException(error == LinuxNoReader ? "nothing reads from it" : Marshal.GetPInvokeErrorMessage(error));
+        }
+
+        using var held = new SafeFileHandle(probe, ownsHandle: true);
+        return new FileStream(path, FileMode.Open, FileAccess.Write);
     }
 
     /// <summary>
