@@ -96,6 +96,13 @@ internal static class GameApp
             code = 1;
         }
 
+        // A recording that stopped early is an output that failed, like a report that cannot be written.
+        if (recording?.Failure is { } cutShort)
+        {
+            Console.Error.WriteLine("herdmark: " + cutShort);
+            code = code == 0 ? 1 : code;
+        }
+
         // Written after a failed run too: it shows where the run stopped.
         if (launch.ReportPath is { } reportPath && !TryWriteReport(host, reportPath) && code == 0)
         {
@@ -112,7 +119,7 @@ internal static class GameApp
             host.Report.Write(path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             Console.Error.WriteLine($"herdmark: cannot write report {path}: {e.Message}");
             return false;

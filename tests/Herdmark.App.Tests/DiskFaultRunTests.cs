@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text.Json.Nodes;
 
 namespace Herdmark.App.Tests;
@@ -35,5 +36,20 @@ public sealed class DiskFaultRunTests : IDisposable
         Assert.Contains("progress cannot be saved", File.ReadAllText(app.PathOf("data/herdmark.log")));
         Assert.Equal(saved, File.ReadAllBytes(app.PathOf("data/preferences.db")));
         Assert.Empty(Directory.GetFiles(app.PathOf("data"), "*.damaged-*"));
+    }
+
+    [Fact]
+    public void Headless_RecordingWhileTheDiskFills_KeepsAFileTrueToItsLength_AndSaysItFailed()
+    {
+        app.Write("run.play", "wait 3\n");
+
+        var result = app.RunOnFullDisk(64, "--headless", "--play", "run.play", "--data-dir", "data", "--record-audio", "run.wav", "--report", "end.json");
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Matches(@"^herdmark: audio recording .*run\.wav cut short at 0\.\d\d s", Assert.Single(result.ErrorLines));
+        var wav = File.ReadAllBytes(app.PathOf("run.wav"));
+        Assert.InRange(wav.Length, 44 + 4, 64 * 1024);
+        Assert.Equal((wav.Length - 8, wav.Length - 44), (BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)), BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40))));
+        Assert.True(File.Exists(app.PathOf("end.json")));
     }
 }
