@@ -38,7 +38,7 @@ internal static class GameApp
         };
         if (!launch.Headless && RaylibApp.Open(options) is { } windowFailure)
         {
-            Console.Error.WriteLine("herdmark: " + windowFailure);
+            ErrorLine.Write(windowFailure);
             return 1;
         }
 
@@ -59,7 +59,7 @@ internal static class GameApp
         using var recording = launch.RecordAudioPath is { } audioPath ? WavRecorder.Create(audioPath, out recordFault) : null;
         if (recordFault is not null)
         {
-            Console.Error.WriteLine("herdmark: " + recordFault);
+            ErrorLine.Write(recordFault);
             return 1;
         }
 
@@ -87,19 +87,19 @@ internal static class GameApp
         var code = 0;
         if (player?.Failure is { } scriptFailure)
         {
-            Console.Error.WriteLine($"herdmark: script {launch.ScriptPath} {scriptFailure}");
+            ErrorLine.Write($"script {launch.ScriptPath} {scriptFailure}");
             code = 2;
         }
         else if (failure is not null)
         {
-            Console.Error.WriteLine("herdmark: " + failure);
+            ErrorLine.Write(failure);
             code = 1;
         }
 
         // A recording that stopped early is an output that failed, like a report that cannot be written.
         if (recording?.Failure is { } cutShort)
         {
-            Console.Error.WriteLine("herdmark: " + cutShort);
+            ErrorLine.Write(cutShort);
             code = code == 0 ? 1 : code;
         }
 
@@ -121,7 +121,7 @@ internal static class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            Console.Error.WriteLine($"herdmark: cannot write report {path}: {e.Message}");
+            ErrorLine.Write($"cannot write report {path}: {e.Message}");
             return false;
         }
     }

@@ -51,7 +51,7 @@ internal static class LaunchOptions
             var fault = Check(ref launch);
             if (fault is not null)
             {
-                Console.Error.WriteLine("herdmark: " + fault);
+                ErrorLine.Write(fault);
                 return 2;
             }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.UI;
@@ -116,7 +117,7 @@ public sealed class InputScript
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!Names.TryGetValue(words[0], out var kind))
         {
-            throw new ScriptException(number, $"unknown command \"{words[0]}\"");
+            throw new ScriptException(number, $"unknown command {OutsideText.Quote(words[0])}");
         }
 
         var args = new Arguments(number, words);
@@ -160,7 +161,7 @@ public sealed class InputScript
             var word = Word(index);
             if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
             {
-                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a number");
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number");
             }
 
             if (value < min || value > max)
@@ -176,7 +177,7 @@ public sealed class InputScript
             var word = Word(index);
             if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
             {
-                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a number of seconds");
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number of seconds");
             }
 
             return value is >= 0 and <= MaxSeconds
@@ -189,7 +190,7 @@ public sealed class InputScript
             var word = Word(index);
             if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > MaxFrames)
             {
-                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a whole number of frames from 0 to {MaxFrames}");
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a whole number of frames from 0 to {MaxFrames}");
             }
 
             return value;
@@ -204,7 +205,7 @@ public sealed class InputScript
         public Key Key(int index)
         {
             var word = Word(index);
-            return Keys.TryGetValue(word, out var key) ? key : throw new ScriptException(line, $"{words[0]}: unknown key \"{word}\"");
+            return Keys.TryGetValue(word, out var key) ? key : throw new ScriptException(line, $"{words[0]}: unknown key {OutsideText.Quote(word)}");
         }
 
         /// <summary>Everything after the command word: control names and paths may hold spaces.</summary>
@@ -218,7 +219,7 @@ public sealed class InputScript
         {
             if (words.Length > count)
             {
-                throw new ScriptException(line, $"{words[0]}: unexpected \"{words[count]}\"");
+                throw new ScriptException(line, $"{words[0]}: unexpected {OutsideText.Quote(words[count])}");
             }
         }
     }
