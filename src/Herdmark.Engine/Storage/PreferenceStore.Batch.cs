@@ -95,10 +95,15 @@ public sealed partial class PreferenceStore
                     change.Key);
             }
         }
-        catch (SqliteException e) when (IsDamage(e) && SetAsideIfDamaged())
+        catch (SqliteException e)
         {
-            if (batchDepth == 0)
+            if (!IsDamage(e) || !SetAsideIfDamaged())
             {
+                ConsoleLog.Write($"preference store cannot write key {change.Key}: {FirstLine(e)}");
+            }
+            else if (batchDepth == 0)
+            {
+                // Inside a batch the fresh store took the batch's changes, this one included.
                 Run(
                     () =>
                     {
@@ -109,10 +114,6 @@ public sealed partial class PreferenceStore
                     "write",
                     change.Key);
             }
-        }
-        catch (SqliteException e)
-        {
-            ConsoleLog.Write($"preference store cannot write key {change.Key}: {FirstLine(e)}");
         }
     }
 

@@ -141,13 +141,15 @@ public sealed partial class PreferenceStore : IDisposable
         {
             return action();
         }
-        catch (SqliteException e) when (IsDamage(e) && SetAsideIfDamaged())
-        {
-            // The fresh store in its place has no value yet.
-            return fallback;
-        }
         catch (SqliteException e)
         {
+            // Checked out here, not in a filter: the failed command's reader must be closed first.
+            if (IsDamage(e) && SetAsideIfDamaged())
+            {
+                // The fresh store in its place has no value yet.
+                return fallback;
+            }
+
             // A failing disk must not take the game down; the value is then simply not kept.
             Core.ConsoleLog.Write($"preference store cannot {verb} key {key}: {FirstLine(e)}");
             return fallback;
