@@ -7,6 +7,8 @@ public enum FileKind
     Regular,
     Folder,
     Pipe,
+
+    /// <summary>A character device (/dev/null, a terminal); a disk's block device counts as <see cref="Other"/>.</summary>
     Device,
     Other,
 }

@@ -11,7 +11,6 @@ public static partial class FileKinds
     private const int FifoType = 0x1000;
     private const int CharacterDeviceType = 0x2000;
     private const int FolderType = 0x4000;
-    private const int BlockDeviceType = 0x6000;
     private const int RegularType = 0x8000;
 
     /// <summary>The kind of what <paramref name="path"/> names, following links.</summary>
@@ -33,7 +32,7 @@ public static partial class FileKinds
             RegularType => FileKind.Regular,
             FolderType => FileKind.Folder,
             FifoType => FileKind.Pipe,
-            CharacterDeviceType or BlockDeviceType => FileKind.Device,
+            CharacterDeviceType => FileKind.Device,
             _ => FileKind.Other,
         };
     }
