@@ -26,6 +26,7 @@ public class ClanRunTests : IDisposable
             hold W 3
             wait 8
             report found.json
+            hold W 5.5
             tap C
             wait 0.5
             report called.json

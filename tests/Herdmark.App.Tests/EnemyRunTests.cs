@@ -13,13 +13,13 @@ public class EnemyRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_WalkingIntoTheDenAndStandingStill_AnimalsAreOutAndThePredatorsEndTheGame()
+    public void Headless_WalkingToTheFirstHyenaAndStandingStill_AnimalsAreOutAndThePredatorsEndTheGame()
     {
         app.Write("run.play", """
             wait 3
             tap Enter
             wait 10
-            hold W 3
+            hold W 8.5
             report den.json
             wait 45
             """);
@@ -42,14 +42,14 @@ public class EnemyRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_WalkingToTheDenAndAttacking_KillsAHyena_AndTheReportCreditsItsReward()
+    public void Headless_WalkingToTheFirstHyenaAndAttacking_KillsIt_AndTheReportCreditsItsReward()
     {
         var swings = string.Join("\n", Enumerable.Repeat("tap Space\nwait 0.6", 10));
         app.Write("run.play", $"""
             wait 3
             tap Enter
             wait 10
-            hold W 3
+            hold W 8.5
             report before.json
             {swings}
             """);
@@ -62,7 +62,7 @@ public class EnemyRunTests : IDisposable
         var end = Read("end.json");
         var kills = (int)end["player"]!["kills"]!;
         Assert.True(kills >= 1, end.ToJsonString());
-        // The den's hyenas come first and pay 150 each; every reward is credited and shown alike.
+        // The lone hyena on the way comes first and pays 150; every reward is credited and shown alike.
         var currency = (int)end["gameplay"]!["progress"]!["currency"]!;
         Assert.InRange(currency, 150, 150 * kills);
         Assert.Equal(currency, (int)end["gameplay"]!["collectedCurrency"]!);

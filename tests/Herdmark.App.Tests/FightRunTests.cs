@@ -21,11 +21,11 @@ public class FightRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_WalkingIntoTheDenAndAttacking_TheClipsCheckForEnemiesNear_AndTheFightStaysClearOfClipping()
+    public void Headless_WalkingIntoTheFirstFightAndAttacking_TheClipsCheckForEnemiesNear_AndTheFightStaysClearOfClipping()
     {
         // A second apart, so every swing is taken.
         var swings = string.Concat(Enumerable.Repeat("tap Space\nwait 1\n", 6));
-        app.Write("den.play", Start + "report settled.json\nhold W 3\nreport walked.json\n" + swings + "report fought.json\n");
+        app.Write("den.play", Start + "report settled.json\nhold W 8.5\nreport walked.json\n" + swings + "report fought.json\n");
 
         var result = app.Run("--headless", "--play", "den.play", "--data-dir", "data", "--record-audio", "den.wav");
 
@@ -35,7 +35,7 @@ public class FightRunTests : IDisposable
         var fought = Read("fought.json");
         var afterFight = Check(fought);
 
-        // The walk and run clips check as the elephant goes and find the den's animals awake round it; each swing's
+        // The walk and run clips check as the elephant goes and find the lone hyena awake beside it; each swing's
         // strike checks again.
         Assert.True(walked.runs > settled.runs, $"{walked.runs} checks after the walk, {settled.runs} before");
         Assert.InRange(walked.inReach, 1, 65);

@@ -107,7 +107,7 @@ public sealed partial class Enemy
         var canHurtPlayer = PlayerCanTakeDamage();
         if (attacking && canHurtPlayer && inReach && Constants.canEnemiesDamagePlayer)
         {
-            GameController.SharedController()?.ApplyPlayerDamage(damageValue / 2);
+            GameController.SharedController()?.ApplyPlayerDamage(damageValue / 2, transform);
             PlayerTakeDamage();
             AskPlayerToLook();
             return;

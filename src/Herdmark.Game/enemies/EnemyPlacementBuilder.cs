@@ -9,23 +9,20 @@ namespace Herdmark.Game;
 
 /// <summary>
 /// The gameplay scene's creatures: the spawner's pool and templates, a boss in each boss group with its task of
-/// four marked places, a leader and two members in each rival clan, a super boss in each super group, and dens
-/// that wake when the player walks in, the first a short walk ahead of where the elephant starts.
+/// four marked places, a leader and two members in each rival clan, a super boss in each super group, the first
+/// animals a new player meets, and dens that wake when the player walks in.
 /// </summary>
 public static class EnemyPlacementBuilder
 {
     public const float PlacementDifference = 25f;
-    public const float DenDistance = 55f;
-    public const float DenTriggerRadius = 24f;
-    public const float DenCoreRadius = 10f;
     public const int TaskMarkers = 4;
 
     private const float bossToughness = 3f;
     private const float superBossToughness = 5f;
     private const float taskSpread = 22f;
 
-    /// <summary>Builds them all; returns the object holding the dens.</summary>
-    public static Transform Build(GameController controller, SavannaLayout layout)
+    /// <summary>Builds them all, the first den clear of <paramref name="keepClear"/>; returns the object holding the dens.</summary>
+    public static Transform Build(GameController controller, SavannaLayout layout, IReadOnlyList<Vector3> keepClear)
     {
         ConfigureGenerator(controller.enemyGenerator);
         var terrain = layout.terrain;
@@ -55,17 +52,8 @@ public static class EnemyPlacementBuilder
         if (controller.player is { } player)
         {
             var start = player.transform;
-            var ahead = Vectors.NormalizedOrZero(Vectors.Flat(start.forward));
-            for (var turn = 0; turn < 8; turn++)
-            {
-                var bearing = Vector3.Transform(ahead, Rotation.Euler(0f, turn * 45f, 0f));
-                var at = new Vector2(start.position.X + (bearing.X * DenDistance), start.position.Z + (bearing.Z * DenDistance));
-                if (terrain.Contains(at.X, at.Y) && !layout.IsUnderWater(at.X, at.Y))
-                {
-                    Den(places, "HyenaDen", new Vector3(at.X, Ground(at), at.Y), EnemyKinds.Hyena, 2, EnemyKinds.Lion, Ground);
-                    break;
-                }
-            }
+            var walk = new FirstMeetings.Walk(start.position, Vectors.NormalizedOrZero(Vectors.Flat(start.forward)), keepClear);
+            FirstMeetings.Place(places, walk, layout, Ground);
         }
 
         var centre = terrain.center;
@@ -76,7 +64,8 @@ public static class EnemyPlacementBuilder
             var at = new Vector2(centre.X + (dir.X * half * 0.45f), centre.Z + (dir.Z * half * 0.45f));
             if (!layout.IsUnderWater(at.X, at.Y))
             {
-                Den(places, name, new Vector3(at.X, Ground(at), at.Y), EnemyKinds.Rabbit, 4, EnemyKinds.Leopard, Ground);
+                DenBuilder.Build(places, name, new Vector3(at.X, Ground(at), at.Y), EnemyKinds.Rabbit, 4, EnemyKinds.Leopard,
+                    "Danger: a leopard's den!", Ground);
             }
         }
 
@@ -193,49 +182,5 @@ public static class EnemyPlacementBuilder
 
         holder.SetActive(false);
         return task;
-    }
-
-    /// <summary>A den: the small ones wake when the player comes near, the big one only close to its middle.</summary>
-    private static void Den(Transform parent, string name, Vector3 at, EnemyKinds.Kind small, int smallCount, EnemyKinds.Kind big,
-        Func<Vector2, float> ground)
-    {
-        var den = new GameObject(name, parent) { layer = GameLayers.Trigger };
-        den.transform.position = at;
-        var place = den.AddComponent<EnemyCreatorPlace>();
-        var smalls = new Enemy?[smallCount];
-        for (var i = 0; i < smallCount; i++)
-        {
-            var angle = i * MathF.Tau / smallCount;
-            var spot = new Vector2(at.X + (MathF.Sin(angle) * 6f), at.Z + (MathF.Cos(angle) * 6f));
-            var enemy = EnemyKinds.Create(small, name + " " + small.name + " " + (i + 1));
-            enemy.isColliderTriggerEnemy = true;
-            enemy.transform.SetParent(den.transform, worldPositionStays: false);
-            enemy.transform.position = new Vector3(spot.X, ground(spot), spot.Y);
-            smalls[i] = enemy;
-        }
-
-        var bigEnemy = EnemyKinds.Create(big, name + " " + big.name, 1.5f, CreatureVariant.kCreatureBoss);
-        bigEnemy.isColliderTriggerEnemy = true;
-        bigEnemy.transform.SetParent(den.transform, worldPositionStays: false);
-        place.smallEnemies = smalls;
-        place.bigEnemy = bigEnemy;
-
-        Trigger(den, "SmallTrigger", DenTriggerRadius, place, Constants.EnemyTriggerType.kEnemyTriggerSmall);
-        Trigger(den, "BigTrigger", DenCoreRadius, place, Constants.EnemyTriggerType.kEnemyTriggerBig);
-    }
-
-    private static void Trigger(GameObject den, string name, float radius, EnemyCreatorPlace place, Constants.EnemyTriggerType type)
-    {
-        var trigger = new GameObject(name, den.transform) { layer = GameLayers.Trigger };
-        trigger.AddComponent<SphereCollider>(c =>
-        {
-            c.isTrigger = true;
-            c.radius = radius;
-        });
-        trigger.AddComponent<EnemyTrigger>(t =>
-        {
-            t.creatorPlace = place;
-            t.type = type;
-        });
     }
 }

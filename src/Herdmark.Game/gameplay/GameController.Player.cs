@@ -1,3 +1,4 @@
+using Herdmark.Engine.Core;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -6,7 +7,13 @@ public sealed partial class GameController : IVirtualJoystickListener
 {
     private const float runThreshold = 0.5f;
 
-    public void ApplyPlayerDamage(int damageValue)
+    /// <summary>Shows each hit taken on screen.</summary>
+    public HitFeedback? hitFeedback;
+
+    public void ApplyPlayerDamage(int damageValue) => ApplyPlayerDamage(damageValue, null);
+
+    /// <summary>Damage from <paramref name="source"/>, which the screen points at; an enemy's is a bite.</summary>
+    public void ApplyPlayerDamage(int damageValue, Transform? source)
     {
         if (player is { isInvincible: true })
         {
@@ -14,6 +21,10 @@ public sealed partial class GameController : IVirtualJoystickListener
         }
 
         uiController?.ReduceHealth(damageValue);
+        if (damageValue > 0)
+        {
+            hitFeedback?.Hit(source, source?.GetComponent<Enemy>() is not null);
+        }
     }
 
     /// <summary>Raises health by <paramref name="healVal"/> times its current value.</summary>

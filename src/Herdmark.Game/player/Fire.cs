@@ -40,7 +40,7 @@ public sealed class Fire : Component
         if (IsPlayer(other) && !burntThisStep)
         {
             burntThisStep = true;
-            GameController.SharedController()?.ApplyPlayerDamage(DamagePerStep);
+            GameController.SharedController()?.ApplyPlayerDamage(DamagePerStep, transform);
         }
     }
 

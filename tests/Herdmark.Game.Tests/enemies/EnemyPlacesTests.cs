@@ -79,6 +79,52 @@ public sealed class EnemyPlacesTests : EnemyTest
     }
 
     [Fact]
+    public void ADen_WarnsOnceOnTheWayIn_ThenWakesItsPack_AndItsMasterOnlyNearItsMiddle()
+    {
+        var den = DenBuilder.Build(new GameObject("Places").transform, "TestDen", new Vector3(0f, 0f, 100f), EnemyKinds.Hyena, 2, EnemyKinds.Lion,
+            "Danger ahead!", _ => 0f);
+        var walker = Walker(Vector3.UnitY);
+        var message = Gameplay.Ui.msgText!;
+        Assert.Equal(DenBuilder.MapLetter, den.GetComponent<Engine.Overlays.MiniMapMarker>()!.icon.letter);
+
+        var states = new List<(bool warned, Constants.EnemyState small, Constants.EnemyState big)>();
+        foreach (var z in new[] { 100f - DenBuilder.WarningRadius - 5f, 100f - DenBuilder.WarningRadius + 5f, 100f - DenBuilder.TriggerRadius + 4f, 100f - DenBuilder.CoreRadius + 3f })
+        {
+            walker.transform.position = new Vector3(0f, 1f, z);
+            Host.Step(3);
+            states.Add((message.gameObject.activeSelf && message.text == "Danger ahead!", den.smallEnemies[0]!.state, den.bigEnemy!.state));
+        }
+
+        Assert.Equal(
+            new[]
+            {
+                (false, Constants.EnemyState.kEnemyIdle, Constants.EnemyState.kEnemyIdle),
+                (true, Constants.EnemyState.kEnemyIdle, Constants.EnemyState.kEnemyIdle),
+                (true, Constants.EnemyState.kEnemyRunning, Constants.EnemyState.kEnemyIdle),
+            },
+            states.Take(3));
+        Assert.NotEqual(Constants.EnemyState.kEnemyIdle, states[3].big);
+
+        // Out and in again: the tip does not come back.
+        message.text = "";
+        walker.transform.position = new Vector3(0f, 1f, 0f);
+        Host.Step(3);
+        walker.transform.position = new Vector3(0f, 1f, 100f - DenBuilder.WarningRadius + 5f);
+        Host.Step(3);
+        Assert.Equal("", message.text);
+
+        // Cleared, the den is no danger: its mark leaves the map.
+        Assert.NotNull(den.GetComponent<Engine.Overlays.MiniMapMarker>());
+        foreach (var enemy in den.smallEnemies.Append(den.bigEnemy))
+        {
+            enemy!.ApplyDamage(10000);
+        }
+
+        Host.Advance(DenWarning.ClearedCheckPeriod + 0.1);
+        Assert.Null(den.GetComponent<Engine.Overlays.MiniMapMarker>());
+    }
+
+    [Fact]
     public void ADeadPooledEnemy_StaysWhileSeen_AndGoesBackToThePoolWhenItLeavesTheView()
     {
         var generator = Generator((4, EnemyKinds.Rabbit, 1));

@@ -4,11 +4,11 @@ using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;
 
-/// <summary>The whole gameplay scene: play begins, the elephant walks to the den ahead and fights what comes.</summary>
+/// <summary>The whole gameplay scene: play begins, the elephant walks ahead to the lone hyena on its way and fights it.</summary>
 public sealed class HuntTests : ProgressTest
 {
     [Fact]
-    public void WalkingToTheDenAndSwinging_KillsAHyena_AndTheReportCreditsItsReward()
+    public void WalkingToTheFirstHyenaAndSwinging_KillsIt_AndTheReportCreditsItsReward()
     {
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
@@ -19,7 +19,7 @@ public sealed class HuntTests : ProgressTest
         Assert.Equal(Constants.GameState.kGameStateStarted, game.state);
 
         Host.Input.Script.Press(Key.W);
-        Host.Advance(3);
+        Host.Advance(8.5);
         Host.Input.Script.Release(Key.W);
         var before = Controller.GetCurrency();
         for (var swing = 0; swing < 10 && game.player!.kills == 0; swing++)

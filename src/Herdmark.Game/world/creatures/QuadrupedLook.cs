@@ -37,6 +37,9 @@ public sealed record QuadrupedLook
 
     public Color markingColor { get; init; } = new(0.1f, 0.08f, 0.06f);
 
+    /// <summary>The markings' size against the body: small dense spots below 1, large rosettes above.</summary>
+    public float markingScale { get; init; } = 1f;
+
     public required float neckLength { get; init; }
 
     /// <summary>The neck's lean forward from upright, in degrees.</summary>

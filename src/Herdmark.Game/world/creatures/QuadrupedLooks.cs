@@ -7,14 +7,17 @@ namespace Herdmark.Game;
 /// <summary>The eight mammals of the savanna, sized against the elephant (about 3.5 units at the shoulder).</summary>
 public static class QuadrupedLooks
 {
+    // Cheetah and leopard must read apart at a glance: the cheetah tall, slim and pale with small black dots and
+    // a small head; the leopard low, heavy and deep amber with large brown rosettes and a broad head.
     public static readonly QuadrupedLook Cheetah = new()
     {
         name = "Cheetah",
-        hipHeight = 0.72f, shoulderHeight = 0.76f, bodyLength = 0.8f, bodyRadii = new Vector2(0.17f, 0.24f),
-        legRadius = 0.045f, coat = new Color(0.86f, 0.68f, 0.38f), belly = new Color(0.95f, 0.9f, 0.78f),
-        markings = Markings.kMarkingsSpots, neckLength = 0.3f, neckTilt = 58f, neckRadius = 0.085f,
-        headRadii = new Vector3(0.11f, 0.1f, 0.11f), snoutLength = 0.06f, snoutRadius = 0.055f,
-        ears = Ears.kEarsRound, earSize = 0.05f, tailLength = 0.8f, tailRadius = 0.028f, tailLift = 35f,
+        hipHeight = 0.78f, shoulderHeight = 0.84f, bodyLength = 0.82f, bodyRadii = new Vector2(0.14f, 0.22f),
+        legRadius = 0.038f, coat = new Color(0.95f, 0.82f, 0.55f), belly = new Color(0.99f, 0.97f, 0.92f),
+        markings = Markings.kMarkingsSpots, markingColor = new Color(0.04f, 0.03f, 0.02f), markingScale = 0.72f,
+        neckLength = 0.3f, neckTilt = 58f, neckRadius = 0.075f,
+        headRadii = new Vector3(0.095f, 0.09f, 0.1f), snoutLength = 0.05f, snoutRadius = 0.05f,
+        ears = Ears.kEarsRound, earSize = 0.045f, tailLength = 0.85f, tailRadius = 0.026f, tailLift = 35f,
         gait = GaitKind.kGaitGallop, runCycle = 0.36f, runSpeed = 14f, rest = RestKind.kRestLookAround,
     };
 
@@ -46,12 +49,12 @@ public static class QuadrupedLooks
     public static readonly QuadrupedLook Leopard = new()
     {
         name = "Leopard",
-        hipHeight = 0.5f, shoulderHeight = 0.52f, bodyLength = 0.9f, bodyRadii = new Vector2(0.21f, 0.25f),
-        legRadius = 0.07f, coat = new Color(0.88f, 0.68f, 0.36f), belly = new Color(0.96f, 0.9f, 0.76f),
-        markings = Markings.kMarkingsRosettes, markingColor = new Color(0.16f, 0.11f, 0.07f),
-        neckLength = 0.24f, neckTilt = 66f, neckRadius = 0.12f, headRadii = new Vector3(0.16f, 0.14f, 0.15f),
-        snoutLength = 0.07f, snoutRadius = 0.07f, ears = Ears.kEarsRound, earSize = 0.055f,
-        tailLength = 0.85f, tailRadius = 0.032f, tailLift = 28f,
+        hipHeight = 0.46f, shoulderHeight = 0.48f, bodyLength = 1.0f, bodyRadii = new Vector2(0.25f, 0.28f),
+        legRadius = 0.085f, coat = new Color(0.84f, 0.53f, 0.2f), belly = new Color(0.94f, 0.84f, 0.64f),
+        markings = Markings.kMarkingsRosettes, markingColor = new Color(0.2f, 0.11f, 0.05f), markingScale = 1.3f,
+        neckLength = 0.22f, neckTilt = 66f, neckRadius = 0.14f, headRadii = new Vector3(0.19f, 0.16f, 0.17f),
+        snoutLength = 0.07f, snoutRadius = 0.08f, ears = Ears.kEarsRound, earSize = 0.055f,
+        tailLength = 0.9f, tailRadius = 0.04f, tailLift = 28f,
         gait = GaitKind.kGaitGallop, runCycle = 0.38f, runSpeed = 11f, rest = RestKind.kRestYawn,
     };
 

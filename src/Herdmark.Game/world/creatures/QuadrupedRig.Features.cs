@@ -10,7 +10,7 @@ public static partial class QuadrupedRig
     /// <summary>The coat's markings, scaled to the animal, for the body, neck and legs.</summary>
     public static CoatPattern.Marking? CoatOf(QuadrupedLook look)
     {
-        var r = look.bodyRadii.Y;
+        var r = look.bodyRadii.Y * look.markingScale;
         return look.markings switch
         {
             Markings.kMarkingsSpots => CoatPattern.Spots(r * 0.45f, r * 0.19f, look.markingColor),

@@ -35,8 +35,9 @@ public static class GamePlaySceneBuilder
             groupSpots,
             player));
         setup.joystick.scale = PlayerBuilder.JoystickScale;
-        var dens = EnemyPlacementBuilder.Build(setup.controller, world.layout);
         var clan = ClanWorldBuilder.Build(world, setup.controller);
+        var dens = EnemyPlacementBuilder.Build(setup.controller, world.layout,
+            [clan.home.transform.position, clan.members[0].transform.position, world.layout.cavePosition]);
         var bosses = setup.controller.heynaBossGroup?.transform.parent;
         FirePlaces.Build(world.root.transform, world.layout, groupSpots.Take(SpecialGroups.BossCount), ThingsToFind(clan, dens, bosses));
 

@@ -75,6 +75,7 @@ public static class GameplayWiring
             c.resetBossesButton = controls.resetBossesButton;
         });
         joystick.listener = controller;
+        controller.hitFeedback = HitFeedbackBuilder.Build(ui.transform);
         PlayerCombatSetup.Attach(controller, voPlayer, controls.handler);
         SpecialGroups.Place(controller, ground.groupSpots);
         return new Setup(controller, voPlayer, ui, sounds, joystick, miniMap, fullMiniMap, controls, canvas, menu, buttons);

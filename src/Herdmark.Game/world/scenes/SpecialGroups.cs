@@ -60,21 +60,44 @@ public static class SpecialGroups
         }
     }
 
+    /// <summary>How far a group keeps from the straight walk ahead of the start, over its first stretch.</summary>
+    public const float WalkClearance = 70f;
+    public const float WalkLength = 400f;
+
     /// <summary>
     /// Dry spots spread over the map: bosses on an inner ring, clans further out, super bosses near the edge,
-    /// each moved outward along its bearing until it stands above the water and clear of the cave.
+    /// each moved outward along its bearing until it stands above the water and clear of the cave, and turned
+    /// along its ring off the walk a new player takes straight ahead from the start.
     /// </summary>
     public static IReadOnlyList<Vector3> Spots(SavannaLayout layout)
     {
         var data = layout.terrain;
         var half = MathF.Min(data.size.X, data.size.Y) * 0.5f;
+        var walk = FirstMeetings.FromStart(layout, []);
         var spots = new List<Vector3>(Count);
         void Ring(int count, float radius, float turn)
         {
+            // Turning at most a little under half the gap to the next spot keeps the ring's order.
+            var reach = (180f / count) - 4f;
             for (var i = 0; i < count; i++)
             {
-                var angle = (turn + (i * 360f / count)) * Maths.Deg2Rad;
-                spots.Add(DrySpot(layout, new Vector2(MathF.Sin(angle), MathF.Cos(angle)), radius * half, half * 0.92f));
+                var bearing = turn + (i * 360f / count);
+                var spot = Spot(bearing);
+                for (var shift = 6f; shift <= reach && FirstMeetings.DistanceToWalk(walk, spot, WalkLength) < WalkClearance; shift += 6f)
+                {
+                    var left = Spot(bearing - shift);
+                    var right = Spot(bearing + shift);
+                    var best = FirstMeetings.DistanceToWalk(walk, left, WalkLength) >= FirstMeetings.DistanceToWalk(walk, right, WalkLength) ? left : right;
+                    spot = best;
+                }
+
+                spots.Add(spot);
+            }
+
+            Vector3 Spot(float degrees)
+            {
+                var angle = degrees * Maths.Deg2Rad;
+                return DrySpot(layout, new Vector2(MathF.Sin(angle), MathF.Cos(angle)), radius * half, half * 0.92f);
             }
         }
 

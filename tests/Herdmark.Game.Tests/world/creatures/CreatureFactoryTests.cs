@@ -106,6 +106,19 @@ public class CreatureFactoryTests
     }
 
     [Fact]
+    public void CheetahAndLeopard_ReadApartAtAGlance_ByBuildAndCoat()
+    {
+        var cheetah = QuadrupedLooks.Cheetah;
+        var leopard = QuadrupedLooks.Leopard;
+
+        // The cheetah stands far taller on thinner legs; the leopard's coat is a deeper amber.
+        Assert.True(cheetah.shoulderHeight > leopard.shoulderHeight * 1.5f);
+        Assert.True(leopard.legRadius > cheetah.legRadius * 1.8f);
+        Assert.True(cheetah.coat.b - leopard.coat.b > 0.25f);
+        Assert.NotEqual(cheetah.markings, leopard.markings);
+    }
+
+    [Fact]
     public void NoneIsNotACreature()
     {
         using var host = new EngineHost();
