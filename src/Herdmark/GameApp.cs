@@ -3,6 +3,7 @@ using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Scripting;
+using Herdmark.Engine.Timing;
 using Herdmark.Game;
 using Herdmark.Raylib;
 
@@ -49,6 +50,7 @@ internal static class GameApp
             Seed = launch.Seed,
             PropagateExceptions = false,
             FixedFrameTime = launch.FixedFrameTime,
+            Clock = launch.FixedFrameTime ? new PlayedClock(new SystemClock().UtcNow) : null,
         });
         if (launch.OsVersion is { } os)
         {

@@ -75,7 +75,8 @@ public sealed class InGameMenuRunTests : IDisposable
     [Fact]
     public void Headless_WalkIntoTheLakeBehindAndHoldTheDrinkKey_RefillsTheWater()
     {
-        // The first seed's elephant starts with a lake a few strides behind it.
+        // The first seed's elephant starts with a lake a few strides behind it. It waits there five minutes, swinging
+        // once a second at the hyenas that come by, so that they do not end the run first.
         app.Write("run.play", """
             wait 1
             button ResumeButton
@@ -83,7 +84,8 @@ public sealed class InGameMenuRunTests : IDisposable
             stick 0 -1
             wait 2.5
             stick 0 0
-            wait 300
+
+            """ + string.Concat(Enumerable.Repeat("tap Space\nframes 59\n", 300)) + """
             report thirsty.json
             hold F 12
             report drunk.json
@@ -93,6 +95,7 @@ public sealed class InGameMenuRunTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var thirsty = Read("thirsty.json");
+        Assert.Equal("kGameStateStarted", (string)thirsty["gameplay"]!["state"]!);
         Assert.True((bool)thirsty["player"]!["isOnWater"]!);
         Assert.Contains(GameplayDrinkButton, Names(thirsty["gameplay"]!["controls"]));
         Assert.InRange((double)thirsty["gameplay"]!["ui"]!["water"]!["value"]!, 0.4, 0.45);

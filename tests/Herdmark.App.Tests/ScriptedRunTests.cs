@@ -117,7 +117,7 @@ public class ScriptedRunTests : IDisposable
         var result = app.Run("--headless", "--play", "run.play", "--report", "end.json", "--data-dir", "data");
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Equal(["herdmark: script run.play line 2: no visible, interactable control named \"No Such Button\""], result.ErrorLines);
+        Assert.Equal(["herdmark: script run.play line 2: no control named \"No Such Button\" that a click could reach"], result.ErrorLines);
         Assert.Equal(10, (int)Read("end.json")["frame"]!);
     }
 

@@ -65,6 +65,23 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
 
     public float GetClipLength(string name) => Find(name)?.length ?? 0f;
 
+    /// <summary>The clip asked for last while it runs (the one fading in, not those fading out), or none.</summary>
+    public string? currentClip
+    {
+        get
+        {
+            foreach (var state in states)
+            {
+                if (state is { enabled: true, targetWeight: > 0f })
+                {
+                    return state.name;
+                }
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>True for the clip asked for last while it runs; a clip fading out no longer counts.</summary>
     public bool IsPlaying(string name) => Find(name) is { enabled: true, targetWeight: > 0f };
 

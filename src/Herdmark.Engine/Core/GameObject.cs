@@ -10,6 +10,7 @@ public sealed class GameObject
     private bool activeSelfValue = true;
     private bool activeInHierarchyValue;
     private string tagValue = "Untagged";
+    private int layerValue;
 
     internal bool destroyed;
     internal bool destroyRequested;
@@ -39,8 +40,22 @@ public sealed class GameObject
         set => tagValue = string.IsNullOrEmpty(value) ? "Untagged" : value;
     }
 
-    /// <summary>The layer index (0–31) used by physics masks and the collision matrix.</summary>
-    public int layer { get; set; }
+    /// <summary>
+    /// The layer index (0–31) used by physics masks and the collision matrix. A change parts the object's colliders
+    /// from what they touch and no longer collide with, as a change of the matrix does.
+    /// </summary>
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue != value)
+            {
+                layerValue = value;
+                Graph.Host.Physics.LayerChanged();
+            }
+        }
+    }
 
     public Transform transform { get; }
 

@@ -111,6 +111,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>An object changed layer: its touching pairs are looked at again before the next step.</summary>
+    internal void LayerChanged() => seenMatrixVersion = -1;
+
     /// <summary>Pairs already touching are not filtered again, so a matrix change parts them here.</summary>
     private void PartIgnoredContacts()
     {

@@ -34,6 +34,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World
         {
             Gravity = new Vector3(0f, -9.81f, 0f),
+
+            // The regular solver orders contacts by where their data sits in memory, which differs from one
+            // process to the next even on one thread: replays would drift apart in the last bits.
+            SolveMode = SolveMode.Deterministic,
         };
         world.BroadPhaseFilter = new CollisionFilter(world);
         triggers = new TriggerTracker(this);

@@ -9,14 +9,17 @@ namespace Herdmark.Engine.Scripting;
 /// <summary>
 /// Plays an input script through the host's scripted input. Call <see cref="BeforeFrame"/> before every frame: it
 /// runs the commands that are due and says whether to run the frame. Commands that take time (waits, taps, holds,
-/// clicks, drags) take whole frames of the host's frame time; the others take none.
+/// clicks, drags) take whole frames of the host's frame time; the others take none. A key or the mouse button let go
+/// and pressed again before one frame ran would never be seen going up, so the press then waits one frame.
 /// </summary>
 public sealed class ScriptPlayer
 {
     private readonly EngineHost host;
     private readonly IReadOnlyList<ScriptCommand> commands;
+    private readonly HashSet<Key> releasedKeys = new();
     private int next;
     private Step? step;
+    private bool mouseReleased;
 
     public ScriptPlayer(EngineHost host, InputScript script)
     {
@@ -50,8 +53,7 @@ public sealed class ScriptPlayer
         {
             if (current.done < current.count)
             {
-                current.Advance();
-                return true;
+                return RunFrame(current);
             }
 
             step = null;
@@ -60,7 +62,14 @@ public sealed class ScriptPlayer
 
         while (next < commands.Count)
         {
-            var command = commands[next++];
+            var command = commands[next];
+            if (PressesAgain(command))
+            {
+                // The frame that sees the release; the press comes with the next one.
+                return RunFrame(null);
+            }
+
+            next++;
             if (!Run(command) || Finished)
             {
                 return false;
@@ -70,8 +79,7 @@ public sealed class ScriptPlayer
             {
                 if (started.count > 0)
                 {
-                    started.Advance();
-                    return true;
+                    return RunFrame(started);
                 }
 
                 step = null;
@@ -81,6 +89,34 @@ public sealed class ScriptPlayer
 
         Finished = true;
         return false;
+    }
+
+    private bool RunFrame(Step? current)
+    {
+        releasedKeys.Clear();
+        mouseReleased = false;
+        current?.Advance();
+        return true;
+    }
+
+    /// <summary>Whether the command presses what was let go since the last frame.</summary>
+    private bool PressesAgain(ScriptCommand command) => command.kind switch
+    {
+        ScriptCommandKind.kPress or ScriptCommandKind.kTap or ScriptCommandKind.kHold => releasedKeys.Contains(command.key),
+        ScriptCommandKind.kClick or ScriptCommandKind.kButton or ScriptCommandKind.kDrag => mouseReleased,
+        _ => false,
+    };
+
+    private void ReleaseKey(Key key)
+    {
+        Input.Release(key);
+        releasedKeys.Add(key);
+    }
+
+    private void ReleaseMouse()
+    {
+        Input.ReleaseMouse();
+        mouseReleased = true;
     }
 
     private void Fail(ScriptCommand command, string fault)
@@ -96,14 +132,14 @@ public sealed class ScriptPlayer
             case ScriptCommandKind.kWait: Take(FramesOf(command.seconds)); break;
             case ScriptCommandKind.kFrames: Take(command.frames); break;
             case ScriptCommandKind.kPress: Input.Press(command.key); break;
-            case ScriptCommandKind.kRelease: Input.Release(command.key); break;
+            case ScriptCommandKind.kRelease: ReleaseKey(command.key); break;
             case ScriptCommandKind.kTap:
                 Input.Press(command.key);
-                Take(1, end: () => Input.Release(command.key));
+                Take(1, end: () => ReleaseKey(command.key));
                 break;
             case ScriptCommandKind.kHold:
                 Input.Press(command.key);
-                Take(Math.Max(1, FramesOf(command.seconds)), end: () => Input.Release(command.key));
+                Take(Math.Max(1, FramesOf(command.seconds)), end: () => ReleaseKey(command.key));
                 break;
             case ScriptCommandKind.kStick:
                 Input.SetGamepadAxis(GamepadAxis.LeftStickX, command.position.X);
@@ -133,7 +169,7 @@ public sealed class ScriptPlayer
     {
         Input.MoveMouse(screen);
         Input.PressMouse();
-        Take(1, end: () => Input.ReleaseMouse());
+        Take(1, end: ReleaseMouse);
     }
 
     private void Drag(ScriptCommand command)
@@ -147,24 +183,23 @@ public sealed class ScriptPlayer
             {
                 Input.PressMouse();
             }
-        }, end: () => Input.ReleaseMouse());
+        }, end: ReleaseMouse);
     }
 
     private bool ClickControl(ScriptCommand command)
     {
         Selectable? found = null;
-        foreach (var control in host.Ui.UsableControls())
+        foreach (var control in host.Ui.ReachableControls())
         {
             if (control.gameObject.name == command.text)
             {
-                // The last one drawn is the one on top, the one a click there would reach.
                 found = control;
             }
         }
 
         if (found?.GetComponent<RectTransform>() is not { } rect)
         {
-            Fail(command, $"no visible, interactable control named \"{command.text}\"");
+            Fail(command, $"no control named \"{command.text}\" that a click could reach");
             return false;
         }
 

@@ -87,7 +87,7 @@ public sealed class LightningBolt : Component
     /// </summary>
     public void Strike(float intensity = 1f)
     {
-        random ??= new SynthRandom(HashCode.Combine(host.Seed, gameObject.name));
+        random ??= new SynthRandom(StableHash.Combine(host.Seed, StableHash.Of(gameObject.name)));
         strikeIntensity = Maths.Clamp01(intensity);
         var around = target ?? transform;
         var centre = around.position;

@@ -104,7 +104,7 @@ public sealed class Rain : Component
 
     private void Scatter()
     {
-        random ??= new SynthRandom(HashCode.Combine(host.Seed, 77));
+        random ??= new SynthRandom(StableHash.Combine(host.Seed, 77));
         dropPositions = new Vector3[Math.Max(0, streakCount)];
         var centre = Centre;
         for (var i = 0; i < dropPositions.Length; i++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
 
 namespace Herdmark.Engine.UI;
 
@@ -206,6 +207,29 @@ public sealed class UiSystem : EngineSystem
         }
 
         return usable;
+    }
+
+    /// <summary>
+    /// The usable controls a click at their centre would reach now: inside the window, not clipped away by a mask (a
+    /// list scrolled past them) and not covered by anything drawn over them, such as a popup or a sliding panel.
+    /// </summary>
+    public List<Selectable> ReachableControls()
+    {
+        var reachable = UsableControls();
+        reachable.RemoveAll(control => !IsReachable(control));
+        return reachable;
+    }
+
+    private bool IsReachable(Selectable control)
+    {
+        if (control.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        var center = rect.screenRect.center;
+        var inside = center.X >= 0f && center.Y >= 0f && center.X < Screen.Width && center.Y < Screen.Height;
+        return inside && HandlerOf(HitTest(center)) == control;
     }
 
     /// <summary>The topmost graphic under a window pixel that takes the pointer, or none.</summary>

@@ -33,6 +33,7 @@ public static class ClanReport
                 ["number"] = member.familyNumber,
                 ["found"] = Controller.IsFamilyMemberUnlocked(member.familyNumber),
                 ["state"] = member.state.ToString(),
+                ["clip"] = member.PlayingClip,
                 ["lost"] = Controller.IsFamilyMemberKilled(member.familyNumber),
                 ["position"] = new JsonArray(Round(member.transform.position.X), Round(member.transform.position.Y), Round(member.transform.position.Z)),
                 ["distance"] = player.IsAlive() ? MathF.Round(Vector3.Distance(member.transform.position, player!.transform.position), 1) : null,

@@ -39,7 +39,11 @@ public static partial class ClanWorldBuilder
             var piece = new GameObject("Wall " + i, walls.transform);
             piece.transform.position = at;
             piece.transform.rotation = Rotation.LookRotation(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)));
-            piece.AddComponent<BoxCollider>(c => c.size = new Vector3(2f * radius * 0.8f * MathF.Sin(segment * 0.5f) + 1.5f, 10f, 2.5f));
+            piece.AddComponent<BoxCollider>(c =>
+            {
+                c.size = new Vector3(2f * radius * 0.8f * MathF.Sin(segment * 0.5f) + 1.5f, 10f, 2.5f);
+                c.friction = 0f;
+            });
         }
 
         // The tunnel starts just outside the painted arch and runs to a chamber past the mound's middle.
@@ -61,6 +65,7 @@ public static partial class ClanWorldBuilder
             {
                 c.center = centre;
                 c.size = size;
+                c.friction = 0f;
             });
         }
 

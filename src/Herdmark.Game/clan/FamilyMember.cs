@@ -259,7 +259,8 @@ public sealed partial class FamilyMember : Component, IMateTarget
 
     private void FillAnimations()
     {
-        animationPlayer = model.IsAlive() ? model!.GetComponent<AnimationPlayer>() : null;
+        // The model is the rig's holder, which scales it; the clips sit on the rig below.
+        animationPlayer = model.IsAlive() ? model!.GetComponentInChildren<AnimationPlayer>(includeInactive: true) : null;
         if (animationPlayer is null)
         {
             return;
@@ -274,6 +275,9 @@ public sealed partial class FamilyMember : Component, IMateTarget
             }
         }
     }
+
+    /// <summary>The clip the model plays now, or none without one.</summary>
+    public string? PlayingClip => animationPlayer?.currentClip;
 
     /// <summary>Cross-fades to a slot's clip unless it already plays; its length, or -1 without it.</summary>
     private float PlaySlot(int slot)

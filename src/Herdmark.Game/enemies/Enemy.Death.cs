@@ -59,6 +59,7 @@ public sealed partial class Enemy
             healthBar!.Hide();
         }
 
+        LayAsCorpse();
         state = Constants.EnemyState.kEnemyDead;
         if (myRigidBody is not null)
         {
@@ -90,6 +91,22 @@ public sealed partial class Enemy
         }
 
         StopPlayerLooking();
+    }
+
+    /// <summary>
+    /// The body stays where it fell, on the ground and in the water, but the elephant, its clan and its fireballs
+    /// pass through it: a carcass in the way must never hold anyone up.
+    /// </summary>
+    private void LayAsCorpse()
+    {
+        if (state == Constants.EnemyState.kEnemyDead)
+        {
+            return;
+        }
+
+        GameLayers.SeparateCorpses();
+        livingLayer = gameObject.layer;
+        gameObject.layer = GameLayers.Corpse;
     }
 
     private void KillConsequences()

@@ -70,6 +70,9 @@ public sealed partial class Enemy : Component
     private Rigidbody? myRigidBody;
     private BoxCollider? boxCollider;
 
+    /// <summary>The layer the enemy lives on, given back when a corpse is recycled.</summary>
+    private int livingLayer = GameLayers.Enemy;
+
     public Constants.EnemyType Type => type;
 
     public Constants.EnemyState State => state;
@@ -128,6 +131,11 @@ public sealed partial class Enemy : Component
         if (!playerTransform.IsAlive() && GameController.SharedController()?.player is { } player && player.IsAlive())
         {
             playerTransform = player.transform;
+        }
+
+        if (state == Constants.EnemyState.kEnemyDead && gameObject.layer == GameLayers.Corpse)
+        {
+            gameObject.layer = livingLayer;
         }
 
         state = Constants.EnemyState.kEnemyFree;

@@ -30,8 +30,7 @@ public static class GameplayReport
                 .Select(g => (JsonNode)JsonValue.Create(g!.name)).ToArray()),
             ["mission"] = Mission(controller),
             ["message"] = ui?.msgText is { } label && label.isActiveAndEnabled ? label.text : string.Empty,
-            ["controls"] = new JsonArray(GameObject.FindObjectsOfType<Selectable>()
-                .Where(s => s.IsInteractable())
+            ["controls"] = new JsonArray((EngineHost.Current?.Ui.ReachableControls() ?? [])
                 .Select(s => (JsonNode)JsonValue.Create(s.name)).ToArray()),
             ["progress"] = new JsonObject
             {

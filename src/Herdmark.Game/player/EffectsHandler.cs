@@ -1,5 +1,6 @@
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Sky;
 
@@ -123,7 +124,7 @@ public sealed partial class EffectsHandler : Component
 
     private int NextRainIndex()
     {
-        random ??= new Random(HashCode.Combine(EngineHost.Current?.Seed ?? 1, 31));
+        random ??= new Random(StableHash.Combine(EngineHost.Current?.Seed ?? 1, 31));
         return random.Next(rainEffects.Length);
     }
 }

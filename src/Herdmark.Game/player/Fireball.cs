@@ -33,7 +33,55 @@ public sealed class Fireball : Component
 
     public static Vector3 ThrowDirection => new(0f, 0.8f, 1f);
 
-    public void Throw(Transform playerTransform, int damage)
+    /// <summary>The ball's speed as the throw's fixed impulse sends it off, for a ball of the given mass.</summary>
+    public static float LaunchSpeed(float mass) => ThrowDirection.Length() * throwForce * Time.FixedDeltaTime / MathF.Max(mass, 1e-3f);
+
+    /// <summary>Thrown forward and up from the thrower's facing, tilt and all.</summary>
+    public void Throw(Transform playerTransform, int damage) =>
+        Launch(playerTransform.TransformDirection(ThrowDirection), playerTransform.eulerAngles.Y, damage);
+
+    /// <summary>
+    /// Thrown with the same impulse, on the low arc that comes down on <paramref name="landing"/>: what the thrower
+    /// faces is hit, whatever the slope under its feet tilts it to. A point beyond reach gets the farthest throw
+    /// toward it.
+    /// </summary>
+    public void ThrowAt(Transform playerTransform, int damage, Vector3 landing)
+    {
+        var body = GetComponent<Rigidbody>();
+        var start = transform.position;
+        var flat = new Vector3(landing.X - start.X, 0f, landing.Z - start.Z);
+        var distance = flat.Length();
+        var heading = distance > 1e-3f ? flat / distance : Vectors.Flat(playerTransform.forward);
+        var pitch = ArcPitch(distance, landing.Y - start.Y, LaunchSpeed(body?.mass ?? 1f), MathF.Abs(Physics.gravity.Y));
+        var direction = (heading * MathF.Cos(pitch)) + (Vector3.UnitY * MathF.Sin(pitch));
+        Launch(direction * ThrowDirection.Length(), Rotation.ToEuler(Rotation.LookRotation(heading)).Y, damage);
+    }
+
+    /// <summary>How far the throw carries over level ground from a hand at <paramref name="height"/> above it.</summary>
+    public static float LevelRange(float speed, float gravity, float height)
+    {
+        var pitch = MathF.Atan2(ThrowDirection.Y, ThrowDirection.Z);
+        var up = speed * MathF.Sin(pitch);
+        return speed * MathF.Cos(pitch) * (up + MathF.Sqrt((up * up) + (2f * gravity * MathF.Max(0f, height)))) / gravity;
+    }
+
+    /// <summary>
+    /// The rise (radians) of the low arc at <paramref name="speed"/> that covers a distance and a climb (negative
+    /// for a drop); 45° when it cannot reach, and steeply down onto a point under the hand.
+    /// </summary>
+    public static float ArcPitch(float distance, float climb, float speed, float gravity)
+    {
+        if (distance < 0.5f)
+        {
+            return -MathF.PI / 3f;
+        }
+
+        var v2 = speed * speed;
+        var root = (v2 * v2) - (gravity * ((gravity * distance * distance) + (2f * climb * v2)));
+        return root < 0f ? MathF.PI / 4f : MathF.Atan((v2 - MathF.Sqrt(root)) / (gravity * distance));
+    }
+
+    private void Launch(Vector3 impulseDirection, float yaw, int damage)
     {
         myCollider = GetComponent<BoxCollider>();
         myRigidbody = GetComponent<Rigidbody>();
@@ -43,15 +91,14 @@ public sealed class Fireball : Component
             myCollider.enabled = true;
         }
 
-        var direction = playerTransform.TransformDirection(ThrowDirection);
         transform.SetParent(null, true);
 
         // Upright whatever the hand's pose, so "rising" in its own frame means rising.
-        transform.rotation = Rotation.Euler(0f, playerTransform.eulerAngles.Y, 0f);
+        transform.rotation = Rotation.Euler(0f, yaw, 0f);
         if (myRigidbody is not null)
         {
             myRigidbody.isKinematic = false;
-            myRigidbody.AddForce(direction * throwForce * Time.FixedDeltaTime, ForceMode.Impulse);
+            myRigidbody.AddForce(impulseDirection * throwForce * Time.FixedDeltaTime, ForceMode.Impulse);
         }
 
         damageValue = damage;

@@ -52,10 +52,13 @@ public static class PlayerBuilder
         root.transform.rotation = Rotation.Euler(0f, yaw, 0f);
         // A ball carries the elephant over the ground's creases and up slopes without an edge to catch on; the
         // box of the body above it, clear of the ground, is what meets trees and rocks.
+        // Neither part grips: a pair rubs as much as its rougher side, so the ground still holds the elephant on a
+        // slope, while trunks, rocks, walls and animals, which grip nothing, let it slide along them.
         root.AddComponent<SphereCollider>(c =>
         {
             c.center = new Vector3(0f, FootRadius, 0f);
             c.radius = FootRadius;
+            c.friction = 0f;
         });
         root.AddComponent<BoxCollider>(c =>
         {

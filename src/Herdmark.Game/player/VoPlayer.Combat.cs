@@ -1,5 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Physics;
 using Herdmark.Engine.Timing;
 
 namespace Herdmark.Game;
@@ -8,6 +10,11 @@ public sealed partial class VoPlayer
 {
     private const float attackEndShare = 0.83f;
     private const float releaseShare = 0.3f;
+
+    /// <summary>A fireball is aimed at an enemy no further than this off the elephant's facing.</summary>
+    private const float aimCone = 60f;
+
+    private const int groundLayers = (1 << GameLayers.Terrain) | (1 << Layers.Water);
 
     public Template<Fireball>? fireballPrefab;
     public Transform? throwHandTransform;
@@ -91,7 +98,55 @@ public sealed partial class VoPlayer
         var ball = fireballPrefab.Instantiate(hand);
         ball.transform.localPosition = Vector3.Zero;
         ball.thrower = this;
-        ball.Throw(transform, damageValue);
+        if (FireballLanding(ball) is { } landing)
+        {
+            ball.ThrowAt(transform, damageValue, landing);
+        }
+        else
+        {
+            ball.Throw(transform, damageValue);
+        }
+    }
+
+    /// <summary>
+    /// Where a ball leaving the hand should come down: on the nearest live enemy in front within the throw's reach
+    /// over level ground, else on the ground ahead as far as that reach; none where no ground lies ahead.
+    /// </summary>
+    private Vector3? FireballLanding(Fireball ball)
+    {
+        var start = ball.transform.position;
+        var gravity = MathF.Abs(Physics.gravity.Y);
+        var speed = Fireball.LaunchSpeed(ball.GetComponent<Rigidbody>()?.mass ?? 1f);
+        var reach = Fireball.LevelRange(speed, gravity, start.Y - transform.position.Y);
+        var facing = Vectors.NormalizedOrZero(Vectors.Flat(transform.forward));
+        Vector3? aim = null;
+        var nearest = float.MaxValue;
+        foreach (var hit in Physics.OverlapSphere(transform.position, reach, enemyLayer))
+        {
+            if (hit.GetComponentInParent<Enemy>() is not { } enemy || enemy.State == Constants.EnemyState.kEnemyDead)
+            {
+                continue;
+            }
+
+            var centre = hit.bounds.center;
+            var toward = Vectors.Flat(centre - transform.position);
+            var distance = toward.Length();
+            if (distance < nearest && distance <= reach && Vectors.Angle(facing, toward) <= aimCone)
+            {
+                nearest = distance;
+                aim = centre;
+            }
+        }
+
+        if (aim is not null)
+        {
+            return aim;
+        }
+
+        var ahead = Vectors.Flat(start) + (facing * reach);
+        return Physics.Raycast(ahead + (Vector3.UnitY * (start.Y + 100f)), -Vector3.UnitY, 400f, groundLayers, out var ground)
+            ? ground.point
+            : null;
     }
 
     /// <summary>The next attack cry; the stored index moves on even when there is no clip to play.</summary>

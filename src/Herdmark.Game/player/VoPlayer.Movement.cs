@@ -12,14 +12,6 @@ public sealed partial class VoPlayer
     private const float forwardFactor = 0.065f;
     private const float minStridePlayback = 0.2f;
     private const float maxStridePlayback = 3f;
-    private const int clearanceRays = 8;
-    private const float clearanceMargin = 0.05f;
-
-    // Trees, rocks, the cave mound and the map's edge sit on the default layer; ground, water and animals do not stop the check.
-    private const int obstacleLayers = 1 << Layers.Default;
-
-    // Heights above the feet (in the model's units) of the rays: a rock's top, and the body.
-    private static readonly float[] clearanceHeights = [0.6f, 2.5f];
 
     private SequenceHandle? goToIdle;
 
@@ -49,6 +41,17 @@ public sealed partial class VoPlayer
             return;
         }
 
+        // Standing against something: the stick turns it, and it sets off again once it may.
+        if (currentState is Constants.PlayerState.kPlayerWalking or Constants.PlayerState.kPlayerRunning && IsBlocked)
+        {
+            if (!MayGoOn())
+            {
+                return;
+            }
+
+            isBlocked = false;
+        }
+
         switch (currentState)
         {
             case Constants.PlayerState.kPlayerWalking:
@@ -71,6 +74,8 @@ public sealed partial class VoPlayer
         var applies = isForcing
             ? state != Constants.PlayerState.kPlayerDead
             : state is Constants.PlayerState.kPlayerWalking or Constants.PlayerState.kPlayerRunning or Constants.PlayerState.kPlayerTakingDamage;
+        isBlocked = false;
+        heldUpFor = 0f;
         if (applies)
         {
             // The body is driven only while walking or running: an elephant let go stands, it does not coast on.
@@ -173,7 +178,7 @@ public sealed partial class VoPlayer
 
     protected override void OnFrame()
     {
-        if (IsMoving)
+        if (IsMoving || IsBlocked)
         {
             transform.Rotate(Vector3.UnitY, 2f * movingVec.X * Time.DeltaTime);
         }
@@ -202,48 +207,15 @@ public sealed partial class VoPlayer
             return;
         }
 
-        var velocity = transform.forward * ClearSpeed(movingVec.Y);
+        WatchHeldUp(movingVec.Y);
+        if (!IsMoving)
+        {
+            return;
+        }
+
+        var velocity = ClearVelocity(transform.forward * movingVec.Y, movingVec.Y);
         velocity.Y = myRigidBody.velocity.Y;
         myRigidBody.velocity = velocity;
-    }
-
-    /// <summary>
-    /// The forward speed cut so that one step never carries the body into a tree, rock or wall further than
-    /// the contact can push it back out: at a run of tens of units a second a step is longer than a trunk is thick.
-    /// </summary>
-    private float ClearSpeed(float speed)
-    {
-        if (GetComponent<BoxCollider>() is not { } box || speed == 0f)
-        {
-            return speed;
-        }
-
-        var step = MathF.Abs(speed) * Time.FixedDeltaTime;
-        var boxFront = box.size.Z * 0.5f;
-        var ball = collider as SphereCollider;
-        var halfWidth = box.size.X * 0.5f;
-        var direction = transform.forward * MathF.Sign(speed);
-        var allowed = step;
-        for (var i = 0; i < clearanceRays; i++)
-        {
-            var across = halfWidth * ((2f * i / (clearanceRays - 1)) - 1f);
-            foreach (var height in clearanceHeights)
-            {
-                // How far ahead the body's surface is at this height: the box's face, or below it the ball's.
-                var front = height >= box.center.Y - (box.size.Y * 0.5f) || ball is null
-                    ? boxFront
-                    : MathF.Sqrt(MathF.Max(0f, (ball.radius * ball.radius) - MathF.Pow(ball.center.Y - height, 2f)));
-                var halfDepth = front * transform.lossyScale.Z;
-                var origin = transform.TransformPoint(new Vector3(across, height, box.center.Z));
-                if (Physics.Raycast(origin, direction, halfDepth + step, obstacleLayers, out var hit))
-                {
-                    // Just into touching, so the contact still begins (a mushroom is eaten, a log is touched).
-                    allowed = MathF.Min(allowed, MathF.Max(0f, hit.distance - halfDepth + clearanceMargin));
-                }
-            }
-        }
-
-        return allowed >= step ? speed : MathF.Sign(speed) * allowed / Time.FixedDeltaTime;
     }
 
     /// <summary>The walk and run clips play as fast as the ground passes, backward when backing up.</summary>

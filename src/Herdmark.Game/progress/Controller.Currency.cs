@@ -17,6 +17,26 @@ public static partial class Controller
         }
     });
 
+    /// <summary>
+    /// Buys <paramref name="item"/> for <paramref name="price"/> when the currency covers it: false, with nothing
+    /// changed, when it does not. The price and the item commit together, so a crash never takes one without the other.
+    /// </summary>
+    public static bool Purchase(int price, Action item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return Preferences.Batch(() =>
+        {
+            if (GetCurrency() < price)
+            {
+                return false;
+            }
+
+            UpdateCurrency(-price);
+            item();
+            return true;
+        });
+    }
+
     public static int GetCurrency() => GetValue(currencyKey);
 
     public static int GetTotalCurrency() => GetValue(totalCurrencyKey);

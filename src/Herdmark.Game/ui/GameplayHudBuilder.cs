@@ -1,4 +1,5 @@
 using System.Numerics;
+using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Inputs;
@@ -80,11 +81,19 @@ public static class GameplayHudBuilder
             ui.drinkButton = drink.gameObject;
             ui.gameOverItems = gameOver;
             ui.gameOverMessageText = deathMessage;
+            ui.upgradeSource = UpgradeSource(root.gameObject);
         });
         drink.onPress.AddListener(controller.DrinkButtonPressed);
         drink.onRelease.AddListener(controller.DrinkButtonReleased);
         return controller;
     }
+
+    /// <summary>The shop's purchase sound: an interface sound, as loud wherever the camera is.</summary>
+    public static AudioSource UpgradeSource(GameObject host) => host.AddComponent<AudioSource>(s =>
+    {
+        s.clip = SoundSet.Clip("upgrade");
+        s.rolloffMode = AudioRolloff.kAudioRolloffNone;
+    });
 
     /// <summary>One row of the stats panel: its icon, the bar's name and the bar.</summary>
     private static Slider StatBar(Transform panel, int row, string name, Sprite icon, Color color, float max)

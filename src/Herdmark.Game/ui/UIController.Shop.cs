@@ -124,26 +124,14 @@ public sealed partial class UIController
 
     private void Buy(int price, Action effect)
     {
-        if (!CanPurchase(price))
+        if (!Controller.Purchase(price, effect))
         {
             ShowPopup(notEnoughPointsText);
             return;
         }
 
-        effect();
         UpdateMenuUI();
         PlayUpgradeSound();
-    }
-
-    private static bool CanPurchase(int price)
-    {
-        if (Controller.GetCurrency() < price)
-        {
-            return false;
-        }
-
-        Controller.UpdateCurrency(-price);
-        return true;
     }
 
     private void PlayUpgradeSound()

@@ -56,6 +56,30 @@ public class ContactTests
     }
 
     [Fact]
+    public void ObjectMovedToAnIgnoredLayer_PartsFromWhatItRestsOn_AndMovedBackCollidesAgain()
+    {
+        using var host = new EngineHost();
+        Layers.IgnoreLayerCollision(TestLayers.Enemy, TestLayers.Player);
+        var floor = StaticBox("floor", Vector3.Zero, new Vector3(10f, 1f, 10f));
+        floor.gameObject.layer = TestLayers.Player;
+        var crate = Box("crate", new Vector3(0f, 2f, 0f), Vector3.One);
+        var crateLog = crate.gameObject.AddComponent<PhysicsRecorder>();
+        Steps(host, 100);
+        Near(1f, crate.transform.position.Y, 0.05f, "resting on the floor");
+
+        crate.gameObject.layer = TestLayers.Enemy;
+        Steps(host, 30);
+        Assert.True(crate.transform.position.Y < 0f, "a resting pair parts when one of them moves to a layer that ignores the other");
+        Assert.Equal(["begin floor Untagged", "end floor Untagged"], crateLog.log);
+
+        crate.transform.position = new Vector3(0f, 2f, 0f);
+        crate.velocity = Vector3.Zero;
+        crate.gameObject.layer = Layers.Default;
+        Steps(host, 100);
+        Near(1f, crate.transform.position.Y, 0.05f, "back on a colliding layer it rests again");
+    }
+
+    [Fact]
     public void SphereWithBounciness_Rebounds_OneWithoutDoesNot()
     {
         using var host = new EngineHost();

@@ -81,8 +81,46 @@ public class ScriptPlayerTests : IDisposable
         var player = PlayAll("button Go Button\nframes 1\nbutton Off Button\nframes 5");
 
         Assert.Equal(["go"], clicks);
-        Assert.Equal("line 3: no visible, interactable control named \"Off Button\"", player.Failure);
+        Assert.Equal("line 3: no control named \"Off Button\" that a click could reach", player.Failure);
         Assert.Equal(1 + 1 + 1, Time.FrameCount);
+    }
+
+    [Fact]
+    public void Button_RightAfterAnother_BothClick_TheSecondOnceTheFirstHasGoneUp()
+    {
+        var clicks = new List<string>();
+        var canvas = UiFactory.CreateCanvas();
+        var first = UiFactory.CreateButton(canvas.transform, "A", new Vector2(200, 80), () => clicks.Add("A"), "A");
+        first.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-300, 0);
+        UiFactory.CreateButton(canvas.transform, "B", new Vector2(200, 80), () => clicks.Add("B"), "B");
+        host.Step();
+
+        var player = PlayAll("button A\nbutton B\nframes 1");
+
+        Assert.Null(player.Failure);
+        Assert.Equal(["A", "B"], clicks);
+        Assert.Equal(1 + 3 + 1, Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("tap Space\ntap Space\nframes 1", "D U D U")]
+    [InlineData("hold Space 0.05\npress Space\nframes 1\nrelease Space\nframes 1", "D - - U D U")]
+    [InlineData("tap Space\ntap Enter\nframes 1", "D U -")]
+    [InlineData("click 10 10\nclick 600 300\nframes 1", "d u d u")]
+    [InlineData("click 10 10\ndrag 10 10 600 300 0.05\nframes 1", "d u d - - u")]
+    [InlineData("tap Space\nclick 10 10\nframes 1", "D Ud u")]
+    public void PressRightAfterARelease_OfTheSameKeyOrButton_WaitsAFrameThatSeesItGoUp(string script, string expected)
+    {
+        // Per frame: D / U the Space key went down / up, d / u the left mouse button; "-" neither.
+        var frames = Play(script, _ =>
+        {
+            var input = host.Input;
+            var seen = (input.GetKeyDown(Key.Space) ? "D" : "") + (input.GetKeyUp(Key.Space) ? "U" : "")
+                + (input.GetMouseButtonDown(MouseButton.Left) ? "d" : "") + (input.GetMouseButtonUp(MouseButton.Left) ? "u" : "");
+            return seen.Length == 0 ? "-" : seen;
+        });
+
+        Assert.Equal(expected, string.Join(' ', frames));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Scripting;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Tests;
@@ -60,6 +61,31 @@ public sealed class ScrollViewTests : UiTest
         Release();
         Assert.Equal(0f, scroll.offset);
     }
+
+    [Fact]
+    public void ReachableControls_LeaveOutWhatIsScrolledAwayOrCovered_AndAButtonCommandRefusesIt()
+    {
+        Assert.Equal(["top"], Reachable());
+        var player = new ScriptPlayer(host, InputScript.Parse("button bottom\nframes 1"));
+        while (player.BeforeFrame())
+        {
+            host.Step();
+        }
+
+        Assert.Equal("line 1: no control named \"bottom\" that a click could reach", player.Failure);
+        Assert.Empty(log);
+
+        scroll.normalizedPosition = 1f;
+        host.Step();
+        Assert.Equal(["bottom"], Reachable());
+
+        // Drawn over the view, a panel takes every click there.
+        UiFactory.CreatePanel(canvas.transform, "Cover", new Vector2(600f, 400f), Color.Black);
+        host.Step();
+        Assert.Empty(Reachable());
+    }
+
+    private string[] Reachable() => host.Ui.ReachableControls().Select(c => c.gameObject.name).ToArray();
 
     [Fact]
     public void WheelOutsideTheView_DoesNotScroll()

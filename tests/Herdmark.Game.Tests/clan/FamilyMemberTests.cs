@@ -114,6 +114,39 @@ public sealed class FamilyMemberTests : ClanTest
         Assert.True(enemy.shouldStop);
     }
 
+    /// <summary>The member's clips sit on the rig under its model: it plays them as its state changes, the run at its own speed.</summary>
+    [Fact]
+    public void Clips_FollowTheState_AndTheReportNamesThePlayingOne()
+    {
+        Controller.UnlockFamilyMember(2);
+        var members = StartClan(new Vector3(0f, 0f, 4.5f), new Vector3(0f, 0f, 40f));
+        var (found, fighter) = (members[0], members[1]);
+        var clips = found.model!.GetComponentInChildren<Herdmark.Engine.Animation.AnimationPlayer>()!;
+        Host.Step();
+        Assert.Equal(found.animations[0], found.PlayingClip);
+
+        WalkInto(found);
+        Host.Step();
+        Assert.Equal(found.animations[2], found.PlayingClip);
+        Assert.Equal(found.runAnimSpeed, clips[2].speed);
+        Assert.Equal(found.runAnimSpeed, clips[1].speed);
+        var reported = ClanReport.Build()!["members"]!.AsArray().Select(m => (string?)m!["clip"]).ToArray();
+        Assert.Equal([found.animations[2], fighter.animations[0]], reported.Take(2));
+
+        fighter.transform.position = new Vector3(0f, 0f, 40f);
+        StillPredator(new Vector3(0f, 0f, 15f));
+        Host.Step();
+        Player.CallFamilyMembers();
+        Host.Step();
+        Assert.Equal(fighter.animations[2], fighter.PlayingClip);
+        for (var i = 0; i < 600 && fighter.state != Constants.FamilyMemberState.kFamilyMemberAttacking; i++)
+        {
+            Host.Step();
+        }
+
+        Assert.Equal(fighter.animations[3], fighter.PlayingClip);
+    }
+
     [Theory]
     [InlineData(100, 5)]
     [InlineData(19, 0)]

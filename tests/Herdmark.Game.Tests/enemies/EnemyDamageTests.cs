@@ -65,6 +65,57 @@ public sealed class EnemyDamageTests : EnemyTest
         Assert.Contains("trying activating taskNumber= 3 completed= False", log.Lines);
     }
 
+    private static readonly (string name, Func<bool> defeated)[] bossRecords =
+    [
+        ("Elephant", Controller.IsElephantBossUnlocked), ("Hippo", Controller.IsHippoBossUnlocked),
+        ("Leopard", Controller.IsLeopardBossUnlocked), ("Cheetah", Controller.IsCheetahBossUnlocked),
+        ("Hyena", Controller.IsHyenaBossUnlocked), ("Croc", Controller.IsCrocBossUnlocked),
+        ("ElephantSuper", Controller.IsElephantSuperBossUnlocked), ("HippoSuper", Controller.IsHippoSuperBossUnlocked),
+        ("LeopardSuper", Controller.IsLeopardSuperBossUnlocked), ("CheetahSuper", Controller.IsCheetahSuperBossUnlocked),
+        ("HyenaSuper", Controller.IsHyenaSuperBossUnlocked), ("CrocSuper", Controller.IsCrocSuperBossUnlocked),
+    ];
+
+    private static readonly string[] clanActivations =
+    [
+        nameof(GameController.ActivateMountainEnemyClan), nameof(GameController.ActivateShortHairEnemyClan),
+        nameof(GameController.ActivateGreyBeardEnemyClan), nameof(GameController.ActivateShadowEnemyClan),
+    ];
+
+    /// <summary>Each of the twelve: its kind, whether it is the super boss, its record, and the rival clan it calls up.</summary>
+    public static TheoryData<Constants.EnemyType, bool, string, string?> Bosses => new()
+    {
+        { Constants.EnemyType.kEnemyLion, false, "Elephant", nameof(GameController.ActivateMountainEnemyClan) },
+        { Constants.EnemyType.kEnemyHippo, false, "Hippo", nameof(GameController.ActivateShadowEnemyClan) },
+        { Constants.EnemyType.kEnemyLeopard, false, "Leopard", nameof(GameController.ActivateGreyBeardEnemyClan) },
+        { Constants.EnemyType.kEnemyCheetah, false, "Cheetah", nameof(GameController.ActivateShortHairEnemyClan) },
+        { Constants.EnemyType.kEnemyHyena, false, "Hyena", null },
+        { Constants.EnemyType.kEnemyCroc, false, "Croc", null },
+        { Constants.EnemyType.kEnemyLion, true, "ElephantSuper", null },
+        { Constants.EnemyType.kEnemyHippo, true, "HippoSuper", null },
+        { Constants.EnemyType.kEnemyLeopard, true, "LeopardSuper", null },
+        { Constants.EnemyType.kEnemyCheetah, true, "CheetahSuper", null },
+        { Constants.EnemyType.kEnemyHyena, true, "HyenaSuper", null },
+        { Constants.EnemyType.kEnemyCroc, true, "CrocSuper", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void ABossOrSuperBossKilled_StoresItsOwnRecordAlone_AlertsAndCallsUpItsClan(Constants.EnemyType kind, bool super, string record, string? clan)
+    {
+        var boss = ScenePlaced(new Vector3(0f, 0f, 20f), e =>
+        {
+            e.type = kind;
+            e.isBoss = !super;
+            e.isSuperBoss = super;
+        });
+
+        Assert.True(boss.ApplyDamage(10_000));
+
+        Assert.Equal([record], bossRecords.Where(r => r.defeated()).Select(r => r.name));
+        Assert.Equal(GameController.bossDefeatedText, Gameplay.Message);
+        Assert.Equal(clan is null ? [] : [clan], clanActivations.Where(Game.IsScheduled));
+    }
+
     [Theory]
     [InlineData(new int[0], "MountainClan", Enemy.ClanBossDefeatedText)]
     [InlineData(new[] { 1, 3, 4 }, "MountainClan", Enemy.AllClansDefeatedText)]

@@ -43,6 +43,67 @@ public class FireballTests : CombatTest
         Assert.False(ball.IsAlive());
     }
 
+    /// <summary>
+    /// A hyena biting at the elephant's front, or one coming at it further off, or one to the side of its facing: the
+    /// ball comes down where its blast takes it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    [InlineData(35f, true)]
+    public void ThrownAtAHyenaInFront_HitsIt(float bearing, bool biting)
+    {
+        Released(magicPoints: 4);
+        Player.damageValue = 100;
+        var hyena = EnemyKinds.Create(EnemyKinds.Hyena, "Hyena");
+        hyena.isColliderTriggerEnemy = true;
+        hyena.maxHealth = 10_000;
+        var distance = biting ? 6f : 14f;
+        var along = Herdmark.Engine.Core.Numerics.Rotation.Euler(0f, bearing, 0f);
+        hyena.transform.position = Player.transform.TransformPoint(Vector3.Transform(new Vector3(0f, 0f, distance), along)) with { Y = 0f };
+        Host.Step();
+        hyena.Provoked(true);
+        for (var frame = 0; frame < 5 * 60 && biting && hyena.State != Constants.EnemyState.kEnemyAttacking; frame++)
+        {
+            Host.Step();
+        }
+
+        Player.ThrowFireball();
+        Fireball? ball = null;
+        for (var frame = 0; frame < 5 * 60 && ball is not { hasExploded: true }; frame++)
+        {
+            Host.Step();
+            ball ??= GameObject.FindObjectOfType<Fireball>();
+        }
+
+        Assert.True(ball is { hasExploded: true }, "the ball never came down");
+        Host.Advance(0.8);
+        Assert.Equal(Fireball.BlastDamage(100, 4), hyena.maxHealth - hyena.health);
+    }
+
+    [Fact]
+    public void ThrownUphill_ComesDownAheadOnTheSlope_NotFarAboveIt()
+    {
+        // Climbing a steep rise, the body's tilt points the throw up into the sky.
+        Controller.Init();
+        BuildScene(slope: 0.5f, yaw: 90f);
+        ResumeAndFlyIn();
+        Player.ThrowFireball();
+        Fireball? ball = null;
+        var highest = float.MinValue;
+        for (var frame = 0; frame < 6 * 60 && ball is not { hasExploded: true }; frame++)
+        {
+            Host.Step();
+            ball ??= GameObject.FindObjectOfType<Fireball>();
+            highest = MathF.Max(highest, ball?.transform.position.Y ?? highest);
+        }
+
+        Assert.True(ball is { hasExploded: true }, "the ball never came down");
+        var ahead = ball!.transform.position.X - Player.transform.position.X;
+        Assert.InRange(ahead, 6f, 24f);
+        Assert.True(highest < Player.transform.position.Y + 11f, $"rose to {highest - Player.transform.position.Y:F1} above the elephant");
+    }
+
     [Fact]
     public void ThrownOverTheVoid_NeverExplodes_AndIsTakenAwayInTheEnd()
     {

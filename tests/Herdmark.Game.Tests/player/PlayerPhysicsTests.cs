@@ -104,28 +104,40 @@ public class PlayerPhysicsTests : PlayerTest
         { "rock", new Vector3(1.2f, 0.7f, 1f), 1f },
     };
 
-    /// <summary>At the top speed (speed 28, the largest scale, double run) the body moves about 1.8 units a step.</summary>
+    /// <summary>
+    /// At the top speed (speed 28, the largest scale, double run) the body moves about 1.8 units a step: it may edge
+    /// round what it meets, but never sinks into it further than a contact pushes back at once.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Obstacles))]
     public void TopSpeed_NeverPassesThroughAnObstacle(string kind, Vector3 size, float offset)
     {
         Released();
         var obstacle = AddObstacle(kind, new Vector3(offset, size.Y * 0.5f, 30f), size);
+        var box = obstacle.GetComponent<Herdmark.Engine.Physics.BoxCollider>()!;
+        var body = Player.GetComponent<Herdmark.Engine.Physics.BoxCollider>()!;
+        var ball = Player.GetComponent<Herdmark.Engine.Physics.SphereCollider>()!;
         var topSpeed = 28f * 1.4f * 2f * 0.065f * PlayerBuilder.JoystickScale.Y;
         var movingVal = new Vector2(0f, topSpeed / (Controller.GetSpeed() * 0.065f * Player.myScale));
+        var deepest = 0f;
         for (var frame = 0; frame < 90; frame++)
         {
             Player.Move(movingVal, kPlayerRunning);
             Host.Step();
-            if (MathF.Abs(Player.transform.position.X - offset) > 4f)
-            {
-                return;
-            }
+            deepest = MathF.Max(deepest, MathF.Max(Depth(body.bounds, box.bounds), Depth(ball.bounds.center, ball.radius * Player.myScale, box.bounds)));
         }
 
-        var far = obstacle.transform.position.Z + (size.Z * 0.5f);
-        Assert.True(Player.transform.position.Z < far, $"{kind} passed: elephant at {Player.transform.position}");
+        Assert.True(deepest < 0.4f, $"{kind} entered {deepest:F2} deep: elephant at {Player.transform.position}");
     }
+
+    private static float Depth(Herdmark.Engine.Core.Numerics.Bounds a, Herdmark.Engine.Core.Numerics.Bounds b)
+    {
+        var overlap = Vector3.Min(a.max, b.max) - Vector3.Max(a.min, b.min);
+        return overlap.X > 0f && overlap.Y > 0f && overlap.Z > 0f ? MathF.Min(overlap.X, overlap.Z) : 0f;
+    }
+
+    private static float Depth(Vector3 centre, float radius, Herdmark.Engine.Core.Numerics.Bounds b) =>
+        MathF.Max(0f, radius - Vector3.Distance(centre, Vector3.Clamp(centre, b.min, b.max)));
 
     [Fact]
     public void CaveMouth_FlipsOncePerCrossing_AndTheProvocationZoneNeverTripsIt()

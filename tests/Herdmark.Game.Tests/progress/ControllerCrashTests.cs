@@ -33,7 +33,9 @@ public sealed class ControllerCrashTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Operations => ["credit", "upgrade", "egg", "first run"];
+    public static TheoryData<string> Operations => ["credit", "upgrade", "egg", "first run", "shop upgrade", "shop power", "menu upgrade"];
+
+    private const int Savings = 6000;
 
     [Theory]
     [MemberData(nameof(Operations))]
@@ -50,6 +52,10 @@ public sealed class ControllerCrashTests : IDisposable
             {
                 using var _ = new Launch(StorePath, null);
                 Controller.Init();
+                if (operation.StartsWith("shop", StringComparison.Ordinal) || operation.StartsWith("menu", StringComparison.Ordinal))
+                {
+                    Controller.UpdateCurrency(Savings);
+                }
             }
 
             var killer = new CommitKiller();
@@ -85,6 +91,15 @@ public sealed class ControllerCrashTests : IDisposable
             case "egg":
                 Controller.SetEggLayTime(1, 0);
                 break;
+            case "shop upgrade":
+                new GameObject("hud").AddComponent<UIController>().UpgradeStength();
+                break;
+            case "shop power":
+                new GameObject("hud").AddComponent<UIController>().PurchaseFireball();
+                break;
+            case "menu upgrade":
+                new GameObject("menu").AddComponent<Menu>().UpgradeStength();
+                break;
             default:
                 Controller.Init();
                 break;
@@ -98,6 +113,8 @@ public sealed class ControllerCrashTests : IDisposable
             "credit" => (Controller.GetCurrency(), Controller.GetTotalCurrency()),
             "upgrade" => (Controller.GetStrength(), Controller.GetStrengthUpgradePrice()),
             "egg" => (Controller.GetEggLayTime(1), Controller.GetEggHatchTime(1)),
+            "shop upgrade" or "menu upgrade" => (Controller.GetCurrency(), Controller.GetStrength()),
+            "shop power" => (Controller.GetCurrency(), Controller.GetFireballs()),
             _ => (Controller.GetStrength(), Controller.GetAttackUpgradePrice()),
         };
         (int, int)[] whole = operation switch
@@ -105,6 +122,8 @@ public sealed class ControllerCrashTests : IDisposable
             "credit" => [(0, 0), (50, 50)],
             "upgrade" => [(180, 100), (200, 200)],
             "egg" => [(0, 0), (NowSeconds, NowSeconds + 360)],
+            "shop upgrade" or "menu upgrade" => [(Savings, 180), (Savings - 100, 200)],
+            "shop power" => [(Savings, 0), (0, 3)],
             _ => [(180, 100)],
         };
         Assert.True(whole.Contains(state), $"{operation} killed after {commitsBeforeKill} commits left {state}");

@@ -22,9 +22,10 @@ public sealed class ShopTests : InterfaceTest
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void ExactlyThePrice_BuysTheItemAndLeavesNothing_OneLess_ShowsThePopupAndChangesNothing(string button, int price, Func<int> owned, int after)
+    public void ExactlyThePrice_BuysTheItemWithTheUpgradeSound_OneLess_ShowsThePopupAndChangesNothing(string button, int price, Func<int> owned, int after)
     {
         PickAllBooks();
+        Controller.SetSFXValue(0.4f);
         var before = owned();
         Controller.UpdateCurrency(price - 1);
         OpenShop();
@@ -32,6 +33,7 @@ public sealed class ShopTests : InterfaceTest
         Click(button);
         Assert.Equal(UIController.notEnoughPointsText, Ui.popup!.messageLabel!.text);
         Assert.Equal((price - 1, before), (Controller.GetCurrency(), owned()));
+        Assert.False(Ui.upgradeSource!.isPlaying);
         Click(PopupBuilder.OkButtonName);
         Assert.False(Ui.popup.IsPopupActive());
 
@@ -40,7 +42,30 @@ public sealed class ShopTests : InterfaceTest
 
         Assert.Equal((0, after), (Controller.GetCurrency(), owned()));
         Assert.False(Ui.popup.IsPopupActive());
+        Assert.Equal(("upgrade", true, 0.4f), (Ui.upgradeSource.clip?.name, Ui.upgradeSource.isPlaying, Ui.upgradeSource.volume));
         Assert.All(Ui.adventurePointsText, t => Assert.Equal("0", t.text));
+    }
+
+    [Fact]
+    public void TheReportsControls_AreTheShopsControlsInItsView_AtTheTopAndScrolledToTheBottom()
+    {
+        PickAllBooks();
+        GameplayReport.Register(Host.Report);
+        OpenShop();
+        var scroll = GameObject.FindObjectsOfType<ScrollRect>().Single(s => s.name == GameMenuBuilder.ShopScrollName);
+        var view = scroll.GetComponent<RectTransform>()!.screenRect;
+        var shopControls = scroll.GetComponentsInChildren<Selectable>().Where(c => c.IsInteractable()).ToArray();
+
+        foreach (var end in new[] { 0f, 1f })
+        {
+            scroll.normalizedPosition = end;
+            Host.Step();
+            var listed = Host.Report.Build()["gameplay"]!["controls"]!.AsArray().Select(n => (string)n!).ToHashSet();
+            var inView = shopControls.Where(c => view.Contains(c.GetComponent<RectTransform>()!.screenRect.center)).Select(c => c.name).ToArray();
+
+            Assert.True(inView.Length < shopControls.Length, $"at {end} nothing of the shop is out of view");
+            Assert.Equal(inView, shopControls.Select(c => c.name).Where(listed.Contains));
+        }
     }
 
     [Fact]

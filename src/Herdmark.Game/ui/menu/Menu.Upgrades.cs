@@ -1,7 +1,6 @@
 using System.Globalization;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
-using Herdmark.Engine.Storage;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -49,18 +48,6 @@ public sealed partial class Menu
 
     public void HidePopup() => popup?.Hide();
 
-    /// <summary>Takes the price when the points cover it.</summary>
-    public static bool CanUpdate(int price)
-    {
-        if (Controller.GetCurrency() < price)
-        {
-            return false;
-        }
-
-        Controller.UpdateCurrency(-price);
-        return true;
-    }
-
     private void Upgrade(int points, int price, Action upgrade)
     {
         // A full attribute has nothing left to buy; its button is gone, but a stray call must not take the price.
@@ -69,18 +56,7 @@ public sealed partial class Menu
             return;
         }
 
-        // The price and the upgrade commit together: a crash between them must not take the points for nothing.
-        var bought = Preferences.Batch(() =>
-        {
-            if (!CanUpdate(price))
-            {
-                return false;
-            }
-
-            upgrade();
-            return true;
-        });
-        if (!bought)
+        if (!Controller.Purchase(price, upgrade))
         {
             popup?.Init(notEnoughPointsMessage, HidePopup);
             return;

@@ -20,13 +20,13 @@ public static class MenuReport
             return null;
         }
 
-        var controls = EngineHost.Current?.Ui.UsableControls() ?? [];
+        var controls = EngineHost.Current?.Ui.ReachableControls() ?? [];
         return new JsonObject
         {
             ["panel"] = menu.panelInView?.gameObject.name,
             ["moving"] = menu.isMoving,
             ["popup"] = menu.popup is { } popup && popup.IsPopupActive() ? popup.message : null,
-            ["controls"] = new JsonArray(controls.Where(OnScreen).Select(c => (JsonNode)JsonValue.Create(c.gameObject.name)).ToArray()),
+            ["controls"] = new JsonArray(controls.Select(c => (JsonNode)JsonValue.Create(c.gameObject.name)).ToArray()),
             ["currency"] = Controller.GetCurrency(),
             ["upgrades"] = new JsonObject
             {
@@ -44,21 +44,4 @@ public static class MenuReport
         ["level"] = bar is null ? null : (int)MathF.Round(bar.value),
         ["price"] = price is { } label && label.transform.parent?.gameObject.activeSelf == true && int.TryParse(label.text, out var value) ? value : null,
     };
-
-    /// <summary>
-    /// A control a click could reach: inside the window and not covered, so neither a panel still sliding out nor the
-    /// buttons under the popup count.
-    /// </summary>
-    private static bool OnScreen(Selectable control)
-    {
-        if (control.GetComponent<RectTransform>() is not { } rect || EngineHost.Current is not { } host)
-        {
-            return false;
-        }
-
-        var r = rect.screenRect;
-        var center = r.center;
-        var inside = center.X >= 0f && center.Y >= 0f && center.X < Engine.Platform.Screen.Width && center.Y < Engine.Platform.Screen.Height;
-        return inside && UiSystem.HandlerOf(host.Ui.HitTest(center)) == control;
-    }
 }

@@ -17,6 +17,9 @@ public static class GameLayers
     /// <summary>Thrown fireballs: they pass through the thrower, its zone and its clan.</summary>
     public const int Projectile = 14;
 
+    /// <summary>Dead enemies: they lie on the ground, and the player, the clan and fireballs pass through them.</summary>
+    public const int Corpse = 15;
+
     /// <summary>Names the layers for every host; called at start-up, before any scene is built.</summary>
     public static void Define()
     {
@@ -27,5 +30,18 @@ public static class GameLayers
         Layers.Define(Trigger, "Trigger");
         Layers.Define(PlayerZone, "PlayerZone");
         Layers.Define(Projectile, "Projectile");
+        Layers.Define(Corpse, "Corpse");
+    }
+
+    /// <summary>Sets who passes through the dead, for the running host; calling it again changes nothing.</summary>
+    public static void SeparateCorpses()
+    {
+        foreach (var layer in (ReadOnlySpan<int>)[Player, Family, PlayerZone, Projectile])
+        {
+            if (!Layers.GetIgnoreLayerCollision(Corpse, layer))
+            {
+                Layers.IgnoreLayerCollision(Corpse, layer);
+            }
+        }
     }
 }

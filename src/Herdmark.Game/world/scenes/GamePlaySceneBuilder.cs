@@ -101,7 +101,11 @@ public static class GamePlaySceneBuilder
         {
             var alongX = MathF.Abs(wall.transform.position.Z - data.center.Z) > 1f;
             wall.transform.position = wall.transform.position with { Y = 50f };
-            wall.AddComponent<BoxCollider>(c => c.size = alongX ? new Vector3(data.size.X + 20f, 200f, 10f) : new Vector3(10f, 200f, data.size.Y + 20f));
+            wall.AddComponent<BoxCollider>(c =>
+            {
+                c.size = alongX ? new Vector3(data.size.X + 20f, 200f, 10f) : new Vector3(10f, 200f, data.size.Y + 20f);
+                c.friction = 0f;
+            });
         }
 
         var obstacles = new GameObject("Obstacles", world.root.transform);
@@ -117,7 +121,12 @@ public static class GamePlaySceneBuilder
             var obstacle = new GameObject(tree ? "Tree" : "Rock", obstacles.transform);
             obstacle.transform.position = prop.position + new Vector3(0f, size.Y * 0.5f - 0.3f, 0f);
             obstacle.transform.rotation = Rotation.Euler(0f, prop.yaw, 0f);
-            obstacle.AddComponent<BoxCollider>(c => c.size = size);
+            // Frictionless, so what runs into a trunk or a rock's corner slides off it instead of gripping there.
+            obstacle.AddComponent<BoxCollider>(c =>
+            {
+                c.size = size;
+                c.friction = 0f;
+            });
         }
     }
 }

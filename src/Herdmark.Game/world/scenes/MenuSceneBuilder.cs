@@ -43,7 +43,7 @@ public static partial class MenuSceneBuilder
         var enemyClan = BuildClanStage("EnemyClanStage", new Vector3(200f, -3000f, 0f), isEnemyClan: true);
         var menuObject = new GameObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
-        menuObject.AddComponent<AudioSource>(a => a.clip = SoundSet.Clip("level-up"));
+        GameplayHudBuilder.UpgradeSource(menuObject);
         var handler = menuObject.AddComponent<MenuClickHandler>(h => h.menu = menu);
         BuildInterface(menu, handler, myClan, enemyClan);
         return menu;

@@ -202,6 +202,23 @@ internal static class CueSounds
         return figure.Mix(drone, 0f, 0.3f).Echo(0.33f, 0.4f, 0.35f);
     }
 
+    /// <summary>A purchase: coins dropping into a pouch, then a bright rising two-note chime.</summary>
+    public static SoundBuffer Upgrade()
+    {
+        var coins = SoundBuffer.Silence(0.9f);
+        float[] drops = [0f, 0.07f, 0.12f, 0.2f];
+        for (var i = 0; i < drops.Length; i++)
+        {
+            var clink = Synth.Fm(_ => Synth.MidiToHz(96f + (i % 2 * 3f)), 2.76f, t => 1.5f * MathF.Exp(-t * 30f), 0.18f)
+                .Mix(Synth.Noise(NoiseColor.kNoiseWhite, 0.03f, 200 + i).HighPass(3000f), 0f, 0.3f)
+                .Envelope(Envelope.Percussive(0.001f, 0.16f));
+            coins.Mix(clink, drops[i], 0.75f - (i * 0.1f));
+        }
+
+        var chime = SoundParts.Score(0.9f, [(79f, 0.3f, 0.4f), (86f, 0.45f, 0.45f)], (n, l) => SoundParts.Bell(n, l));
+        return coins.Mix(chime, 0f, 0.6f).Echo(0.09f, 0.25f, 0.2f);
+    }
+
     private static SoundBuffer Fanfare(float seconds, (float note, float at, float length)[] notes) =>
         SoundParts.Score(seconds, notes, (n, l) => SoundParts.HornNote(n, l), 0.6f).Echo(0.15f, 0.25f, 0.2f);
 

@@ -164,6 +164,7 @@ public static class SoundSet
         Add("health-recharge", SoundLevel.Cue, CueSounds.HealthRecharge);
         Add("clan-found", SoundLevel.Cue, CueSounds.ClanFound);
         Add("wise", SoundLevel.Cue, CueSounds.Wise);
+        Add("upgrade", SoundLevel.Cue, CueSounds.Upgrade);
         return table;
     }
 }
