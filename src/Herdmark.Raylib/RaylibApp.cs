@@ -12,9 +12,13 @@ public sealed class RaylibApp
     /// <summary>How long one loading-screen frame works on finishing a scene's load.</summary>
     private static readonly TimeSpan LoadSlice = TimeSpan.FromMilliseconds(40);
 
+    /// <summary>How often the window is polled while a frame waits for its time.</summary>
+    private const double PollInterval = 0.002;
+
     private readonly EngineHost host;
     private readonly AppOptions options;
     private GpuCache? gpu;
+    private double nextFrameAt;
 
     public RaylibApp(EngineHost host, AppOptions options)
     {
@@ -54,7 +58,8 @@ public sealed class RaylibApp
         }
 
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        // The loop keeps its own frame rate, polling the window while it waits (see WaitForNextFrame).
+        SetTargetFPS(0);
         return null;
     }
 
@@ -64,7 +69,8 @@ public sealed class RaylibApp
         gpu = new GpuCache();
         var scene = new SceneRenderer(host, gpu);
         var frames = 0;
-        var input = new RaylibInputSource();
+        using var input = new RaylibInputSource();
+        var window = new WindowControl();
         var script = options.Script;
         // A script replaces the devices' input and ignores the window's focus, so a run replays alike with or without a window.
         if (script is null)
@@ -103,11 +109,13 @@ public sealed class RaylibApp
             {
                 UploadPrepared(preparedMeshes);
                 LoadingScreen.Draw(progress);
+                WaitForNextFrame(input);
                 continue;
             }
 
             UploadPrepared(preparedMeshes);
 
+            window.Update();
             Engine.Platform.Screen.Width = GetScreenWidth();
             Engine.Platform.Screen.Height = GetScreenHeight();
             if (script is null)
@@ -117,6 +125,7 @@ public sealed class RaylibApp
             }
 
             host.RunFrame(curtain.NextFrameTime(GetFrameTime(), host.Options.FrameTime));
+            input.Poll();
             var loaded = loads.loaded;
             if (loaded)
             {
@@ -129,7 +138,7 @@ public sealed class RaylibApp
             var behindLoadingScreen = curtain.AfterFrame(loaded, host.PhysicsStepsLastFrame, last);
 
             BeginDrawing();
-            DrawFrame(scene, ui, overlays);
+            DrawFrame(scene, ui, overlays, input);
             if (behindLoadingScreen)
             {
                 // The scene is drawn all the same, so its first draws' costs (shaders, glyphs, views) are paid here too.
@@ -148,7 +157,9 @@ public sealed class RaylibApp
                 failure = SaveScreenshot(options.ScreenshotPath);
             }
 
+            input.Gather();
             EndDrawing();
+            WaitForNextFrame(input);
             if (last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false))
             {
                 break;
@@ -183,9 +194,30 @@ public sealed class RaylibApp
         }
     }
 
-    private void DrawFrame(SceneRenderer scene, UiDrawer ui, OverlayPainter overlays)
+    /// <summary>
+    /// Holds the frame rate to the target, polling the window every couple of milliseconds meanwhile: a click
+    /// that goes down and up while the frame waits falls between two polls, where the input source keeps it.
+    /// </summary>
+    private void WaitForNextFrame(RaylibInputSource input)
+    {
+        if (options.TargetFps <= 0)
+        {
+            return;
+        }
+
+        var now = GetTime();
+        nextFrameAt = Math.Max(nextFrameAt + (1.0 / options.TargetFps), now);
+        for (var left = nextFrameAt - now; left > 0.0; left = nextFrameAt - GetTime())
+        {
+            input.Poll();
+            WaitTime(Math.Min(PollInterval, left));
+        }
+    }
+
+    private void DrawFrame(SceneRenderer scene, UiDrawer ui, OverlayPainter overlays, RaylibInputSource input)
     {
         scene.Draw();
+        input.Poll();
         WeatherPass.Draw(host);
 
         // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.

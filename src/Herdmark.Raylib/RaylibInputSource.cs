@@ -10,7 +10,7 @@ using RlPadButton = Raylib_cs.GamepadButton;
 namespace Herdmark.Raylib;
 
 /// <summary>The window's keyboard, mouse and first gamepad, captured once per frame before the host runs it.</summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const int Gamepad = 0;
 
@@ -35,9 +35,85 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly InputFrame captured = new();
 
+    // Presses, releases, typed text and wheel turns gathered from every poll since the last capture. Each poll of
+    // the window forgets the edges of the one before, so a click shorter than a frame lives only between two polls.
+    private readonly InputFrame edges = new();
+
+    // Every press and release, one by one, where the display can tell them; else the window's polled states serve.
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+
+    public void Dispose() => rawButtons?.Dispose();
+
+    /// <summary>
+    /// Keeps what the window's last poll saw go down or up, then polls again: called between the frame's draws and
+    /// while the frame waits for its time, so a press and release inside one frame still reach the game.
+    /// </summary>
+    public void Poll()
+    {
+        Gather();
+        PollInputEvents();
+    }
+
+    /// <summary>Keeps the last poll's edges before the frame's own poll (at the end of drawing) replaces them.</summary>
+    public void Gather()
+    {
+        foreach (var (key, raylib) in Keys)
+        {
+            if (IsKeyPressed(raylib))
+            {
+                edges.pressedKeys.Add(key);
+            }
+
+            if (IsKeyReleased(raylib))
+            {
+                edges.releasedKeys.Add(key);
+            }
+        }
+
+        // A tap that went down and up between two polls leaves no held state behind, but raylib queues its press.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue((RlKey)code, out var key))
+            {
+                edges.pressedKeys.Add(key);
+            }
+        }
+
+        if (rawButtons is not null)
+        {
+            rawButtons.Drain(edges, IsWindowFocused() && IsCursorOnScreen());
+        }
+        else
+        {
+            foreach (var (button, raylib) in Buttons)
+            {
+                if (IsMouseButtonPressed(raylib))
+                {
+                    edges.pressedButtons.Add(button);
+                }
+
+                if (IsMouseButtonReleased(raylib))
+                {
+                    edges.releasedButtons.Add(button);
+                }
+            }
+        }
+
+        edges.wheel += GetMouseWheelMove();
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            // Characters outside the basic plane do not fit one char; text entry keeps to the rest.
+            if (c < 0x10000)
+            {
+                edges.typed.Add((char)c);
+            }
+        }
+    }
+
     /// <summary>Takes this frame's state from the window; call it before the host runs the frame.</summary>
     public void Capture()
     {
+        Gather();
         captured.Clear();
         foreach (var (key, raylib) in Keys)
         {
@@ -45,47 +121,34 @@ public sealed class RaylibInputSource : IInputSource
             {
                 captured.heldKeys.Add(key);
             }
-
-            if (IsKeyPressed(raylib))
-            {
-                captured.pressedKeys.Add(key);
-            }
         }
 
-        // A tap that went down and up between two frames leaves no held state behind, but raylib queues its press:
-        // on a slow frame that queue is all there is of it.
-        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-        {
-            if (KeyOf.TryGetValue((RlKey)code, out var key))
-            {
-                captured.pressedKeys.Add(key);
-            }
-        }
-
+        captured.pressedKeys.UnionWith(edges.pressedKeys);
+        captured.releasedKeys.UnionWith(edges.releasedKeys);
         captured.mousePosition = GetMousePosition();
-        foreach (var (button, raylib) in Buttons)
+        if (rawButtons is not null)
         {
-            if (IsMouseButtonDown(raylib))
+            foreach (var button in rawButtons.Held)
             {
                 captured.heldButtons.Add(button);
             }
-
-            if (IsMouseButtonPressed(raylib))
-            {
-                captured.pressedButtons.Add(button);
-            }
         }
-
-        captured.wheel = GetMouseWheelMove();
-        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        else
         {
-            // Characters outside the basic plane do not fit one char; text entry keeps to the rest.
-            if (c < 0x10000)
+            foreach (var (button, raylib) in Buttons)
             {
-                captured.typed.Add((char)c);
+                if (IsMouseButtonDown(raylib))
+                {
+                    captured.heldButtons.Add(button);
+                }
             }
         }
 
+        captured.pressedButtons.UnionWith(edges.pressedButtons);
+        captured.releasedButtons.UnionWith(edges.releasedButtons);
+        captured.wheel = edges.wheel;
+        captured.typed.AddRange(edges.typed);
+        edges.Clear();
         CaptureGamepad();
     }
 

@@ -7,12 +7,17 @@ public sealed class ReplayRunTests
 {
     private static readonly string[] Reports = ["fought.json", "menu.json", "over.json", "restarted.json", "end.json"];
 
-    // Two minutes through the first member and the den's hyenas, a fireball, the menu, a death at the den and a restart.
+    // Two minutes: past the first member to the lone hyena, a fireball, the menu, then off to the den and a death
+    // there, and a restart.
     private const string Script = """
         wait 3
         tap Enter
         wait 10
-        hold W 3
+        hold W 8.5
+        tap Space
+        wait 1
+        tap Space
+        wait 1
         tap Space
         wait 1
         tap Space
@@ -29,9 +34,9 @@ public sealed class ReplayRunTests
         report menu.json
         tap Tab
         wait 1
-        hold D 1
-        hold W 3
-        wait 30
+        hold D 2.06
+        hold W 14
+        wait 20
         report over.json
         tap R
         wait 3
@@ -68,7 +73,7 @@ public sealed class ReplayRunTests
             var first = apps[0];
             var fought = Read(first, "fought.json");
             Assert.True((bool)fought["clan"]!["members"]![0]!["found"]!, "member 1 not found");
-            Assert.True((int)fought["player"]!["kills"]! >= 1, "no kill at the den");
+            Assert.True((int)fought["player"]!["kills"]! >= 1, "no kill on the first walk");
             Assert.True((bool)fought["clan"]!["eggs"]![0]!["laid"]!);
             Assert.Equal(2, (int)Read(first, "menu.json")["gameplay"]!["ui"]!["powers"]![2]!);
             Assert.Contains("GameMenu", Names(Read(first, "menu.json")["gameplay"]!["ui"]!["panels"]));

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Herdmark.Engine.Inputs;
 
 /// <summary>
-/// What an input source reports for one frame: what is held now, plus what went down since the last frame
-/// (so a key tapped and released between two frames still counts as pressed once).
+/// What an input source reports for one frame: what is held now, plus what went down and what came up since the
+/// last frame (so a key tapped and released between two frames still counts as pressed once, and one let go and
+/// pressed again still counts as released once).
 /// </summary>
 public sealed class InputFrame
 {
@@ -13,11 +14,16 @@ public sealed class InputFrame
     /// <summary>Keys that went down since the last frame, even if already released again.</summary>
     public HashSet<Key> pressedKeys { get; } = new();
 
+    /// <summary>Keys that came up since the last frame, even if already pressed again.</summary>
+    public HashSet<Key> releasedKeys { get; } = new();
+
     public Vector2 mousePosition { get; set; }
 
     public HashSet<MouseButton> heldButtons { get; } = new();
 
     public HashSet<MouseButton> pressedButtons { get; } = new();
+
+    public HashSet<MouseButton> releasedButtons { get; } = new();
 
     public float wheel { get; set; }
 
@@ -37,8 +43,10 @@ public sealed class InputFrame
     {
         heldKeys.Clear();
         pressedKeys.Clear();
+        releasedKeys.Clear();
         heldButtons.Clear();
         pressedButtons.Clear();
+        releasedButtons.Clear();
         wheel = 0f;
         typed.Clear();
         gamepadConnected = false;
@@ -52,9 +60,11 @@ public sealed class InputFrame
         other.Clear();
         other.heldKeys.UnionWith(heldKeys);
         other.pressedKeys.UnionWith(pressedKeys);
+        other.releasedKeys.UnionWith(releasedKeys);
         other.mousePosition = mousePosition;
         other.heldButtons.UnionWith(heldButtons);
         other.pressedButtons.UnionWith(pressedButtons);
+        other.releasedButtons.UnionWith(releasedButtons);
         other.wheel = wheel;
         other.typed.AddRange(typed);
         other.gamepadConnected = gamepadConnected;

@@ -18,6 +18,9 @@ public sealed class InputSystem : EngineSystem
     private readonly Dictionary<int, Vector2> fingersNow = new();
     private readonly Dictionary<int, Vector2> fingersBefore = new();
     private readonly List<Touch> touches = new();
+    private readonly HashSet<Key> swallowed = new();
+    private readonly List<Key> lettingGo = new();
+    private Action[] readHooks = [];
     private bool firstFrame = true;
     private bool backConsumed;
 
@@ -52,11 +55,81 @@ public sealed class InputSystem : EngineSystem
         (previous, current) = (current, previous);
         current.Clear();
         Source.Read(current);
+        HideSwallowedKeys();
         MouseDelta = firstFrame ? Vector2.Zero : current.mousePosition - previous.mousePosition;
         firstFrame = false;
         backConsumed = false;
         TypedText = current.typed.Count == 0 ? string.Empty : new string(current.typed.ToArray());
         UpdateTouches();
+        foreach (var hook in readHooks)
+        {
+            hook();
+        }
+    }
+
+    /// <summary>Runs right after every frame's read, before anything else sees the frame: the place to swallow a key.</summary>
+    public void AddReadHook(Action hook) => readHooks = [.. readHooks, hook];
+
+    /// <summary>A hook may remove itself (or add another) while the hooks run; the change holds from the next frame.</summary>
+    public void RemoveReadHook(Action hook)
+    {
+        var index = Array.IndexOf(readHooks, hook);
+        if (index >= 0)
+        {
+            readHooks = [.. readHooks[..index], .. readHooks[(index + 1)..]];
+        }
+    }
+
+    /// <summary>
+    /// Takes a key away from the rest of the game: from now until it is let go it reads as up and never pressed,
+    /// so a key that did one thing (a shortcut, a key being bound) does not also do what it does in play.
+    /// </summary>
+    public void Swallow(Key key)
+    {
+        swallowed.Add(key);
+        current.heldKeys.Remove(key);
+        current.pressedKeys.Remove(key);
+        current.releasedKeys.Remove(key);
+    }
+
+    /// <summary>The first key (in the order of <see cref="Key"/>) that went down this frame; none when no key did.</summary>
+    public Key FirstKeyDown()
+    {
+        foreach (var key in AllKeys)
+        {
+            if (key != Key.None && GetKeyDown(key))
+            {
+                return key;
+            }
+        }
+
+        return Key.None;
+    }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private void HideSwallowedKeys()
+    {
+        if (swallowed.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var key in swallowed)
+        {
+            if (!current.heldKeys.Contains(key) && !current.pressedKeys.Contains(key))
+            {
+                // Let go: it comes up unseen, and is the game's again from the next frame.
+                lettingGo.Add(key);
+            }
+
+            current.heldKeys.Remove(key);
+            current.pressedKeys.Remove(key);
+            current.releasedKeys.Remove(key);
+        }
+
+        swallowed.ExceptWith(lettingGo);
+        lettingGo.Clear();
     }
 
     public bool GetKey(Key key) => current.heldKeys.Contains(key);
@@ -65,7 +138,7 @@ public sealed class InputSystem : EngineSystem
         current.pressedKeys.Contains(key) || (current.heldKeys.Contains(key) && !previous.heldKeys.Contains(key));
 
     public bool GetKeyUp(Key key) =>
-        (previous.heldKeys.Contains(key) || current.pressedKeys.Contains(key)) && !current.heldKeys.Contains(key);
+        current.releasedKeys.Contains(key) || ((previous.heldKeys.Contains(key) || current.pressedKeys.Contains(key)) && !current.heldKeys.Contains(key));
 
     public bool GetMouseButton(MouseButton button) => current.heldButtons.Contains(button);
 
@@ -73,7 +146,11 @@ public sealed class InputSystem : EngineSystem
         current.pressedButtons.Contains(button) || (current.heldButtons.Contains(button) && !previous.heldButtons.Contains(button));
 
     public bool GetMouseButtonUp(MouseButton button) =>
-        (previous.heldButtons.Contains(button) || current.pressedButtons.Contains(button)) && !current.heldButtons.Contains(button);
+        current.releasedButtons.Contains(button)
+        || ((previous.heldButtons.Contains(button) || current.pressedButtons.Contains(button)) && !current.heldButtons.Contains(button));
+
+    /// <summary>Whether the button was held at the end of the previous frame.</summary>
+    public bool WasMouseButtonHeld(MouseButton button) => previous.heldButtons.Contains(button);
 
     public bool GamepadConnected => current.gamepadConnected;
 

@@ -16,7 +16,13 @@ public sealed class ScriptedInput : IInputSource
         state.pressedKeys.Add(key);
     }
 
-    public void Release(Key key) => state.heldKeys.Remove(key);
+    public void Release(Key key)
+    {
+        if (state.heldKeys.Remove(key))
+        {
+            state.releasedKeys.Add(key);
+        }
+    }
 
     /// <summary>Down and up again before the next frame: that frame sees it pressed and released.</summary>
     public void Tap(Key key) => state.pressedKeys.Add(key);
@@ -31,7 +37,13 @@ public sealed class ScriptedInput : IInputSource
         state.pressedButtons.Add(button);
     }
 
-    public void ReleaseMouse(MouseButton button = MouseButton.Left) => state.heldButtons.Remove(button);
+    public void ReleaseMouse(MouseButton button = MouseButton.Left)
+    {
+        if (state.heldButtons.Remove(button))
+        {
+            state.releasedButtons.Add(button);
+        }
+    }
 
     public void Scroll(float wheelDelta) => state.wheel += wheelDelta;
 
@@ -67,7 +79,9 @@ public sealed class ScriptedInput : IInputSource
     {
         state.CopyTo(frame);
         state.pressedKeys.Clear();
+        state.releasedKeys.Clear();
         state.pressedButtons.Clear();
+        state.releasedButtons.Clear();
         state.wheel = 0f;
         state.typed.Clear();
     }

@@ -22,6 +22,12 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the window's width, 1 with its height, between them a geometric blend.</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Scales so the whole reference resolution fits the window, the canvas growing in the spare direction, instead
+    /// of the width and height blend: a layout made for the reference never overlaps or leaves a window of any shape.
+    /// </summary>
+    public bool fitReference { get; set; } = UiTheme.CanvasesFitReference;
+
     public int sortingOrder
     {
         get => sortingOrderValue;
@@ -43,6 +49,11 @@ public sealed class Canvas : Component
         {
             var width = MathF.Max(1f, Screen.Width);
             var height = MathF.Max(1f, Screen.Height);
+            if (fitReference)
+            {
+                return MathF.Min(width / MathF.Max(1f, referenceResolution.X), height / MathF.Max(1f, referenceResolution.Y));
+            }
+
             var logWidth = MathF.Log2(width / MathF.Max(1f, referenceResolution.X));
             var logHeight = MathF.Log2(height / MathF.Max(1f, referenceResolution.Y));
             return MathF.Pow(2f, Maths.LerpUnclamped(logWidth, logHeight, Maths.Clamp01(matchWidthOrHeight)));

@@ -5,11 +5,18 @@ namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A vertical scroll view: its object is the viewport, which clips the content (a child anchored at its top).
-/// A drag on the viewport or the mouse wheel over it moves the content, never past either end.
+/// A drag on the viewport or the mouse wheel over it moves the content, never past either end. A scrollbar, when
+/// given, shows that there is more to see and where the view is.
 /// </summary>
 public sealed class ScrollRect : Component, IPointerHandler
 {
     public RectTransform? content { get; set; }
+
+    /// <summary>The scrollbar's track, shown only while the content is taller than the view.</summary>
+    public RectTransform? scrollbar { get; set; }
+
+    /// <summary>The thumb in the track (anchored at its top), as long as the part in view and placed where it is.</summary>
+    public RectTransform? thumb { get; set; }
 
     /// <summary>Canvas units per notch of the mouse wheel.</summary>
     public float wheelStep { get; set; } = 60f;
@@ -48,6 +55,34 @@ public sealed class ScrollRect : Component, IPointerHandler
         {
             offset -= wheel * wheelStep;
         }
+
+        UpdateScrollbar();
+    }
+
+    private void UpdateScrollbar()
+    {
+        if (scrollbar is null || content is null)
+        {
+            return;
+        }
+
+        var max = maxOffset;
+        var show = max > 0.5f;
+        if (scrollbar.gameObject.activeSelf != show)
+        {
+            scrollbar.gameObject.SetActive(show);
+        }
+
+        if (!show || thumb is null)
+        {
+            return;
+        }
+
+        scrollbar.Geometry(out var track, out _);
+        var visible = Viewport.canvasRect.height / MathF.Max(1f, content.canvasRect.height);
+        var length = MathF.Max(MathF.Min(24f, track.height), track.height * visible);
+        thumb.sizeDelta = thumb.sizeDelta with { Y = length };
+        thumb.anchoredPosition = thumb.anchoredPosition with { Y = -(track.height - length) * normalizedPosition };
     }
 
     public void OnPointerDown(UiPointer pointer)

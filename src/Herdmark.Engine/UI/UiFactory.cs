@@ -179,6 +179,37 @@ public static class UiFactory
     }
 
     /// <summary>The on-screen stick at the bottom left: a touch area, its ring and its knob.</summary>
+    /// <summary>A thin scrollbar along the right edge of a scroll view's viewport.</summary>
+    public static void AddScrollbar(ScrollRect scroll, float width = 10f)
+    {
+        var track = CreateRect(scroll.transform, "Scrollbar", new Vector2(width, 0f));
+        track.anchorMin = new Vector2(1f, 0f);
+        track.anchorMax = Vector2.One;
+        track.pivot = new Vector2(1f, 0.5f);
+        track.sizeDelta = new Vector2(width, -8f);
+        track.anchoredPosition = new Vector2(-4f, 0f);
+        track.gameObject.AddComponent<Image>(i =>
+        {
+            i.color = UiTheme.Track;
+            i.cornerRadius = width / 2f;
+            i.raycastTarget = false;
+        });
+        var thumb = CreateRect(track.transform, "Thumb", new Vector2(0f, width * 4f));
+        thumb.anchorMin = new Vector2(0f, 1f);
+        thumb.anchorMax = Vector2.One;
+        thumb.pivot = new Vector2(0.5f, 1f);
+        thumb.sizeDelta = new Vector2(0f, width * 4f);
+        thumb.anchoredPosition = Vector2.Zero;
+        thumb.gameObject.AddComponent<Image>(i =>
+        {
+            i.color = UiTheme.Knob;
+            i.cornerRadius = width / 2f;
+            i.raycastTarget = false;
+        });
+        scroll.scrollbar = track;
+        scroll.thumb = thumb;
+    }
+
     public static VirtualJoystick CreateJoystick(Transform canvas, float ringSize = 200f)
     {
         var zone = CreateRect(canvas, "Joystick", new Vector2(ringSize * 1.5f, ringSize * 1.5f));

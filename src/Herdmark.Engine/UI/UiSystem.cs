@@ -111,12 +111,20 @@ public sealed class UiSystem : EngineSystem
                 if (!keyboardWasCaptured && !KeyboardCaptured && UnderModal(button))
                 {
                     var input = host.Input;
-                    if ((button.key != Key.None && input.GetKeyDown(button.key)) || (button.padButton is { } down && input.GetGamepadButtonDown(down)))
+                    var down = (button.key != Key.None && input.GetKeyDown(button.key)) || (button.padButton is { } pad && input.GetGamepadButtonDown(pad));
+                    var up = (button.key != Key.None && input.GetKeyUp(button.key)) || (button.padButton is { } padUp && input.GetGamepadButtonUp(padUp));
+                    // A key let go and pressed again within the frame ends its first press before the second.
+                    if (up && down && button.isHeld)
+                    {
+                        button.KeyUp();
+                    }
+
+                    if (down)
                     {
                         button.KeyDown();
                     }
 
-                    if ((button.key != Key.None && input.GetKeyUp(button.key)) || (button.padButton is { } up && input.GetGamepadButtonUp(up)))
+                    if (up && !(down && input.GetKey(button.key)))
                     {
                         button.KeyUp();
                     }
@@ -339,16 +347,32 @@ public sealed class UiSystem : EngineSystem
         }
 
         var position = input.MousePosition;
-        if (input.GetMouseButtonDown(MouseButton.Left))
+        var down = input.GetMouseButtonDown(MouseButton.Left);
+        var up = input.GetMouseButtonUp(MouseButton.Left);
+        var held = input.GetMouseButton(MouseButton.Left);
+        if (down && up && held)
+        {
+            // Let go and pressed again between two frames: the first click ends before the second begins.
+            if (!input.WasMouseButtonHeld(MouseButton.Left))
+            {
+                Down(UiPointer.MouseId, position);
+            }
+
+            Up(UiPointer.MouseId, position);
+            Down(UiPointer.MouseId, position);
+            return;
+        }
+
+        if (down)
         {
             Down(UiPointer.MouseId, position);
         }
-        else if (input.GetMouseButton(MouseButton.Left))
+        else if (held)
         {
             Drag(UiPointer.MouseId, position);
         }
 
-        if (input.GetMouseButtonUp(MouseButton.Left))
+        if (up)
         {
             Up(UiPointer.MouseId, position);
         }

@@ -9,6 +9,9 @@ namespace Herdmark.Engine.UI;
 public static class UiTheme
 {
     public static Color Panel { get; set; } = new(0.12f, 0.12f, 0.12f, 0.9f);
+
+    /// <summary>Whether new canvases fit their reference resolution into the window (see <see cref="Canvas.fitReference"/>).</summary>
+    public static bool CanvasesFitReference { get; set; }
     public static Color PanelRim { get; set; } = new(0.7f, 0.7f, 0.7f, 0.95f);
     public static Color Button { get; set; } = new(0.55f, 0.55f, 0.55f);
     public static Color ButtonRim { get; set; } = new(0.2f, 0.2f, 0.2f);

@@ -32,6 +32,21 @@ public sealed class VirtualJoystick : Component, IPointerHandler
 
     public Key walkKey { get; set; } = Key.LeftShift;
 
+    /// <summary>The keys that push the stick forward, back, left and right; the arrow keys push it as well.</summary>
+    public Key forwardKey { get; set; } = Key.W;
+
+    public Key backKey { get; set; } = Key.S;
+
+    public Key leftKey { get; set; } = Key.A;
+
+    public Key rightKey { get; set; } = Key.D;
+
+    /// <summary>
+    /// Shows the ring only while a pointer holds the stick: keyboard and gamepad players never see it, and a press
+    /// on its area still grabs it.
+    /// </summary>
+    public bool showOnlyWhileTouched { get; set; }
+
     /// <summary>The keyboard's deflection while the walk key is held: just under half, below the run threshold of 0.5.</summary>
     public float walkScale { get; set; } = 0.45f;
 
@@ -95,7 +110,11 @@ public sealed class VirtualJoystick : Component, IPointerHandler
         releasedThisFrame = pressedThisFrame;
     }
 
-    protected override void OnEnabled() => host.Enabled<VirtualJoystick>().Add(this);
+    protected override void OnEnabled()
+    {
+        host.Enabled<VirtualJoystick>().Add(this);
+        UpdateRingShown();
+    }
 
     /// <summary>The frame's report; the host calls it for every started joystick at one point of the frame.</summary>
     internal void Report()
@@ -123,6 +142,17 @@ public sealed class VirtualJoystick : Component, IPointerHandler
         pressedThisFrame = false;
         releasedThisFrame = false;
         UpdateKnob();
+        UpdateRingShown();
+    }
+
+    private void UpdateRingShown()
+    {
+        var ring = background?.gameObject;
+        var shown = !showOnlyWhileTouched || captured is not null;
+        if (ring is not null && ring != gameObject && ring.activeSelf != shown)
+        {
+            ring.SetActive(shown);
+        }
     }
 
     protected override void OnDisabled()
@@ -173,8 +203,8 @@ public sealed class VirtualJoystick : Component, IPointerHandler
 
     private Vector2 KeyboardAxis()
     {
-        var x = (Held(Key.D, Key.Right) ? 1f : 0f) - (Held(Key.A, Key.Left) ? 1f : 0f);
-        var y = (Held(Key.W, Key.Up) ? 1f : 0f) - (Held(Key.S, Key.Down) ? 1f : 0f);
+        var x = (Held(rightKey, Key.Right) ? 1f : 0f) - (Held(leftKey, Key.Left) ? 1f : 0f);
+        var y = (Held(forwardKey, Key.Up) ? 1f : 0f) - (Held(backKey, Key.Down) ? 1f : 0f);
         var push = new Vector2(x, y);
         if (push == Vector2.Zero)
         {

@@ -1,4 +1,5 @@
 using Herdmark.Engine.Core;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 
@@ -13,13 +14,21 @@ public sealed class GameFlowControls : Component
     public GameObject? playButtons;
     public GameMenu? menu;
 
+    /// <summary>The tip, which the pause card would cover: it waits unseen while the card shows.</summary>
+    public CanvasGroup? tip;
+
     protected override void OnFrame()
     {
         var state = GameController.SharedController()?.state;
         var menuOpen = menu.IsAlive() && menu!.isOpen;
         Show(pauseButton, state == Constants.GameState.kGameStateStarted);
         Show(playButtons, state == Constants.GameState.kGameStateStarted);
-        Show(resumePanel, state == Constants.GameState.kGameStatePaused && !menuOpen);
+        var paused = state == Constants.GameState.kGameStatePaused && !menuOpen;
+        Show(resumePanel, paused);
+        if (tip.IsAlive())
+        {
+            tip!.alpha = paused ? 0f : 1f;
+        }
     }
 
     private static void Show(GameObject? target, bool show)

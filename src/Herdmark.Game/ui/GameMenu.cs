@@ -1,6 +1,7 @@
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Overlays;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -14,6 +15,12 @@ public sealed class GameMenu : Component
     public GameObject? panel;
     public GameplayClickHandler? handler;
     public Toggle[] tabs = [];
+
+    /// <summary>The play screen's widgets, hidden while the menu is open so no label or banner shows through it.</summary>
+    public CanvasGroup? hud;
+
+    /// <summary>The corner map, which would draw beside the menu in a window of another shape than the menu's.</summary>
+    public MiniMap? cornerMap;
 
     /// <summary>The tab of the map page.</summary>
     public int mapTab = -1;
@@ -40,6 +47,7 @@ public sealed class GameMenu : Component
         handler?.MenuPressed();
         controller.uiController?.UpdateMenuUI();
         panel!.SetActive(true);
+        ShowHud(false);
     }
 
     public void Close()
@@ -50,6 +58,7 @@ public sealed class GameMenu : Component
         }
 
         panel!.SetActive(false);
+        ShowHud(true);
         GameController.SharedController()?.fullMiniMap?.SetActive(false);
         handler?.MenuClosePressed();
         handler?.ResumeClicked();
@@ -86,6 +95,20 @@ public sealed class GameMenu : Component
             {
                 tabs[i].isOn = true;
             }
+        }
+    }
+
+    private void ShowHud(bool show)
+    {
+        if (hud.IsAlive())
+        {
+            hud!.alpha = show ? 1f : 0f;
+            hud.blocksRaycasts = show;
+        }
+
+        if (cornerMap.IsAlive())
+        {
+            cornerMap!.enabled = show;
         }
     }
 

@@ -7,8 +7,15 @@ namespace Herdmark.Game;
 
 public static partial class GameMenuBuilder
 {
-    public const string KeysHelp =
-        "Space attack   Q double run   F drink   C call the clan   V camera\n1-4 powers   Tab menu   M map   P pause   Enter play or OK";
+    /// <summary>The play keys as bound now, in two lines.</summary>
+    public static string KeysHelp()
+    {
+        static string K(string action) => GameKeys.NameOf(action);
+        return K(GameKeys.Attack) + " attack   " + K(GameKeys.DoubleRun) + " double run   " + K(GameKeys.Drink) + " drink   "
+            + K(GameKeys.Call) + " call the clan   " + K(GameKeys.Camera) + " camera\n"
+            + K(GameKeys.Power1) + " " + K(GameKeys.Power2) + " " + K(GameKeys.Power3) + " " + K(GameKeys.Power4) + " powers   "
+            + K(GameKeys.Menu) + " menu   " + K(GameKeys.Map) + " map   " + K(GameKeys.Pause) + " pause   " + K(GameKeys.Play) + " play";
+    }
 
     private static readonly Color ClanTint = new(0.62f, 0.86f, 1f);
     private static readonly Color RivalTint = new(1f, 0.55f, 0.45f);
@@ -38,8 +45,9 @@ public static partial class GameMenuBuilder
         ui.booksText = books;
 
         Heading(page, "Keys", -480f);
-        var keys = Label(page, KeysHelp, 22f, new Vector2(0f, 1f), new Vector2(940f, 80f), new Vector2(30f, -530f), name: "KeysText");
+        var keys = Label(page, string.Empty, 22f, new Vector2(0f, 1f), new Vector2(940f, 80f), new Vector2(30f, -530f), name: "KeysText");
         keys.wrap = true;
+        GameKeys.Follow(keys.gameObject, () => keys.text = KeysHelp());
         ui.adventurePointsText = [points, .. ui.adventurePointsText];
     }
 
@@ -86,8 +94,9 @@ public static partial class GameMenuBuilder
 
     private static void BuildMapPage(Transform page)
     {
-        var hint = Label(page, "Tab closes the menu", 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
+        var hint = Label(page, string.Empty, 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
         hint.outlineWidth = 2f;
+        GameKeys.Follow(hint.gameObject, () => hint.text = GameKeys.NameOf(GameKeys.Menu) + " closes the menu");
     }
 
     private static void BuildSettingsPage(Transform page, UIController ui, GameplayClickHandler handler)
@@ -111,6 +120,7 @@ public static partial class GameMenuBuilder
         Heading(page, "Sound", -180f);
         (ui.musicSlider, ui.musicText) = VolumeRow(page, "Music", -240f, handler.MusicValueChanged, handler.PersistSoundValues);
         (ui.sfxSlider, ui.sfxText) = VolumeRow(page, "Effects", -320f, handler.SFXValueChanged, handler.PersistSoundValues);
+        BuildDesktopSettings(page);
     }
 
     private static (Slider slider, Text text) VolumeRow(Transform page, string name, float y, Action changed, Action persist)

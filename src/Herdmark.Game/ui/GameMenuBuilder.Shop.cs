@@ -30,7 +30,8 @@ public static partial class GameMenuBuilder
         viewport.borderWidth = 0f;
         var content = UiFactory.CreateRect(viewport.transform, "Content", new Vector2(PageSize.X - 20f, ContentHeight));
         content.Place(new Vector2(0.5f, 1f), new Vector2(PageSize.X - 20f, ContentHeight), Vector2.Zero);
-        viewport.gameObject.AddComponent<ScrollRect>(s => s.content = content);
+        // The scrollbar shows there is more below the last row in view.
+        UiFactory.AddScrollbar(viewport.gameObject.AddComponent<ScrollRect>(s => s.content = content), width: 14f);
         var c = content.transform;
 
         Heading(c, "Upgrades", -10f, -10f);
@@ -48,7 +49,7 @@ public static partial class GameMenuBuilder
         (ui.menuLighteningButton, ui.lighteningButtonText, ui.currentLighteningBoltsText) =
             PowerRow(c, "Lightning", "Lightning x3", "Lightning Book", 3, Key.L, handler.LighteningMenuPressed);
 
-        Heading(c, "Free Adventure Points", -690f, -10f);
+        var freeHeading = Heading(c, "Free Adventure Points", -690f, -10f);
         var free = UiFactory.CreateRect(c, "FreeItems", new Vector2(900f, RowHeight));
         free.Place(new Vector2(0.5f, 1f), new Vector2(900f, RowHeight), new Vector2(0f, -740f));
         var video = UiFactory.CreateButton(free.transform, "Watch a video  [V]", new Vector2(380f, 64f), handler.ShowRewardedVideo, "FreeVideoButton");
@@ -57,6 +58,7 @@ public static partial class GameMenuBuilder
         ui.freeVideoBonusPointsText = Label(free.transform, "200 AP", 28f, new Vector2(0f, 0.5f), new Vector2(300f, 56f), new Vector2(430f, 0f), name: "FreeVideoPoints");
         ui.freeVideoBonusPointsText.bold = true;
         ui.freeItems = free.gameObject;
+        content.gameObject.AddComponent<RewardedVideoOffer>(o => o.offer = [freeHeading.gameObject, free.gameObject]);
 
         // The store's offers: laid out, and put away by the menu refresh, since this scene never sells them.
         var paid = UiFactory.CreateRect(c, "PaidItems", new Vector2(900f, RowHeight));

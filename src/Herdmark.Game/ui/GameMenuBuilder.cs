@@ -43,7 +43,8 @@ public static partial class GameMenuBuilder
         root.borderWidth = 0f;
         root.gameObject.AddComponent<UiModal>();
 
-        var tabsPanel = UiFactory.CreatePanel(root.transform, "Tabs", new Vector2(TabWidth + 20f, 720f - (2f * Margin)));
+        // Opaque: nothing of the play screen shows through the menu (the map page leaves the full map in view).
+        var tabsPanel = UiFactory.CreatePanel(root.transform, "Tabs", new Vector2(TabWidth + 20f, 720f - (2f * Margin)), UiTheme.Panel.WithAlpha(1f));
         tabsPanel.rectTransform.Place(new Vector2(0f, 0.5f), tabsPanel.rectTransform.sizeDelta, new Vector2(Margin - 10f, 0f));
         var title = UiFactory.CreateText(tabsPanel.transform, "Menu", 36f, name: "Title");
         title.bold = true;
@@ -87,8 +88,8 @@ public static partial class GameMenuBuilder
             m.tabs = tabs;
             m.mapTab = Array.FindIndex(Pages, p => p.page == PageToggleGroup.MapPageName);
         });
-        var close = UiFactory.CreateButton(tabsPanel.transform, "Close [Tab]", new Vector2(TabWidth - 10f, 64f), menu.Close, CloseButtonName);
-        close.key = Key.Tab;
+        var close = UiFactory.CreateButton(tabsPanel.transform, "Close", new Vector2(TabWidth - 10f, 64f), menu.Close, CloseButtonName);
+        GameKeys.Follow(close, GameKeys.Menu, "Close [{0}]");
         close.padButton = GamepadButton.Start;
         close.GetComponentInChildren<Text>()!.fontSize = 24f;
         Rect(close).Place(new Vector2(0.5f, 0f), new Vector2(TabWidth - 10f, 64f), new Vector2(0f, 14f));
@@ -106,7 +107,7 @@ public static partial class GameMenuBuilder
             return open.gameObject;
         }
 
-        var panel = UiFactory.CreatePanel(parent, name, PageSize);
+        var panel = UiFactory.CreatePanel(parent, name, PageSize, UiTheme.Panel.WithAlpha(1f));
         panel.rectTransform.Stretch();
         return panel.gameObject;
     }

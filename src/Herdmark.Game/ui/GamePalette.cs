@@ -22,5 +22,7 @@ public static class GamePalette
         UiTheme.JoystickRing = new(0.1f, 0.07f, 0.05f, 0.35f);
         UiTheme.JoystickRingRim = new(1f, 0.95f, 0.85f, 0.7f);
         UiTheme.JoystickKnob = new(1f, 0.96f, 0.88f, 0.92f);
+        // Laid out for 1280x720: fitted whole into any window, so no two boxes meet on a narrow or a wide one.
+        UiTheme.CanvasesFitReference = true;
     }
 }

@@ -20,12 +20,12 @@ public static class GameplayButtonsBuilder
     public const string MenuButtonName = "MenuButton";
     public const string MapButtonName = "MapButton";
 
-    public static readonly (string name, string caption, Key key)[] Powers =
+    public static readonly (string name, string caption, string action)[] Powers =
     [
-        ("InvincibilityButton", "Shield", Key.Digit1),
-        ("HealButton", "Heal", Key.Digit2),
-        ("FireballButton", "Fireball", Key.Digit3),
-        ("LighteningButton", "Lightning", Key.Digit4),
+        ("InvincibilityButton", "Shield", GameKeys.Power1),
+        ("HealButton", "Heal", GameKeys.Power2),
+        ("FireballButton", "Fireball", GameKeys.Power3),
+        ("LighteningButton", "Lightning", GameKeys.Power4),
     ];
 
     private static readonly GamepadButton[] PowerPads = [GamepadButton.DPadUp, GamepadButton.DPadRight, GamepadButton.DPadDown, GamepadButton.DPadLeft];
@@ -38,13 +38,17 @@ public static class GameplayButtonsBuilder
     {
         var group = UiFactory.CreateRect(canvas.transform, PlayButtonsName, Vector2.Zero).Stretch();
 
-        // Space reaches the same handler through the player's own attack key, which swings on the press.
-        var attack = Round(group.transform, "Attack\n[Space]", 150f, new Vector2(-40f, 90f), AttackButtonName, Key.None);
+        // The attack key reaches the same handler through the player's own attack key, which swings on the press.
+        var attack = Round(group.transform, "Attack", 150f, new Vector2(-40f, 90f), AttackButtonName);
+        var attackCaption = attack.GetComponentInChildren<Text>()!;
+        GameKeys.Follow(attack.gameObject, () => attackCaption.text = "Attack\n[" + GameKeys.NameOf(GameKeys.Attack) + "]");
         attack.onClick.AddListener(handler.AttackClicked);
         ((Image)attack.targetGraphic!).color = new Color(0.88f, 0.3f, 0.2f);
         attack.padButton = GamepadButton.South;
-        var run = Round(group.transform, "Run\n[Q]", 100f, new Vector2(-200f, 90f), RunButtonName, Key.Q);
-        var call = Round(group.transform, "Call\n[C]", 100f, new Vector2(-200f, 200f), CallButtonName, Key.C);
+        var run = Round(group.transform, "Run", 100f, new Vector2(-200f, 90f), RunButtonName);
+        GameKeys.Follow(run, GameKeys.DoubleRun, "Run\n[{0}]");
+        var call = Round(group.transform, "Call", 100f, new Vector2(-200f, 200f), CallButtonName);
+        GameKeys.Follow(call, GameKeys.Call, "Call\n[{0}]");
         call.onClick.AddListener(handler.CallClicked);
         run.padButton = GamepadButton.RightShoulder;
         call.padButton = GamepadButton.West;
@@ -54,16 +58,16 @@ public static class GameplayButtonsBuilder
         var menuButton = Place(UiFactory.CreateButton(group.transform, "Menu [Tab]", new Vector2(190f, 60f), menu.Open, MenuButtonName),
             new Vector2(1f, 0f), new Vector2(-196f, 16f));
         menuButton.GetComponentInChildren<Text>()!.fontSize = 24f;
-        menuButton.key = Key.Tab;
+        GameKeys.Follow(menuButton, GameKeys.Menu, "Menu [{0}]");
         menuButton.padButton = GamepadButton.Start;
         // Beside the corner map, clear of the messages across the middle.
         var camera = Place(UiFactory.CreateButton(group.transform, "Camera [V]", new Vector2(140f, 46f), handler.CameraClicked, CameraButtonName),
             new Vector2(1f, 1f), new Vector2(-236f, -16f));
-        camera.key = Key.V;
+        GameKeys.Follow(camera, GameKeys.Camera, "Camera [{0}]");
         camera.padButton = GamepadButton.North;
         var map = Place(UiFactory.CreateButton(group.transform, "Map [M]", new Vector2(140f, 46f), menu.OpenMap, MapButtonName),
             new Vector2(1f, 1f), new Vector2(-236f, -70f));
-        map.key = Key.M;
+        GameKeys.Follow(map, GameKeys.Map, "Map [{0}]");
         map.padButton = GamepadButton.Select;
         foreach (var small in new[] { camera, map })
         {
@@ -74,9 +78,9 @@ public static class GameplayButtonsBuilder
         var powers = new Button[Powers.Length];
         for (var i = 0; i < Powers.Length; i++)
         {
-            var (name, caption, key) = Powers[i];
-            var power = UiFactory.CreateButton(group.transform, caption + "\n[" + (i + 1) + "]", new Vector2(120f, 70f), uses[i], name);
-            power.key = key;
+            var (name, caption, action) = Powers[i];
+            var power = UiFactory.CreateButton(group.transform, caption, new Vector2(120f, 70f), uses[i], name);
+            GameKeys.Follow(power, action, caption + "\n[{0}]");
             power.padButton = PowerPads[i];
             ((Image)power.targetGraphic!).color = PowerColor;
             power.GetComponentInChildren<Text>()!.fontSize = 20f;
@@ -102,12 +106,11 @@ public static class GameplayButtonsBuilder
         return new Buttons(group.gameObject, attack, run, call, camera, menuButton, map, powers);
     }
 
-    private static Button Round(Transform parent, string caption, float size, Vector2 position, string name, Key key)
+    private static Button Round(Transform parent, string caption, float size, Vector2 position, string name)
     {
         var button = UiFactory.CreateButton(parent, caption, new Vector2(size, size), name: name);
         ((Image)button.targetGraphic!).cornerRadius = size / 2f;
         button.GetComponentInChildren<Text>()!.fontSize = size * 0.2f;
-        button.key = key;
         return Place(button, new Vector2(1f, 0f), position);
     }
 

@@ -29,18 +29,18 @@ public static class GameplayControlsBuilder
         var root = UiFactory.CreateRect(canvas.transform, "FlowControls", Vector2.Zero).Stretch();
         var handler = root.gameObject.AddComponent<GameplayClickHandler>();
 
-        var pause = UiFactory.CreateButton(root.transform, "Pause [P]", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
-        pause.key = Key.P;
+        var pause = UiFactory.CreateButton(root.transform, "Pause", new Vector2(170f, 60f), handler.PauseClicked, PauseButtonName);
+        GameKeys.Follow(pause, GameKeys.Pause, "Pause [{0}]");
         pause.GetComponentInChildren<Text>()!.fontSize = 24f;
         RectOf(pause).Place(new Vector2(1f, 0f), new Vector2(170f, 60f), new Vector2(-16f, 16f));
 
         var resumePanel = UiFactory.CreatePanel(root.transform, "ResumePanel", new Vector2(520f, 230f));
-        resumePanel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520f, 230f), new Vector2(0f, -60f));
+        resumePanel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520f, 230f), new Vector2(0f, -75f));
         var paused = UiFactory.CreateText(resumePanel.transform, "Paused", 48f, name: "Title");
         paused.bold = true;
         paused.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -20f));
-        var resume = UiFactory.CreateButton(resumePanel.transform, "Play  [Enter]", new Vector2(280f, 80f), handler.ResumeClicked, ResumeButtonName);
-        resume.key = Key.Enter;
+        var resume = UiFactory.CreateButton(resumePanel.transform, "Play", new Vector2(280f, 80f), handler.ResumeClicked, ResumeButtonName);
+        GameKeys.Follow(resume, GameKeys.Play, "Play  [{0}]");
         resume.padButton = GamepadButton.Start;
         RectOf(resume).Place(new Vector2(0.5f, 0f), new Vector2(280f, 80f), new Vector2(0f, 30f));
         resumePanel.gameObject.SetActive(false);
@@ -50,6 +50,7 @@ public static class GameplayControlsBuilder
         {
             f.pauseButton = pause.gameObject;
             f.resumePanel = resumePanel.gameObject;
+            f.tip = ui.helpText?.GetComponent<CanvasGroup>();
         });
 
         return new Controls(handler, flow, ResetBossesButton(ui, handler), HintArrow(root.transform), AdventuresPanel(root.transform, handler));

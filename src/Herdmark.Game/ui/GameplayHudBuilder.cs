@@ -34,7 +34,8 @@ public static class GameplayHudBuilder
     {
         var root = UiFactory.CreateRect(canvas.transform, "HUD", Vector2.Zero).Stretch();
 
-        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.6f));
+        // Nearly opaque, so the floating health bars of the world behind do not show through.
+        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.88f));
         stats.rectTransform.Place(new Vector2(0f, 1f), stats.rectTransform.sizeDelta, new Vector2(16f, -16f));
         stats.raycastTarget = false;
         var health = StatBar(stats.transform, 0, "Health", HudIcons.Heart(), HealthColor, 1f);
@@ -47,18 +48,20 @@ public static class GameplayHudBuilder
 
         var (levelText, currencyText, progress) = LevelPanel(root.transform);
 
-        var message = Label(root.transform, "Message", 46f, new Vector2(1000f, 180f), new Vector2(0f, 100f));
+        // Between the bars and the pause card, and narrow enough to stay clear of the corner map.
+        var message = Label(root.transform, "Message", 38f, new Vector2(800f, 138f), new Vector2(0f, 114f));
         message.bold = true;
-        // Narrower than the message, so it stays clear of the buttons by the right thumb.
-        var help = Label(root.transform, "Help", 34f, new Vector2(680f, 124f), new Vector2(0f, -80f));
+        // Low, clear of the stick on the left and the buttons by the right thumb; it waits unseen while paused.
+        var help = Label(root.transform, "Help", 34f, new Vector2(600f, 124f), new Vector2(0f, -145f));
+        help.gameObject.AddComponent<CanvasGroup>();
         help.color = new Color(1f, 0.93f, 0.7f);
-        var ad = Label(root.transform, "AdText", 24f, new Vector2(700f, 44f), Vector2.Zero);
-        ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 130f));
+        var ad = Label(root.transform, "AdText", 24f, new Vector2(600f, 44f), Vector2.Zero);
+        ad.rectTransform.Place(new Vector2(0.5f, 0f), ad.rectTransform.sizeDelta, new Vector2(0f, 96f));
 
-        var drink = UiFactory.CreateButton(root.transform, "Drink [F]", new Vector2(150f, 70f), name: DrinkButtonName);
+        var drink = UiFactory.CreateButton(root.transform, "Drink", new Vector2(150f, 70f), name: DrinkButtonName);
         RectOf(drink).Place(new Vector2(1f, 0f), new Vector2(150f, 70f), new Vector2(-40f, 250f));
         drink.GetComponentInChildren<Text>()!.fontSize = 24f;
-        drink.key = Key.F;
+        GameKeys.Follow(drink, GameKeys.Drink, "Drink [{0}]");
         drink.padButton = GamepadButton.LeftShoulder;
         ((Image)drink.targetGraphic!).color = WaterColor;
 
@@ -126,7 +129,7 @@ public static class GameplayHudBuilder
     /// <summary>The level number beside the progress of Adventure Points toward the next level.</summary>
     private static (Text level, Text currency, Slider progress) LevelPanel(Transform parent)
     {
-        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 84f), UiTheme.Panel.WithAlpha(0.6f));
+        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 84f), UiTheme.Panel.WithAlpha(0.88f));
         panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 84f), new Vector2(0f, -16f));
         panel.raycastTarget = false;
 

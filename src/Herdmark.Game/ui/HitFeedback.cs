@@ -84,7 +84,8 @@ public sealed class HitFeedback : Component
             hintLeft = hintSeconds;
             if (hint.IsAlive())
             {
-                hint!.text = AttackHintText;
+                // Named by the attack key as bound now ("Space: attack" by default).
+                hint!.text = GameKeys.NameOf(GameKeys.Attack) + ": attack";
             }
 
             SetShown(hint, true);

@@ -32,6 +32,27 @@ public class InputTests
     }
 
     [Fact]
+    public void AKeyOrButtonLetGoAndPressedAgainBetweenFrames_IsUpAndDownInThatFrame_AndStillHeld()
+    {
+        using var host = new EngineHost();
+        var script = host.Input.Script;
+        script.Press(Key.Space);
+        script.PressMouse();
+        host.Step();
+
+        script.Release(Key.Space);
+        script.Press(Key.Space);
+        script.ReleaseMouse();
+        script.PressMouse();
+        host.Step();
+
+        Assert.Equal((true, true, true), (Input.GetKeyUp(Key.Space), Input.GetKeyDown(Key.Space), Input.GetKey(Key.Space)));
+        Assert.Equal((true, true, true), (Input.GetMouseButtonUp(MouseButton.Left), Input.GetMouseButtonDown(MouseButton.Left), Input.GetMouseButton(MouseButton.Left)));
+        host.Step();
+        Assert.Equal((false, false, true), (Input.GetKeyUp(Key.Space), Input.GetKeyDown(Key.Space), Input.GetKey(Key.Space)));
+    }
+
+    [Fact]
     public void Mouse_MovementAndHorizontalAxis_AreSinceTheLastFrame()
     {
         using var host = new EngineHost();
@@ -110,5 +131,32 @@ public class InputTests
         Assert.False(Input.BackPressed);
         Assert.False(Input.GetGamepadButtonDown(GamepadButton.South));
         Assert.True(Input.GetGamepadButton(GamepadButton.South));
+    }
+
+    [Fact]
+    public void Swallow_HidesAKeyUntilItIsLetGo_AndReadHooksRunBeforeTheFrameIsUsed()
+    {
+        using var host = new EngineHost();
+        var script = host.Input.Script;
+        host.Input.AddReadHook(() =>
+        {
+            if (host.Input.GetKeyDown(Key.K))
+            {
+                host.Input.Swallow(Key.K);
+            }
+        });
+
+        script.Press(Key.K);
+        host.Step();
+        Assert.False(Input.GetKey(Key.K) || Input.GetKeyDown(Key.K));
+        host.Step();
+        Assert.False(Input.GetKey(Key.K) || Input.GetKeyDown(Key.K));
+        script.Release(Key.K);
+        host.Step();
+        Assert.False(Input.GetKeyUp(Key.K));
+
+        script.Press(Key.J);
+        host.Step();
+        Assert.Equal(Key.J, host.Input.FirstKeyDown());
     }
 }

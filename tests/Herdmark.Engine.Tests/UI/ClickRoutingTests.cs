@@ -51,6 +51,48 @@ public class ClickRoutingTests : UiTest
     }
 
     [Fact]
+    public void ClicksShorterThanAFrame_EachCount_AlsoWhenOneEndsAndTheNextBeginsInOneFrame()
+    {
+        var a = ButtonAt(Vector2.Zero, "a", log);
+        var b = ButtonAt(new Vector2(300f, 0f), "b", log);
+        host.Step();
+
+        // Down and up between two frames.
+        script.MoveMouse(CenterOf(a));
+        script.PressMouse();
+        script.ReleaseMouse();
+        host.Step();
+        // Pressed on a, then in the next frame let go and pressed again on b.
+        script.PressMouse();
+        host.Step();
+        script.ReleaseMouse();
+        script.MoveMouse(CenterOf(b));
+        script.PressMouse();
+        host.Step();
+        script.ReleaseMouse();
+        host.Step();
+
+        Assert.Equal(["a.press", "a.release", "a.click", "a.press", "a.release", "b.press", "b.release", "b.click"], log);
+    }
+
+    [Fact]
+    public void AKeyLetGoAndPressedAgainWithinAFrame_ClicksItsButtonAndHoldsItAgain()
+    {
+        var button = ButtonAt(Vector2.Zero, "k", log);
+        button.key = Key.K;
+        host.Step();
+
+        script.Press(Key.K);
+        host.Step();
+        script.Release(Key.K);
+        script.Press(Key.K);
+        host.Step();
+
+        Assert.Equal(["k.press", "k.release", "k.click", "k.press"], log);
+        Assert.True(button.isHeld);
+    }
+
+    [Fact]
     public void ReleaseAwayFromTheButton_ReleasesWithoutAClick()
     {
         var button = ButtonAt(Vector2.Zero, "b", log);

@@ -42,6 +42,25 @@ public sealed class ScrollViewTests : UiTest
     }
 
     [Fact]
+    public void TheScrollbar_ShowsThePartInViewAndWhereItIs_AndGoesWhenEverythingFits()
+    {
+        UiFactory.AddScrollbar(scroll);
+        host.Step();
+        var track = scroll.scrollbar!.screenRect;
+        var thumb = scroll.thumb!.screenRect;
+        Assert.Equal(track.height / 3f, thumb.height, 1);
+        Assert.Equal(track.y, thumb.y, 1);
+
+        scroll.normalizedPosition = 1f;
+        host.Step();
+        Assert.Equal(track.yMax, scroll.thumb.screenRect.yMax, 1);
+
+        scroll.content!.sizeDelta = new Vector2(400f, 150f);
+        host.Step();
+        Assert.False(scroll.scrollbar.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void WheelAndDrag_MoveTheContent_NeverPastEitherEnd()
     {
         var middle = scroll.GetComponent<RectTransform>()!.screenRect.center;

@@ -136,6 +136,34 @@ public class VirtualJoystickTests : UiTest
         Assert.Equal(1f, joystick.axis.Y, 3);
     }
 
+    [Fact]
+    public void ShownOnlyWhileTouched_RingAppearsForAPointerOnly_AndAPressStillGrabsIt()
+    {
+        joystick.showOnlyWhileTouched = true;
+        var ring = joystick.background!.gameObject;
+        var center = RingCenter;
+        host.Step();
+        Assert.False(ring.activeSelf);
+
+        script.Press(Key.W);
+        host.Step();
+        Assert.True(joystick.isHeld);
+        Assert.False(ring.activeSelf);
+        script.Release(Key.W);
+        host.Step();
+
+        script.MoveMouse(center + new Vector2(0f, -Reach));
+        script.PressMouse();
+        host.Step();
+        Assert.True(ring.activeSelf);
+        Assert.Equal(1f, joystick.axis.Y, 3);
+
+        script.ReleaseMouse();
+        host.Step();
+        Assert.False(ring.activeSelf);
+        Assert.False(joystick.isHeld);
+    }
+
     private sealed class Recorder : IVirtualJoystickListener
     {
         public List<string> log { get; } = new();

@@ -18,8 +18,11 @@ public sealed class InterfaceLayoutTests : InterfaceTest
         Screen.Width = width;
         Screen.Height = height;
         FillWithLongestValues();
+        Ui.SetMessageText(GameController.mateAttackText);
+        Ui.ShowMessageText();
         Host.Step();
         CheckVisibleTexts("HUD");
+        Ui.HideMessageText();
 
         Click(GameplayButtonsBuilder.MenuButtonName);
         for (var i = 0; i < GameMenuBuilder.Pages.Length; i++)
@@ -28,6 +31,12 @@ public sealed class InterfaceLayoutTests : InterfaceTest
             Host.Step();
             CheckVisibleTexts(GameMenuBuilder.Pages[i].page);
         }
+
+        Menu.tabs[Array.FindIndex(GameMenuBuilder.Pages, p => p.page == "page_settings")].isOn = true;
+        Host.Step();
+        Click(DesktopSettingsBuilder.KeysButtonName);
+        CheckVisibleTexts("keys");
+        Click(DesktopSettingsBuilder.KeysDoneButtonName);
 
         Ui.popup!.Init(UIController.notEnoughPointsText, Ui.HidePopup);
         Host.Step();
@@ -45,32 +54,74 @@ public sealed class InterfaceLayoutTests : InterfaceTest
         CheckVisibleTexts("game over");
     }
 
-    [Fact]
-    public void TheHudsButtonsAndPanels_StayClearOfEachOtherAndOnScreen()
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 700)]
+    [InlineData(800, 600)]
+    public void TheHudsButtonsAndPanels_StayClearOfEachOtherAndOnScreen(int width, int height)
     {
+        Screen.Width = width;
+        Screen.Height = height;
         Ui.ShowDrinkButton(true);
-        Ui.UpdateGameUI();
         Controller.UpdateHealings(1);
         Controller.UpdateFireballs(1);
         Controller.UpdateInvincibilites(1);
         Controller.UpdateLightenings(1);
         Ui.UpdateGameUI();
+        // The banners, the tip and the pause card, all at once, with the longest texts they carry.
+        Ui.SetMessageText("Energy Low,\nHunt Now!");
+        Ui.ShowMessageText();
+        Ui.SetHelpText("Walk into your clan members\nto bring them home.");
+        Ui.ShowHelpText();
         Host.Step();
 
-        var names = new[] { "Stats", "Level", GameplayHudBuilder.DrinkButtonName, GameplayControlsBuilder.PauseButtonName, "Joystick" }
+        var names = new[] { "Stats", "Level", GameplayHudBuilder.DrinkButtonName, GameplayControlsBuilder.PauseButtonName, "Joystick", "Message", "Help" }
             .Concat(new[]
             {
                 GameplayButtonsBuilder.AttackButtonName, GameplayButtonsBuilder.RunButtonName, GameplayButtonsBuilder.CallButtonName,
                 GameplayButtonsBuilder.CameraButtonName, GameplayButtonsBuilder.MenuButtonName, GameplayButtonsBuilder.MapButtonName,
             })
             .Concat(GameplayButtonsBuilder.Powers.Select(p => p.name));
-        var boxes = names.Select(n => (n, rect: Find(n).canvasRect)).ToList();
-        var corner = Gameplay.Setup.miniMap.ScreenArea(Screen.Width, Screen.Height);
-        boxes.Add(("MiniMap", new Rect(corner.x, Screen.Height - corner.yMax, corner.width, corner.height)));
+        var boxes = names.Select(n => (n, rect: Find(n).screenRect)).ToList();
+        boxes.Add(("MiniMap", Gameplay.Setup.miniMap.ScreenArea(width, height)));
 
+        AssertApartAndOnScreen(boxes, width, height);
+
+        // Paused, the pause card takes the play buttons' place, under the banners; the tip waits unseen meanwhile.
+        Game.PauseGame(true);
+        Host.Step();
+        Assert.Equal(0f, Ui.helpText!.GetComponent<CanvasGroup>()!.alpha);
+        var paused = boxes.Where(b => b.n is "Stats" or "Level" or "Message" or "MiniMap").ToList();
+        paused.Add(("ResumePanel", Find("ResumePanel").screenRect));
+        AssertApartAndOnScreen(paused, width, height);
+    }
+
+    [Fact]
+    public void TheOpenMenu_IsOpaque_AndNothingOfThePlayScreenShowsBesideOrThroughIt()
+    {
+        Ui.SetMessageText(GameController.levelUpText);
+        Ui.ShowMessageText();
+        Click(GameplayButtonsBuilder.MenuButtonName);
+
+        Assert.Equal(0f, Menu.hud!.alpha);
+        Assert.False(Menu.cornerMap!.isActiveAndEnabled);
+        Assert.All(GameMenuBuilder.Pages.Where(p => p.page != PageToggleGroup.MapPageName),
+            p => Assert.Equal(1f, Find(p.page, includeInactive: true).GetComponent<Image>()!.color.a));
+
+        Click(GameMenuBuilder.CloseButtonName);
+        Assert.Equal(1f, Menu.hud.alpha);
+        Assert.True(Menu.cornerMap.isActiveAndEnabled);
+    }
+
+    private static void AssertApartAndOnScreen(List<(string n, Rect rect)> boxes, int width, int height)
+    {
         foreach (var (name, r) in boxes)
         {
-            Assert.True(r.x >= 0f && r.y >= 0f && r.xMax <= 1280f && r.yMax <= 720f, $"{name} leaves the screen: {r}");
+            Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f, $"{name} leaves the {width}x{height} screen: {r}");
         }
 
         for (var i = 0; i < boxes.Count; i++)
@@ -78,13 +129,13 @@ public sealed class InterfaceLayoutTests : InterfaceTest
             for (var j = i + 1; j < boxes.Count; j++)
             {
                 var (a, b) = (boxes[i].rect, boxes[j].rect);
-                Assert.False(a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax, $"{boxes[i].n} overlaps {boxes[j].n}");
+                Assert.False(a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax, $"{boxes[i].n} overlaps {boxes[j].n} at {width}x{height}");
             }
         }
     }
 
-    private static RectTransform Find(string name) =>
-        GameObject.FindObjectsOfType<RectTransform>().Single(r => r.name == name && r.gameObject.activeInHierarchy);
+    private static RectTransform Find(string name, bool includeInactive = false) =>
+        GameObject.FindObjectsOfType<RectTransform>(includeInactive).Single(r => r.name == name && (includeInactive || r.gameObject.activeInHierarchy));
 
     private static void FillWithLongestValues()
     {

@@ -8,6 +8,8 @@ public sealed class SettingsAndVideoTests : InterfaceTest
 {
     public SettingsAndVideoTests() => BuildAndPlay();
 
+    private static RewardedVideoOffer VideoOffer => Engine.Core.GameObject.FindObjectsOfType<RewardedVideoOffer>().Single();
+
     [Theory]
     [InlineData(0.999f, "99 %")]
     [InlineData(0f, "0 %")]
@@ -56,9 +58,26 @@ public sealed class SettingsAndVideoTests : InterfaceTest
     }
 
     [Fact]
-    public void NoVideo_ShowsItsPopup_AndAWatchedVideo_CreditsTheRewardAndRaisesTheNext()
+    public void TheVideoOffer_ShowsOnlyWhileAVideoIsReady()
     {
         OpenShop();
+        Assert.False(IsUsable("FreeVideoButton"));
+
+        var ready = true;
+        VideoOffer.available = () => ready;
+        Host.Step();
+        Assert.True(IsUsable("FreeVideoButton"));
+        ready = false;
+        Host.Step();
+        Assert.False(IsUsable("FreeVideoButton"));
+    }
+
+    [Fact]
+    public void AVideoGoneBeforeTheClick_ShowsItsPopup_AndAWatchedVideo_CreditsTheRewardAndRaisesTheNext()
+    {
+        OpenShop();
+        VideoOffer.available = () => true;
+        Host.Step();
         Click("FreeVideoButton");
         Assert.Equal(UIController.noVideoText, Ui.popup!.messageLabel!.text);
         Assert.False(Ui.twoButtonPopup!.gameObject.activeSelf);
@@ -99,6 +118,8 @@ public sealed class SettingsAndVideoTests : InterfaceTest
         Controller.UpdateHealings(2);
         Tap(Key.Tab);
         Tap(Key.Digit3);
+        VideoOffer.available = () => true;
+        Host.Step();
         Click("FreeVideoButton");
 
         var ui = (JsonObject)GameplayReport.Build()!["ui"]!;

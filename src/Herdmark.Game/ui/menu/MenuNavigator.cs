@@ -62,11 +62,17 @@ public sealed class MenuNavigator : Component
         PlaceRing();
     }
 
-    /// <summary>The usable buttons and toggles of the popup while it shows, else of the panel in view, in layout order.</summary>
+    /// <summary>The usable buttons and toggles of the popup or card over the menu while one shows, else of the panel in view, in layout order.</summary>
     private void Collect()
     {
         candidates.Clear();
         var scope = popup.IsAlive() && popup!.IsPopupActive() ? popup.transform : menu?.panelInView;
+        // A card over the menu (the sound, window and keys settings) takes the keys while it shows.
+        if (host.Ui.TopModal is { } modal)
+        {
+            scope = modal.transform;
+        }
+
         if (scope is null || !scope.gameObject.activeInHierarchy)
         {
             return;

@@ -28,6 +28,7 @@ public static class GameScenes
             EnemiesReport.Register(host.Report);
             SoundReport.Register(host.Report);
             ClanReport.Register(host.Report);
+            DesktopWindow.Install(host);
         }
 
         // The sounds are ready long before the gameplay scene asks for them.

@@ -49,10 +49,21 @@ public static class GameplayWiring
         BindGameOverButtons(ui, controls.handler);
 
         var joystick = UiFactory.CreateJoystick(canvas.transform);
+        joystick.showOnlyWhileTouched = true;
+        GameKeys.Follow(joystick.gameObject, () =>
+        {
+            joystick.forwardKey = GameKeys.KeyOf(GameKeys.Forward);
+            joystick.backKey = GameKeys.KeyOf(GameKeys.Back);
+            joystick.leftKey = GameKeys.KeyOf(GameKeys.Left);
+            joystick.rightKey = GameKeys.KeyOf(GameKeys.Right);
+            joystick.walkKey = GameKeys.KeyOf(GameKeys.Walk);
+        });
         joystick.gameObject.SetActive(false);
 
         var (miniMap, fullMiniMap) = Maps(player.transform, ground);
         var menu = GameMenuBuilder.Build(ui, controls.handler, fullMiniMap.gameObject);
+        menu.hud = canvas.gameObject.AddComponent<CanvasGroup>();
+        menu.cornerMap = miniMap;
         (ui.popup, ui.twoButtonPopup) = PopupBuilder.Build();
         var buttons = GameplayButtonsBuilder.Build(canvas, ui, controls.handler, menu);
         controls.flow.playButtons = buttons.group;

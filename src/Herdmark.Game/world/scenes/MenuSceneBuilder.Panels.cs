@@ -192,7 +192,8 @@ public static partial class MenuSceneBuilder
             q.lowToggle = low;
         });
         menu.qualityButton.Bind();
-        MenuButton(card, "Back", new Vector2(240f, 62f), new Vector2(0f, -215f), handler.HideSettings, "SettingsBackButton");
+        MenuButton(card, "Back", new Vector2(240f, 62f), new Vector2(-180f, -215f), handler.HideSettings, "SettingsBackButton");
+        SoundWindowAndKeysButton(card);
         return panel;
     }
 
