@@ -17,10 +17,15 @@ internal sealed class PreferencesBenchmark : IBenchmark
 
     public string Name => "prefs";
 
-    public string Description => "preference store: durable set, get, a kill's currency credit, old-entry lookup [--count N]";
+    public string Description => "preference store: durable set, get, a kill's currency credit, old-entry lookup [--count N]; opening a large store [--open-mb N]";
 
     public int Run(string[] args)
     {
+        if (args.Length >= 2 && args[0] == "--open-mb")
+        {
+            return OpenLarge(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         var count = args.Length >= 2 && args[0] == "--count" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 500;
         var folder = Path.Combine(Path.GetTempPath(), "herdmark-bench-" + Guid.NewGuid().ToString("N"));
         ConsoleLog.ToConsole = false;
@@ -39,6 +44,58 @@ internal sealed class PreferencesBenchmark : IBenchmark
             // Each entry holds the invincibility key, but only inside the healing key: none belongs to it.
             Deliver(Enumerable.Range(0, LookAlikeCount).Select(i => $"e{i}_HKLksllIKLdksaldksaldkasldkaslk").ToArray());
             Report("GetInt miss, 16k look-alikes", Math.Min(count, 20), _ => VoPlayerPrefs.GetInt("IKLdksaldksaldkasldkaslk"));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>How long opening a store of about <paramref name="megabytes"/> MB takes, against a store of one key.</summary>
+    private static int OpenLarge(int megabytes)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "herdmark-bench-" + Guid.NewGuid().ToString("N"));
+        ConsoleLog.ToConsole = false;
+        try
+        {
+            var small = Path.Combine(folder, "small.db");
+            var large = Path.Combine(folder, "large.db");
+            using (var store = PreferenceStore.OpenFile(small))
+            {
+                store.SetInt("k", 1);
+            }
+
+            var text = new string('x', 200);
+            using (var store = PreferenceStore.OpenFile(large))
+            {
+                var keys = megabytes * 1024 * 1024 / (text.Length + 40);
+                for (var done = 0; done < keys; done += 1000)
+                {
+                    store.Batch(() =>
+                    {
+                        for (var i = done; i < Math.Min(keys, done + 1000); i++)
+                        {
+                            store.SetString("key" + i, text);
+                        }
+                    });
+                }
+            }
+
+            Console.WriteLine($"store of {new FileInfo(large).Length / (1024.0 * 1024.0):F0} MB");
+            foreach (var (name, path) in new[] { ("small", small), ("large", large), ("small", small), ("large", large) })
+            {
+                var watch = Stopwatch.StartNew();
+                using (PreferenceStore.OpenFile(path))
+                {
+                }
+
+                Console.WriteLine($"OpenFile {name,-6} {watch.Elapsed.TotalMilliseconds,10:F1} ms");
+            }
         }
         finally
         {

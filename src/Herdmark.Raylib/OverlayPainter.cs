@@ -178,15 +178,30 @@ internal sealed class OverlayPainter
         var heading = map.playerHeading * MathF.PI / 180f;
         var ahead = new Vector2(MathF.Sin(heading), -MathF.Cos(heading));
         var side = new Vector2(-ahead.Y, ahead.X);
-        var length = 13f * scale;
-        var tip = at + (ahead * length);
-        var left = at - (ahead * length * 0.55f) - (side * length * 0.5f);
-        var right = at - (ahead * length * 0.55f) + (side * length * 0.5f);
+        var length = 16f * scale;
+        // A pale beam ahead, like a lamp, reads as the facing even where the mark itself is small.
+        var facing = MathF.Atan2(ahead.Y, ahead.X) * 180f / MathF.PI;
+        DrawCircleSector(at, length * MiniMap.PlayerBeamReach, facing - MiniMap.PlayerBeamHalfAngle, facing + MiniMap.PlayerBeamHalfAngle, 12,
+            new RColor(255, 250, 235, 90));
+        var outline = MiniMap.PlayerArrow;
+        Span<Vector2> points = stackalloc Vector2[outline.Length];
+        for (var i = 0; i < outline.Length; i++)
+        {
+            points[i] = at + (ahead * (outline[i].Y * length)) + (side * (outline[i].X * length));
+        }
 
-        // raylib fills triangles given counter-clockwise on screen.
-        DrawTriangle(tip, left, right, new RColor(255, 250, 235, 255));
-        DrawTriangle(tip, right, left, new RColor(255, 250, 235, 255));
-        DrawTriangleLines(tip, left, right, new RColor(40, 30, 20, 255));
+        // Two triangles from the tip to the notch; both windings, as raylib culls one of them.
+        var fill = new RColor(255, 250, 235, 255);
+        var rim = new RColor(40, 30, 20, 255);
+        DrawTriangle(points[0], points[1], points[2], fill);
+        DrawTriangle(points[0], points[2], points[1], fill);
+        DrawTriangle(points[0], points[2], points[3], fill);
+        DrawTriangle(points[0], points[3], points[2], fill);
+        var thickness = MathF.Max(1.5f, 2f * scale);
+        for (var i = 0; i < points.Length; i++)
+        {
+            DrawLineEx(points[i], points[(i + 1) % points.Length], thickness, rim);
+        }
     }
 
     private static Vector2 ToArea(Vector2 point, Rectangle area, float inset)

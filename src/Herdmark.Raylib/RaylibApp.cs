@@ -101,6 +101,11 @@ public sealed class RaylibApp
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             running = script.BeforeFrame();
+            if (!running && options.ScreenshotPath is not null)
+            {
+                failure = SaveScreenshot(options.ScreenshotPath);
+            }
+
             EndDrawing();
         }
 
@@ -152,7 +157,8 @@ public sealed class RaylibApp
                 running = script.BeforeFrame();
             }
 
-            if (last && options.ScreenshotPath is not null)
+            // The run's last frame, however it ends: the frame count, the script's end or a quit.
+            if ((last || !running || Device.QuitRequested) && options.ScreenshotPath is not null)
             {
                 failure = SaveScreenshot(options.ScreenshotPath);
             }

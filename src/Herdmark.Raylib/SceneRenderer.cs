@@ -322,7 +322,7 @@ public sealed class SceneRenderer : IDisposable
         {
             shader.SetFrame(sunDirection, sunColor, ColorConvert.ToVector3(RenderSettings.ambientSkyColor),
                 ColorConvert.ToVector3(RenderSettings.ambientGroundColor), ColorConvert.ToVector3(RenderSettings.fogColor),
-                new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, fogOn ? 1f : 0f), eye,
+                new Vector3(RenderSettings.fogStartDistance + camera.fogReach, RenderSettings.fogEndDistance + camera.fogReach, fogOn ? 1f : 0f), eye,
                 ColorConvert.ToVector3(RenderSettings.skyTopColor), ColorConvert.ToVector3(RenderSettings.skyHorizonColor));
             if (point is not null)
             {

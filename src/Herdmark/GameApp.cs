@@ -39,7 +39,7 @@ internal static class GameApp
         };
         if (!launch.Headless && RaylibApp.Open(options) is { } windowFailure)
         {
-            Console.Error.WriteLine("herdmark: " + windowFailure);
+            ErrorLine.Write(windowFailure);
             return 1;
         }
 
@@ -61,7 +61,7 @@ internal static class GameApp
         using var recording = launch.RecordAudioPath is { } audioPath ? WavRecorder.Create(audioPath, out recordFault) : null;
         if (recordFault is not null)
         {
-            Console.Error.WriteLine("herdmark: " + recordFault);
+            ErrorLine.Write(recordFault);
             return 1;
         }
 
@@ -89,13 +89,20 @@ internal static class GameApp
         var code = 0;
         if (player?.Failure is { } scriptFailure)
         {
-            Console.Error.WriteLine($"herdmark: script {launch.ScriptPath} {scriptFailure}");
+            ErrorLine.Write($"script {launch.ScriptPath} {scriptFailure}");
             code = 2;
         }
         else if (failure is not null)
         {
-            Console.Error.WriteLine("herdmark: " + failure);
+            ErrorLine.Write(failure);
             code = 1;
+        }
+
+        // A recording that stopped early is an output that failed, like a report that cannot be written.
+        if (recording?.Failure is { } cutShort)
+        {
+            ErrorLine.Write(cutShort);
+            code = code == 0 ? 1 : code;
         }
 
         // Written after a failed run too: it shows where the run stopped.
@@ -114,9 +121,9 @@ internal static class GameApp
             host.Report.Write(path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            Console.Error.WriteLine($"herdmark: cannot write report {path}: {e.Message}");
+            ErrorLine.Write($"cannot write report {path}: {e.Message}");
             return false;
         }
     }

@@ -51,7 +51,7 @@ internal static class LaunchOptions
             var fault = Check(ref launch);
             if (fault is not null)
             {
-                Console.Error.WriteLine("herdmark: " + fault);
+                ErrorLine.Write(fault);
                 return 2;
             }
 
@@ -89,7 +89,7 @@ internal static class LaunchOptions
             return "--screenshot: " + shotFault;
         }
 
-        if (launch.ReportPath is not null && PathChecks.OutputFile(launch.ReportPath) is { } reportFault)
+        if (launch.ReportPath is not null && PathChecks.OutputFile(launch.ReportPath, pipeAllowed: true) is { } reportFault)
         {
             return "--report: " + reportFault;
         }
@@ -134,7 +134,7 @@ internal static class LaunchOptions
             {
                 ScriptCommandKind.kShot when headless => "shot needs a window: drop --headless",
                 ScriptCommandKind.kShot => PathChecks.OutputFile(command.text, ".png"),
-                ScriptCommandKind.kReport => PathChecks.OutputFile(command.text),
+                ScriptCommandKind.kReport => PathChecks.OutputFile(command.text, pipeAllowed: true),
                 _ => null,
             };
 

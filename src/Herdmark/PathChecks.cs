@@ -1,3 +1,5 @@
+using Herdmark.Engine.Platform;
+
 namespace Herdmark;
 
 /// <summary>
@@ -11,8 +13,11 @@ internal static class PathChecks
     public static string? Folder(string path) =>
         Resolve(path, "no folder given", out var full) ?? FileInTheWay(path, full, out _);
 
-    /// <summary>Null when <paramref name="path"/> can be written, else why not.</summary>
-    public static string? OutputFile(string path, string? extension = null)
+    /// <summary>
+    /// Null when <paramref name="path"/> can be written, else why not. A device is written in place; a FIFO only
+    /// where <paramref name="pipeAllowed"/> (a report streams out; a picture or a recording goes back over its start).
+    /// </summary>
+    public static string? OutputFile(string path, string? extension = null, bool pipeAllowed = false)
     {
         if (Resolve(path, "no file given", out var full) is { } fault)
         {
@@ -29,8 +34,16 @@ internal static class PathChecks
             return $"{path} must end in {extension}";
         }
 
-        return FileInTheWay(path, Path.GetDirectoryName(full)!, out var folder)
-            ?? (File.Exists(full) ? CanOpen(path, full) : CanCreateIn(path, folder));
+        return FileInTheWay(path, Path.GetDirectoryName(full)!, out var folder) ?? FileKinds.Of(full) switch
+        {
+            FileKind.Missing => CanCreateIn(path, folder),
+            FileKind.Regular or FileKind.Device => CanOpen(path, full),
+
+            // Not opened now: a reader that saw a writer come and go would take it for the end.
+            FileKind.Pipe when pipeAllowed => null,
+            FileKind.Pipe => $"{path} is a FIFO, not a file",
+            _ => $"{path} is not a regular file",
+        };
     }
 
     private static string? Resolve(string path, string whenEmpty, out string full)

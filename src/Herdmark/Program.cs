@@ -7,7 +7,7 @@ if (parsed.Errors.Count > 0)
 {
     // One line, not the usage text: the first fault is the one to mend.
     var fault = string.Join(' ', parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
-    Console.Error.WriteLine("herdmark: " + fault + " (see --help)");
+    ErrorLine.Write(fault + " (see --help)");
     return 2;
 }
 

@@ -21,16 +21,34 @@ internal sealed class AppProcess : IDisposable
         return PathOf(name);
     }
 
-    public AppResult Run(params string[] args)
+    public AppResult Run(params string[] args) => Run(Start(DotnetHost(), [AppDll(), .. args]), args);
+
+    /// <summary>
+    /// Runs the app on a disk that takes no file beyond <paramref name="kilobytes"/> KB: a write past that fails
+    /// as on a full disk (the shell's file-size limit, with its signal ignored, so the write only fails).
+    /// </summary>
+    public AppResult RunOnFullDisk(int kilobytes, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = Start("/bin/sh", ["-c", "trap '' XFSZ; ulimit -f $0; exec \"$@\"", (2 * kilobytes).ToString(System.Globalization.CultureInfo.InvariantCulture), DotnetHost(), AppDll(), .. args]);
+
+        // The runtime's double mapping of code needs a file of its own beyond any small limit.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        return Run(start, args);
+    }
+
+    /// <summary>Runs the app in a window on a virtual display of its own, 1280×720.</summary>
+    public AppResult RunInWindow(params string[] args) =>
+        Run(Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), AppDll(), .. args]), args);
+
+    private ProcessStartInfo Start(string program, string[] args)
+    {
+        var start = new ProcessStartInfo(program)
         {
             WorkingDirectory = Folder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppDll());
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -39,6 +57,11 @@ internal sealed class AppProcess : IDisposable
         // No window for the app to find: a run that needs one must say so, not open one.
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        return start;
+    }
+
+    private AppResult Run(ProcessStartInfo start, string[] args)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -74,7 +74,8 @@ public static class ConsoleLog
                 {
                     file.WriteLine(text);
                 }
-                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                // A file-size limit (ulimit -f) shows as the last.
+                catch (Exception e) when (e is IOException or ObjectDisposedException or ArgumentOutOfRangeException)
                 {
                     var path = filePath;
                     DropFile();
@@ -95,7 +96,7 @@ public static class ConsoleLog
         {
             dropped?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
             // Closing flushes what the disk already refused; the lines are lost either way.
         }

@@ -67,14 +67,33 @@ public sealed class StateReport
 
     public string ToJson() => Build().ToJsonString(Indented);
 
-    /// <summary>Writes the report to a file through a temporary one beside it, so a reader never sees half a report.</summary>
+    /// <summary>
+    /// Writes the report to a file through a temporary one beside it, so a reader never sees half a report; missing
+    /// folders are made. A FIFO or a device (/dev/stdout, /dev/null) is written in place: renaming over it would put
+    /// a plain file where it stood.
+    /// </summary>
     public void Write(string path)
     {
         var full = Path.GetFullPath(path);
+        var text = ToJson() + "\n";
+        switch (FileKinds.Of(full))
+        {
+            case FileKind.Pipe or FileKind.Device:
+                using (var stream = UnixFiles.OpenWriteInPlace(full))
+                {
+                    stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                }
+
+                return;
+            case FileKind.Folder or FileKind.Other:
+                throw new IOException("it is not a regular file");
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temporary = full + ".tmp";
         try
         {
-            File.WriteAllText(temporary, ToJson() + "\n");
+            File.WriteAllText(temporary, text);
             File.Move(temporary, full, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -60,6 +60,18 @@ public sealed class MiniMap : Component
 
     public IReadOnlyList<MiniMapItem> items => source?.items ?? ownItems;
 
+    /// <summary>
+    /// The player's mark: a slim dart, x to the right and y ahead, in units of its length from the centre. Its
+    /// sharp tip is the one point far ahead and its back is notched, so it cannot be read the wrong way round.
+    /// </summary>
+    public static readonly Vector2[] PlayerArrow = [new(0f, 1f), new(0.55f, -0.75f), new(0f, -0.4f), new(-0.55f, -0.75f)];
+
+    /// <summary>Half the angle of the pale beam the player's mark casts ahead of it, in degrees.</summary>
+    public const float PlayerBeamHalfAngle = 28f;
+
+    /// <summary>How far the beam reaches, in lengths of the mark.</summary>
+    public const float PlayerBeamReach = 2.6f;
+
     /// <summary>The player's heading in degrees: 0 facing north (+Z), 90 east (+X).</summary>
     public float playerHeading
     {

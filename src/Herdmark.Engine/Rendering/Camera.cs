@@ -24,6 +24,12 @@ public sealed class Camera : Component
 
     public Color backgroundColor { get; set; } = new(0.55f, 0.72f, 0.88f);
 
+    /// <summary>
+    /// Units this camera sees the scene's haze pushed out by: a camera far out from what it frames (a fly-in from
+    /// high above) still sees the land through the haze that a camera close by is meant to see.
+    /// </summary>
+    public float fogReach { get; set; }
+
     /// <summary>Shown inside an interface view rather than on the whole screen, so never the main camera.</summary>
     public bool drawsIntoView { get; internal set; }
 

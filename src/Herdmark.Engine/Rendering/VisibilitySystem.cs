@@ -28,7 +28,7 @@ public sealed class VisibilitySystem : EngineSystem
 
     /// <summary>How far the main camera draws: short of the far plane, and no farther than the fog hides.</summary>
     public static float DrawDistance(Camera camera) =>
-        MathF.Min(camera.farClipPlane * DrawnShareOfFarPlane, RenderSettings.fog ? RenderSettings.fogEndDistance + 10f : float.PositiveInfinity);
+        MathF.Min(camera.farClipPlane * DrawnShareOfFarPlane, RenderSettings.fog ? RenderSettings.fogEndDistance + camera.fogReach + 10f : float.PositiveInfinity);
 
     /// <summary>Whether the last pass found the renderer inside the main camera's drawn volume.</summary>
     public bool IsDrawn(MeshRenderer renderer) => renderer.cullPass == Pass && renderer.inDrawRange;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
+using Herdmark.Engine.Platform;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Scripting;
@@ -19,6 +21,9 @@ public sealed class InputScript
     public const double MaxSeconds = 86_400;
 
     public const int MaxFrames = (int)(MaxSeconds * 60);
+
+    /// <summary>How long a script given as a FIFO may wait for something to write to it.</summary>
+    private static readonly TimeSpan PipeWriterWait = TimeSpan.FromSeconds(0.5);
 
     private static readonly Dictionary<string, ScriptCommandKind> Names = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -62,7 +67,11 @@ public sealed class InputScript
         string text;
         try
         {
-            using var reader = new StreamReader(path, Encoding.UTF8);
+            // Opened without waiting: a FIFO that nothing writes to must not hang the start.
+            using var stream = UnixFiles.OpenRead(path);
+            using var reader = stream.CanSeek
+                ? new StreamReader(stream, Encoding.UTF8)
+                : new StreamReader(new MemoryStream(UnixFiles.ReadToEnd(stream, 4 * (MaxChars + 1), PipeWriterWait)), Encoding.UTF8);
             var buffer = new char[MaxChars + 1];
             var length = reader.ReadBlock(buffer, 0, buffer.Length);
             if (length > MaxChars)
@@ -108,7 +117,7 @@ public sealed class InputScript
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!Names.TryGetValue(words[0], out var kind))
         {
-            throw new ScriptException(number, $"unknown command \"{words[0]}\"");
+            throw new ScriptException(number, $"unknown command {OutsideText.Quote(words[0])}");
         }
 
         var args = new Arguments(number, words);
@@ -152,7 +161,7 @@ public sealed class InputScript
             var word = Word(index);
             if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
             {
-                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a number");
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number");
             }
 
             if (value < min || value > max)
@@ -168,7 +177,7 @@ public sealed class InputScript
             var word = Word(index);
             if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
             {
-                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a number of seconds");
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number of seconds");
             }
 
             return value is >= 0 and <= MaxSeconds
@@ -181,7 +190,7 @@ public sealed class InputScript
             var word = Word(index);
             if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > MaxFrames)
             {
-                throw new ScriptException(line, $"{words[0]}: \"{word}\" is not a whole number of frames from 0 to {MaxFrames}");
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a whole number of frames from 0 to {MaxFrames}");
             }
 
             return value;
@@ -196,7 +205,7 @@ public sealed class InputScript
         public Key Key(int index)
         {
             var word = Word(index);
-            return Keys.TryGetValue(word, out var key) ? key : throw new ScriptException(line, $"{words[0]}: unknown key \"{word}\"");
+            return Keys.TryGetValue(word, out var key) ? key : throw new ScriptException(line, $"{words[0]}: unknown key {OutsideText.Quote(word)}");
         }
 
         /// <summary>Everything after the command word: control names and paths may hold spaces.</summary>
@@ -210,7 +219,7 @@ public sealed class InputScript
         {
             if (words.Length > count)
             {
-                throw new ScriptException(line, $"{words[0]}: unexpected \"{words[count]}\"");
+                throw new ScriptException(line, $"{words[0]}: unexpected {OutsideText.Quote(words[count])}");
             }
         }
     }

@@ -24,18 +24,19 @@ public sealed class DayNightSky : Component
     // How long rain takes to darken or clear the sky, in seconds.
     private const float RainFadeSeconds = 6f;
 
-    // Noon matches the renderer's warm savanna haze; dawn and dusk glow orange; night is a deep blue.
+    // Noon matches the renderer's warm savanna haze; dawn and dusk glow orange; night is a deep blue, with enough
+    // moonlit ambient that an animal stands out from the grass a good stride away.
     private static readonly SkyKey[] Keys =
     [
-        new(0f, new(0.04f, 0.06f, 0.14f), new(0.12f, 0.15f, 0.27f), new(0.22f, 0.26f, 0.40f), new(0.6f, 0.3f, 0.2f)),
-        new(4.8f, new(0.05f, 0.07f, 0.17f), new(0.15f, 0.15f, 0.27f), new(0.22f, 0.24f, 0.36f), new(0.8f, 0.35f, 0.2f)),
+        new(0f, new(0.04f, 0.06f, 0.14f), new(0.12f, 0.15f, 0.27f), new(0.26f, 0.27f, 0.44f), new(0.6f, 0.3f, 0.2f)),
+        new(4.8f, new(0.05f, 0.07f, 0.17f), new(0.15f, 0.15f, 0.27f), new(0.26f, 0.26f, 0.41f), new(0.8f, 0.35f, 0.2f)),
         new(6f, new(0.25f, 0.33f, 0.58f), new(0.96f, 0.58f, 0.32f), new(0.45f, 0.38f, 0.35f), new(1f, 0.58f, 0.32f)),
         new(8f, new(0.34f, 0.56f, 0.86f), new(0.88f, 0.78f, 0.62f), new(0.50f, 0.52f, 0.56f), new(1f, 0.9f, 0.76f)),
         new(12f, new(0.36f, 0.58f, 0.85f), new(0.86f, 0.80f, 0.68f), new(0.52f, 0.56f, 0.62f), new(1f, 0.96f, 0.88f)),
         new(16f, new(0.35f, 0.56f, 0.84f), new(0.90f, 0.78f, 0.60f), new(0.52f, 0.52f, 0.54f), new(1f, 0.88f, 0.7f)),
         new(18f, new(0.28f, 0.28f, 0.52f), new(1f, 0.52f, 0.26f), new(0.48f, 0.36f, 0.30f), new(1f, 0.46f, 0.2f)),
-        new(19.3f, new(0.07f, 0.08f, 0.20f), new(0.30f, 0.20f, 0.28f), new(0.22f, 0.22f, 0.32f), new(0.8f, 0.3f, 0.2f)),
-        new(24f, new(0.04f, 0.06f, 0.14f), new(0.12f, 0.15f, 0.27f), new(0.22f, 0.26f, 0.40f), new(0.6f, 0.3f, 0.2f)),
+        new(19.3f, new(0.07f, 0.08f, 0.20f), new(0.30f, 0.20f, 0.28f), new(0.26f, 0.25f, 0.38f), new(0.8f, 0.3f, 0.2f)),
+        new(24f, new(0.04f, 0.06f, 0.14f), new(0.12f, 0.15f, 0.27f), new(0.26f, 0.27f, 0.44f), new(0.6f, 0.3f, 0.2f)),
     ];
 
     // Light bounced off the dry ground is warmer and dimmer than the sky's.

@@ -80,7 +80,7 @@ public static class LegacyPreferencesReader
         {
             if (HasSeparator(key) || HasSeparator(value))
             {
-                ConsoleLog.Write($"earlier release's preference {key} holds \"{MessagePieceSeparator}\" or \"{MessageItemSeparator}\" and cannot be sent, skipped");
+                ConsoleLog.Write($"earlier release's preference {OutsideText.Quote(key)} holds \"{MessagePieceSeparator}\" or \"{MessageItemSeparator}\" and cannot be sent, skipped");
                 continue;
             }
 
@@ -99,7 +99,7 @@ public static class LegacyPreferencesReader
     /// <summary>The file's bytes; null, with a log line, for what is not a regular file or is too large.</summary>
     private static byte[]? ReadBytes(string path)
     {
-        using var stream = UnixFileReader.OpenRead(path);
+        using var stream = UnixFiles.OpenRead(path);
         if (!stream.CanSeek)
         {
             ConsoleLog.Write($"earlier release's preferences {path} is not a regular file, none migrated");
@@ -157,14 +157,14 @@ public static class LegacyPreferencesReader
             {
                 "string" => element.Value,
                 "int" or "long" or "float" or "boolean" => element.Attribute("value")?.Value
-                    ?? throw new FormatException($"<{element.Name.LocalName} name=\"{name}\"> has no value"),
+                    ?? throw new FormatException($"<{element.Name.LocalName} name={OutsideText.Quote(name)}> has no value"),
                 _ => null,
             };
 
             if (value == null)
             {
                 // A string set or another kind the earlier release never wrote holds nothing to carry over.
-                ConsoleLog.Write($"earlier release's preference {name} is a <{element.Name.LocalName}>, skipped");
+                ConsoleLog.Write($"earlier release's preference {OutsideText.Quote(name)} is a <{element.Name.LocalName}>, skipped");
                 continue;
             }
 

@@ -97,7 +97,23 @@ public sealed partial class PreferenceStore
         }
         catch (SqliteException e)
         {
-            ConsoleLog.Write($"preference store cannot write key {change.Key}: {FirstLine(e)}");
+            if (!IsDamage(e) || !SetAsideIfDamaged())
+            {
+                ConsoleLog.Write($"preference store cannot write key {change.Key}: {FirstLine(e)}");
+            }
+            else if (batchDepth == 0)
+            {
+                // Inside a batch the fresh store took the batch's changes, this one included.
+                Run(
+                    () =>
+                    {
+                        Apply(change);
+                        return true;
+                    },
+                    false,
+                    "write",
+                    change.Key);
+            }
         }
     }
 

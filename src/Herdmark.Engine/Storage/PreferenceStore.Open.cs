@@ -17,19 +17,23 @@ public sealed partial class PreferenceStore
         "float_value REAL, " +
         "text_value TEXT) WITHOUT ROWID";
 
+    private const int SqliteError = 1;
     private const int SqlitePerm = 3;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
     private const int SqliteIoError = 10;
+    private const int SqliteCorrupt = 11;
     private const int SqliteFull = 13;
     private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
 
     /// <summary>
-    /// Opens the store in <paramref name="path"/>, creating it if needed. A file that cannot be read as this
-    /// store (garbage, a truncated file, another program's tables) is renamed with a UTC time stamp (taken from
-    /// <paramref name="clock"/>) and replaced by an empty store. A good file that cannot be written is left
-    /// untouched and copied into memory for this run (<see cref="CannotSave"/>).
+    /// Opens the store in <paramref name="path"/>, creating it if needed. A file proven not to be this store
+    /// (not a database, malformed, another program's tables) is renamed with a UTC time stamp (taken from
+    /// <paramref name="clock"/>) and replaced by an empty store. A file that cannot be read or written for any
+    /// other reason (a full or failing disk, a read-only medium) is left untouched and copied into memory for
+    /// this run (<see cref="CannotSave"/>).
     /// </summary>
     public static PreferenceStore OpenFile(string path, IClock? clock = null) => OpenFile(path, clock, null);
 
@@ -37,9 +41,10 @@ public sealed partial class PreferenceStore
     internal static PreferenceStore OpenFile(string path, IClock? clock, Action<SqliteConnection>? onConnect)
     {
         var fullPath = Path.GetFullPath(path);
+        Exception damage;
         try
         {
-            return OpenChecked(fullPath, onConnect);
+            return OpenChecked(fullPath, clock, onConnect);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
         {
@@ -47,25 +52,39 @@ public sealed partial class PreferenceStore
             ConsoleLog.Write(CannotSaveLine(fullPath, $"in use: {FirstLine(e)}"));
             return InMemoryInstead(fullPath);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly || IsUncreatable(fullPath, e))
+        catch (Exception e) when (IsDamage(e))
         {
-            // Reading needs a write here (a write-ahead log beside a file in a read-only folder), or the file
-            // cannot be created at all: the file is not damaged, only out of reach for writes.
-            return ReadOnlyCopy(fullPath, FirstLine(e), onConnect);
+            damage = e;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            var movedTo = MoveAside(fullPath, (clock ?? new SystemClock()).UtcNow);
-            ConsoleLog.Write(movedTo != null
-                ? $"preference store {fullPath} could not be read ({FirstLine(e)}); moved it to {movedTo} and started a fresh store"
-                : $"preference store {fullPath} could not be read ({FirstLine(e)}); started a fresh store");
+            // The disk, not the file, is at fault: reading may still work where writing (even a log's index) fails.
+            try
+            {
+                return ReadOnlyCopy(fullPath, FirstLine(e), onConnect);
+            }
+            catch (Exception readFault) when (IsDamage(readFault))
+            {
+                damage = readFault;
+            }
         }
+
+        return SetAside(fullPath, damage, clock, onConnect);
+    }
+
+    /// <summary>Moves a file proven damaged aside and starts a fresh store in its place.</summary>
+    private static PreferenceStore SetAside(string fullPath, Exception damage, IClock? clock, Action<SqliteConnection>? onConnect)
+    {
+        var movedTo = MoveAside(fullPath, (clock ?? new SystemClock()).UtcNow);
+        ConsoleLog.Write(movedTo != null
+            ? $"preference store {fullPath} could not be read ({FirstLine(damage)}); moved it to {movedTo} and started a fresh store"
+            : $"preference store {fullPath} could not be read ({FirstLine(damage)}); started a fresh store");
 
         try
         {
-            return OpenChecked(fullPath, onConnect);
+            return OpenChecked(fullPath, clock, onConnect);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             ConsoleLog.Write(CannotSaveLine(fullPath, $"cannot be created: {FirstLine(e)}"));
             return InMemoryInstead(fullPath);
@@ -77,12 +96,12 @@ public sealed partial class PreferenceStore
     /// file that reads well but refuses writes becomes an in-memory copy; nothing is written to it before the
     /// checks pass, so a foreign or read-only file is never changed.
     /// </summary>
-    private static PreferenceStore OpenChecked(string fullPath, Action<SqliteConnection>? onConnect)
+    private static PreferenceStore OpenChecked(string fullPath, IClock? clock, Action<SqliteConnection>? onConnect)
     {
         var connection = ConnectFile(fullPath, SqliteOpenMode.ReadWriteCreate, onConnect);
         try
         {
-            var hasTable = CheckReadable(connection);
+            var hasTable = CheckReadable(connection, LeftUnclosed(fullPath));
             try
             {
                 PrepareForWriting(connection, hasTable);
@@ -101,7 +120,7 @@ public sealed partial class PreferenceStore
                 return new PreferenceStore(copy, fullPath, cannotSave: true);
             }
 
-            return new PreferenceStore(connection, fullPath);
+            return new PreferenceStore(connection, fullPath) { clock = clock, onConnect = onConnect };
         }
         catch
         {
@@ -110,8 +129,22 @@ public sealed partial class PreferenceStore
         }
     }
 
-    /// <summary>True when the file holds this store's table; false for a new, empty database.</summary>
-    private static bool CheckReadable(SqliteConnection connection)
+    /// <summary>
+    /// Whether the last run left its write-ahead log behind (killed, or the machine lost power) instead of
+    /// folding it into the file on closing: only then is the whole file checked at open.
+    /// </summary>
+    private static bool LeftUnclosed(string fullPath)
+    {
+        var log = new FileInfo(fullPath + "-wal");
+        return log.Exists && log.Length > 0;
+    }
+
+    /// <summary>
+    /// True when the file holds this store's table; false for a new, empty database. The schema and the table's
+    /// first and last rows are read, which is quick at any size; <paramref name="fullCheck"/> adds a pass over
+    /// every page. SQLite finds a file cut short on its own, from the page count in its header.
+    /// </summary>
+    private static bool CheckReadable(SqliteConnection connection, bool fullCheck)
     {
         var tables = new List<string>();
         using (var list = connection.CreateCommand())
@@ -131,15 +164,30 @@ public sealed partial class PreferenceStore
 
         if (!tables.Contains(TableName))
         {
-            throw new IOException($"it holds another program's tables ({string.Join(", ", tables.Take(5))})");
+            throw new InvalidDataException($"it holds another program's tables ({string.Join(", ", tables.Take(5))})");
         }
 
         // Reading the table proves it has our layout, not just our name.
-        Execute(connection, "SELECT key, kind, int_value, float_value, text_value FROM preferences LIMIT 1");
+        try
+        {
+            Execute(connection, "SELECT key, kind, int_value, float_value, text_value FROM preferences ORDER BY key LIMIT 1");
+            Execute(connection, "SELECT key, kind, int_value, float_value, text_value FROM preferences ORDER BY key DESC LIMIT 1");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        {
+            throw new InvalidDataException("its preferences table has another layout: " + FirstLine(e));
+        }
+
+        return !fullCheck || CheckWhole(connection) is not { } verdict ? true : throw new InvalidDataException("integrity check failed: " + verdict);
+    }
+
+    /// <summary>Null when every page of the file reads as it should, else SQLite's first complaint.</summary>
+    private static string? CheckWhole(SqliteConnection connection)
+    {
         using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA quick_check";
         var verdict = check.ExecuteScalar() as string;
-        return verdict == "ok" ? true : throw new IOException("integrity check failed: " + verdict);
+        return verdict == "ok" ? null : verdict ?? "no answer";
     }
 
     private static void PrepareForWriting(SqliteConnection connection, bool hasTable)
@@ -180,8 +228,10 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>
-    /// A file that can only be read, not even with a write-ahead log: opened as immutable, so SQLite writes no
-    /// log or index beside it, and copied into memory.
+    /// A file that cannot be opened for writing: read as it stands and copied into memory. Read-only first, which
+    /// still takes in the write-ahead log a killed run left; then as immutable, which needs no log or index
+    /// beside the file (a full disk, a read-only folder) but sees only what was folded into the file. A file
+    /// proven damaged on the way throws, for the caller to set aside.
     /// </summary>
     private static PreferenceStore ReadOnlyCopy(string fullPath, string reason, Action<SqliteConnection>? onConnect)
     {
@@ -191,22 +241,28 @@ public sealed partial class PreferenceStore
             return InMemoryInstead(fullPath);
         }
 
-        try
+        var uri = new Uri(fullPath).AbsoluteUri;
+        Exception? last = null;
+        foreach (var source in new[] { uri, uri + "?immutable=1" })
         {
-            var uri = new Uri(fullPath).AbsoluteUri + "?immutable=1";
-            using var file = ConnectFile(uri, SqliteOpenMode.ReadOnly, onConnect);
-            if (!CheckReadable(file))
+            try
             {
-                return InMemoryInstead(fullPath);
-            }
+                using var file = ConnectFile(source, SqliteOpenMode.ReadOnly, onConnect);
+                if (!CheckReadable(file, LeftUnclosed(fullPath)))
+                {
+                    return InMemoryInstead(fullPath);
+                }
 
-            return new PreferenceStore(CopyToMemory(file, fullPath), fullPath, cannotSave: true);
+                return new PreferenceStore(CopyToMemory(file, fullPath), fullPath, cannotSave: true);
+            }
+            catch (Exception e) when (!IsDamage(e) && e is SqliteException or IOException)
+            {
+                last = e;
+            }
         }
-        catch (Exception e) when (e is SqliteException or IOException)
-        {
-            ConsoleLog.Write($"preference store {fullPath} could not be read either ({FirstLine(e)}); this run starts without its progress");
-            return InMemoryInstead(fullPath);
-        }
+
+        ConsoleLog.Write($"preference store {fullPath} could not be read either ({FirstLine(last!)}); this run starts without its progress");
+        return InMemoryInstead(fullPath);
     }
 
     private static PreferenceStore InMemoryInstead(string fullPath) =>
@@ -249,6 +305,10 @@ public sealed partial class PreferenceStore
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
+
+    /// <summary>What proves the file is not a good store, as against a disk that cannot be read or written now.</summary>
+    private static bool IsDamage(Exception e) =>
+        e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 
     /// <summary>Errors of a file that is readable but refuses writes: read-only, full, or failing to write.</summary>
     private static bool IsCannotWrite(SqliteException e) =>

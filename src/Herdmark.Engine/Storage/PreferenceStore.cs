@@ -1,3 +1,4 @@
+using Herdmark.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace Herdmark.Engine.Storage;
@@ -23,6 +24,10 @@ public sealed partial class PreferenceStore : IDisposable
     private const string DeleteSql = "DELETE FROM preferences WHERE key = $key";
 
     private SqliteConnection connection;
+
+    // Kept for starting a fresh file if this one turns out damaged while the game runs.
+    private IClock? clock;
+    private Action<SqliteConnection>? onConnect;
 
     private PreferenceStore(SqliteConnection connection, string? filePath, bool cannotSave = false)
     {
@@ -138,10 +143,66 @@ public sealed partial class PreferenceStore : IDisposable
         }
         catch (SqliteException e)
         {
+            // Checked out here, not in a filter: the failed command's reader must be closed first.
+            if (IsDamage(e) && SetAsideIfDamaged())
+            {
+                // The fresh store in its place has no value yet.
+                return fallback;
+            }
+
             // A failing disk must not take the game down; the value is then simply not kept.
             Core.ConsoleLog.Write($"preference store cannot {verb} key {key}: {FirstLine(e)}");
             return fallback;
         }
+    }
+
+    /// <summary>
+    /// The file is only checked in part at open, so a read or write that finds a malformed page checks it whole
+    /// now. A file that fails is set aside as it would have been at open, and the run goes on in a fresh one.
+    /// </summary>
+    private bool SetAsideIfDamaged()
+    {
+        if (FilePath is null || CannotSave)
+        {
+            return false;
+        }
+
+        string? verdict;
+        try
+        {
+            verdict = CheckWhole(connection);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            verdict = FirstLine(e);
+        }
+
+        if (verdict is null)
+        {
+            return false;
+        }
+
+        var damaged = connection;
+        if (inTransaction)
+        {
+            TryRollback(damaged);
+        }
+
+        damaged.Dispose();
+        var fresh = SetAside(FilePath, new InvalidDataException("integrity check failed: " + verdict), clock, onConnect);
+        connection = fresh.connection;
+        CannotSave = fresh.CannotSave;
+        if (inTransaction)
+        {
+            Execute(connection, "BEGIN");
+        }
+
+        foreach (var change in batchChanges)
+        {
+            Apply(change);
+        }
+
+        return true;
     }
 
     /// <summary>A set (with its kind) or, without a kind, a delete.</summary>

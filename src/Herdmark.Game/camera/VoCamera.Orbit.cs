@@ -19,7 +19,7 @@ public sealed partial class VoCamera
     public float gamepadOrbitRate = 40f;
 
     // Presses that began on a control, the joystick or a map are not the camera's.
-    private readonly HashSet<int> fingersOnInterface = new();
+    private readonly List<int> fingersOnInterface = new();
     private bool mousePressOnInterface;
 
     private static bool JoystickHeld => GameController.SharedController()?.isUsingControls ?? false;
@@ -68,14 +68,20 @@ public sealed partial class VoCamera
 
     private void TrackPressesOnInterface()
     {
+        // Plain loops: this runs every frame.
         var ui = EngineHost.Current?.Ui;
-        foreach (var touch in Input.Touches)
+        var touches = Input.Touches;
+        for (var t = 0; t < touches.Count; t++)
         {
+            var touch = touches[t];
             if (touch.phase == TouchPhase.Began)
             {
                 if (ui?.PointerOverUI(touch.fingerId) ?? false)
                 {
-                    fingersOnInterface.Add(touch.fingerId);
+                    if (!fingersOnInterface.Contains(touch.fingerId))
+                    {
+                        fingersOnInterface.Add(touch.fingerId);
+                    }
                 }
                 else
                 {
@@ -84,11 +90,32 @@ public sealed partial class VoCamera
             }
         }
 
-        fingersOnInterface.RemoveWhere(id => !Input.Touches.Any(t => t.fingerId == id && t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)));
+        // Forget fingers that have lifted.
+        for (var i = fingersOnInterface.Count - 1; i >= 0; i--)
+        {
+            if (!IsDown(touches, fingersOnInterface[i]))
+            {
+                fingersOnInterface.RemoveAt(i);
+            }
+        }
+
         if (Input.GetMouseButtonDown(MouseButton.Left))
         {
             mousePressOnInterface = UiSystem.IsPointerOverUI();
         }
+    }
+
+    private static bool IsDown(IReadOnlyList<Touch> touches, int fingerId)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].fingerId == fingerId && touches[i].phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Swings the camera round the pivot about a vertical axis; only while play runs.</summary>

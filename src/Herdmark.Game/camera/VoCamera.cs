@@ -32,6 +32,9 @@ public sealed partial class VoCamera : Component
     public Constants.CameraState targetState = Constants.CameraState.kCameraBack;
     public Transform? myTransform;
 
+    private Camera? view;
+    private float baseFarClipPlane;
+
     /// <summary>Raised once, when the fly-in has settled behind the elephant.</summary>
     public event Action? FlyInCompleted;
 
@@ -58,7 +61,10 @@ public sealed partial class VoCamera : Component
         startingRotation = true;
         state = Constants.CameraState.kCameraStarting;
         myTransform = transform;
+        view = GetComponent<Camera>();
+        baseFarClipPlane = view is null ? 0f : view.farClipPlane - view.fogReach;
         SetUpDiffs();
+        obstacles ??= GameObject.FindObjectOfType<CameraObstacles>();
         // The haze comes in as the camera nears the elephant.
         RenderSettings.fog = false;
     }
@@ -70,6 +76,7 @@ public sealed partial class VoCamera : Component
             return;
         }
 
+        RestoreViewPose();
         FlyInStep();
         if (state is Constants.CameraState.kCameraBack or Constants.CameraState.kCameraTop)
         {
@@ -80,6 +87,8 @@ public sealed partial class VoCamera : Component
         {
             ViewChangeStep();
         }
+
+        KeepClear();
     }
 
     private void FlyInStep()
@@ -92,6 +101,7 @@ public sealed partial class VoCamera : Component
         var t = Time.DeltaTime;
         transform.localPosition = Vectors.LerpClamped(transform.localPosition, targetPos, t);
         var d = Vector3.Distance(targetPos, transform.localPosition);
+        SetFogReach(d);
         if (d > fogDistance)
         {
             return;
@@ -108,13 +118,52 @@ public sealed partial class VoCamera : Component
             return;
         }
 
+        EndFlyIn();
+    }
+
+    /// <summary>Whether a key may cut the fly-in short now: while it runs in play, once it has played in full before.</summary>
+    public bool CanSkipFlyIn => isActiveAndEnabled && startingRotation && Controller.HasSeenFlyIn()
+        && GameController.SharedController() is { state: Constants.GameState.kGameStateStarted };
+
+    /// <summary>Jumps to the fly-in's end, releasing the player as the end does; ignored when it cannot be skipped.</summary>
+    public void SkipFlyIn()
+    {
+        if (!CanSkipFlyIn || !target.IsAlive())
+        {
+            return;
+        }
+
+        RestoreViewPose();
+        RenderSettings.fog = true;
+        EndFlyIn();
+        KeepClear();
+    }
+
+    private void EndFlyIn()
+    {
         transform.localEulerAngles = targetRotation;
         transform.localPosition = targetPos;
         startingRotation = false;
+        SetFogReach(0f);
         SetUpDiffs();
         state = Constants.CameraState.kCameraBack;
+        Controller.SetFlyInSeen();
         GameController.SharedController()?.player?.CameraRotationComplete();
         FlyInCompleted?.Invoke();
+    }
+
+    /// <summary>
+    /// The haze stays as far beyond the elephant as it will be from the back view, so the land shows through it
+    /// all the way in, also on the short view distances of the lower qualities.
+    /// </summary>
+    private void SetFogReach(float distanceToEnd)
+    {
+        if (view.IsAlive())
+        {
+            var reach = distanceToEnd * transform.lossyScale.X;
+            view!.fogReach = reach;
+            view.farClipPlane = baseFarClipPlane + reach;
+        }
     }
 
     private void ViewChangeStep()

@@ -12,6 +12,7 @@ public static class ClanPieces
 {
     public const string MemberLetter = "M";
     public const string HomeLetter = "H";
+    public const string BookLetter = "?";
     public static readonly Vector3 MemberBodySize = new(1.5f, 2.2f, 2.7f);
     public const float FootRadius = 1.05f;
     private const float bodyBoxHeight = 1.1f;
@@ -21,6 +22,9 @@ public static class ClanPieces
 
     public static readonly Color MemberIconColor = new(0.45f, 0.85f, 1f);
     public static readonly Color HomeIconColor = new(1f, 0.75f, 0.3f);
+
+    /// <summary>Each book's mark takes its cover's colour; the legend shows one of them.</summary>
+    public static readonly Color BookLegendColor = ClanMeshes.BookCovers[1];
 
     public static FamilyMember Member(Transform? parent, int familyNumber, Vector3 at, Transform home)
     {
@@ -112,7 +116,7 @@ public static class ClanPieces
             c.radius = 2.5f;
             c.center = new Vector3(0f, 1.2f, 0f);
         });
-        root.AddComponent<MiniMapMarker>(m => m.icon = new MapIcon { letter = "?", color = cover, size = 16f });
+        root.AddComponent<MiniMapMarker>(m => m.icon = new MapIcon { letter = BookLetter, color = cover, size = 16f });
         return root.AddComponent<Book>(b =>
         {
             b.type = type;

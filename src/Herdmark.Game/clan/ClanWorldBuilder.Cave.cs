@@ -59,6 +59,7 @@ public static partial class ClanWorldBuilder
             (new Vector3(-TunnelWidth * 0.5f - 0.6f, TunnelHeight * 0.5f, -length * 0.5f), new Vector3(1.2f, TunnelHeight + 1f, length)),
             (new Vector3(TunnelWidth * 0.5f + 0.6f, TunnelHeight * 0.5f, -length * 0.5f), new Vector3(1.2f, TunnelHeight + 1f, length)),
             (new Vector3(0f, TunnelHeight * 0.5f, -length - 0.6f), new Vector3(TunnelWidth + 2.4f, TunnelHeight + 1f, 1.2f)),
+            (new Vector3(0f, TunnelHeight + 0.6f, -length * 0.5f), new Vector3(TunnelWidth + 2.4f, 1.2f, length)),
         })
         {
             tunnel.AddComponent<BoxCollider>(c =>

@@ -14,7 +14,9 @@ public sealed class WiseObject : Component
 
     public string[] messages = [];
     public float disappearTimeInSeconds = 5f;
-    public MapIcon icon = new() { letter = "W", size = 15f };
+    public const string MapLetter = "W";
+
+    public MapIcon icon = new() { letter = MapLetter, size = 15f };
     public bool hasPresentedTip;
 
     private MiniMapItem? mapItem;

@@ -86,6 +86,11 @@ public sealed partial class GameController
 
     public void SliderEmpty()
     {
+        if (state != Constants.GameState.kGameStateEnded)
+        {
+            endCause = WaterRanOut() ? GameOverCause.Thirst : lastDamage;
+        }
+
         player?.Die();
         ShowGameOverItems(-1);
     }
@@ -108,6 +113,7 @@ public sealed partial class GameController
         }
         else if (stars == missionStars)
         {
+            endCause = GameOverCause.Won;
             // Credit first, so the report shows the new level and announces a level-up.
             Controller.UpdateCurrency(adventuresCompleteBonus);
             UpdateData(adventuresCompleteBonus, Constants.EnemyType.kEnemyNone, Constants.ExtraType.kExtraNone);
@@ -127,7 +133,14 @@ public sealed partial class GameController
         battleWonCount++;
         if (battleWonCount >= Controller.battleEnemyCount)
         {
+            if (state != Constants.GameState.kGameStateEnded)
+            {
+                endCause = GameOverCause.Won;
+            }
+
             ShowGameOverItems(-1);
         }
     }
+
+    private bool WaterRanOut() => uiController?.waterSlider is { } water && water.value <= 0f;
 }

@@ -12,7 +12,10 @@ public sealed partial class GameController : IVirtualJoystickListener
 
     public void ApplyPlayerDamage(int damageValue) => ApplyPlayerDamage(damageValue, null);
 
-    /// <summary>Damage from <paramref name="source"/>, which the screen points at; an enemy's is a bite.</summary>
+    /// <summary>
+    /// Damage from <paramref name="source"/>, which the screen points at; an enemy's is a bite. What took it is
+    /// remembered for the game-over card.
+    /// </summary>
     public void ApplyPlayerDamage(int damageValue, Transform? source)
     {
         if (player is { isInvincible: true })
@@ -20,11 +23,22 @@ public sealed partial class GameController : IVirtualJoystickListener
             return;
         }
 
+        lastDamage = CauseOf(source);
         uiController?.ReduceHealth(damageValue);
         if (damageValue > 0)
         {
             hitFeedback?.Hit(source, source?.GetComponent<Enemy>() is not null);
         }
+    }
+
+    private static GameOverCause CauseOf(Transform? source)
+    {
+        if (source?.GetComponent<Enemy>() is { } enemy)
+        {
+            return GameOverCause.Bite(enemy.type, enemy.isBoss, enemy.isSuperBoss);
+        }
+
+        return source?.GetComponent<Fire>() is not null ? GameOverCause.Fire : GameOverCause.Unknown;
     }
 
     /// <summary>Raises health by <paramref name="healVal"/> times its current value.</summary>

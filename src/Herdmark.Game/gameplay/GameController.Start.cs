@@ -21,6 +21,9 @@ public sealed partial class GameController
 
     private bool hasStarted;
 
+    /// <summary>Play has begun at least once: a pause from now on is a pause, not the opening.</summary>
+    public bool HasStarted => hasStarted;
+
     private void StartPlayThrough()
     {
         SceneManager.ReleaseUnusedAssets();

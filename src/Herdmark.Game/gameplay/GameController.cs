@@ -43,6 +43,10 @@ public sealed partial class GameController : Component
     public int lowEnergyShowCount;
     public int battleWonCount;
 
+    /// <summary>What last took health, and what ended the run once it is over.</summary>
+    public GameOverCause lastDamage = GameOverCause.Unknown;
+    public GameOverCause endCause = GameOverCause.Unknown;
+
     static GameController()
     {
         StaticResets.Register(nameof(GameController), () => sharedInstance = null);
@@ -89,9 +93,10 @@ public sealed partial class GameController : Component
 
     protected override void OnFrame()
     {
+        FollowQuitQuestion();
         if (Input.BackPressed)
         {
-            Device.Quit();
+            BackPressed();
         }
     }
 

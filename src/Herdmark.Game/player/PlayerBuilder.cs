@@ -21,8 +21,8 @@ public static class PlayerBuilder
     public static readonly Vector3 BodySize = new(2.2f, 3.4f, 4.2f);
     public const float FootRadius = 1.7f;
     public const float BodyBoxHeight = 2.0f;
-    public static readonly Vector3 BackViewPosition = new(0f, 7.5f, -13f);
-    public static readonly Vector3 BackViewRotation = new(17f, 0f, 0f);
+    public static readonly Vector3 BackViewPosition = new(0f, 10.5f, -11f);
+    public static readonly Vector3 BackViewRotation = new(28f, 0f, 0f);
     public static readonly Vector3 TopViewPosition = new(0f, 38f, -6f);
     public static readonly Vector3 TopViewRotation = new(80f, 0f, 0f);
     public static readonly Vector3 FlyInStart = new(24f, 62f, -48f);
@@ -161,8 +161,11 @@ public static class PlayerBuilder
         cameraObject.transform.localRotation = Rotation.LookRotation(new Vector3(0f, 2f, 0f) - FlyInStart);
         cameraObject.AddComponent<Camera>(c =>
         {
+            // Waiting high above for its fly-in, it sees the haze as it will from behind the elephant.
+            c.fogReach = Vector3.Distance(FlyInStart, BackViewPosition);
+
             // What the camera sees ends where the haze hides everything, so visibility matches the picture.
-            c.farClipPlane = RenderSettings.fogEndDistance + 40f;
+            c.farClipPlane = RenderSettings.fogEndDistance + 40f + c.fogReach;
         });
         cameraObject.AddComponent<VoCamera>(v =>
         {

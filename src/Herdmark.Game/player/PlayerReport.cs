@@ -67,6 +67,7 @@ public static class PlayerReport
         ["flyInDone"] = camera.IsFlyInDone,
         ["fog"] = RenderSettings.fog,
         ["distanceToPlayer"] = Round(Vector3.Distance(camera.transform.position, player.transform.position)),
+        ["occluded"] = camera.IsViewBlocked(),
     };
 
     /// <summary>The view the camera shows or is moving to.</summary>

@@ -14,7 +14,7 @@ public static partial class GameMenuBuilder
         return K(GameKeys.Attack) + " attack   " + K(GameKeys.DoubleRun) + " double run   " + K(GameKeys.Drink) + " drink   "
             + K(GameKeys.Call) + " call the clan   " + K(GameKeys.Camera) + " camera\n"
             + K(GameKeys.Power1) + " " + K(GameKeys.Power2) + " " + K(GameKeys.Power3) + " " + K(GameKeys.Power4) + " powers   "
-            + K(GameKeys.Menu) + " menu   " + K(GameKeys.Map) + " map   " + K(GameKeys.Pause) + " pause   " + K(GameKeys.Play) + " play";
+            + K(GameKeys.Menu) + " menu   " + K(GameKeys.Map) + " map   " + K(GameKeys.Pause) + " pause   " + K(GameKeys.Play) + " play   Esc quit";
     }
 
     private static readonly Color ClanTint = new(0.62f, 0.86f, 1f);
@@ -35,6 +35,10 @@ public static partial class GameMenuBuilder
         Label(page, "Level", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -170f));
         ui.levelText = Label(page, "1", 34f, new Vector2(0f, 1f), new Vector2(300f, 56f), new Vector2(300f, -170f), name: "LevelText");
         ui.levelText.bold = true;
+        // The level counts every point ever earned; spending takes only from the Adventure Points below.
+        Label(page, "Earned in all", 26f, new Vector2(0f, 1f), new Vector2(220f, 56f), new Vector2(470f, -170f));
+        ui.totalEarnedText = Label(page, "0", 30f, new Vector2(0f, 1f), new Vector2(280f, 56f), new Vector2(700f, -170f), name: "TotalEarnedText");
+        ui.totalEarnedText.bold = true;
         Label(page, "Adventure Points", 26f, new Vector2(0f, 1f), new Vector2(262f, 56f), new Vector2(30f, -250f));
         var points = Label(page, "0", 34f, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(300f, -250f), name: "AdventurePointsText");
         points.bold = true;
@@ -96,6 +100,7 @@ public static partial class GameMenuBuilder
     {
         var hint = Label(page, string.Empty, 22f, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleCenter, "MapHint");
         hint.outlineWidth = 2f;
+        BuildMapLegend(page);
         GameKeys.Follow(hint.gameObject, () => hint.text = GameKeys.NameOf(GameKeys.Menu) + " closes the menu");
     }
 

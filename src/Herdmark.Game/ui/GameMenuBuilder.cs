@@ -25,7 +25,10 @@ public static partial class GameMenuBuilder
         (PageToggleGroup.MapPageName, "Map"),
         ("page_settings", "Settings"),
         ("page_clan", "Clan"),
+        (GoalsPageName, "Goals"),
     ];
+
+    public const string GoalsPageName = "page_goals";
 
     private const float TabWidth = 220f;
     private const float TabHeight = 62f;
@@ -75,6 +78,7 @@ public static partial class GameMenuBuilder
         BuildSettingsPage(pageObjects[4].transform, ui, handler);
         BuildLinksRow(pageObjects[4].transform, handler);
         BuildClanPage(pageObjects[5].transform, ui);
+        BuildGoalsPage(pageObjects[6].transform, ui);
 
         tabsPanel.gameObject.AddComponent<PageToggleGroup>(p =>
         {

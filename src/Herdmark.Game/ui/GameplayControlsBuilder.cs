@@ -34,26 +34,85 @@ public static class GameplayControlsBuilder
         pause.GetComponentInChildren<Text>()!.fontSize = 24f;
         RectOf(pause).Place(new Vector2(1f, 0f), new Vector2(170f, 60f), new Vector2(-16f, 16f));
 
-        var resumePanel = UiFactory.CreatePanel(root.transform, "ResumePanel", new Vector2(520f, 230f));
-        resumePanel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520f, 230f), new Vector2(0f, -75f));
-        var paused = UiFactory.CreateText(resumePanel.transform, "Paused", 48f, name: "Title");
-        paused.bold = true;
-        paused.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -20f));
-        var resume = UiFactory.CreateButton(resumePanel.transform, "Play", new Vector2(280f, 80f), handler.ResumeClicked, ResumeButtonName);
-        GameKeys.Follow(resume, GameKeys.Play, "Play  [{0}]");
-        resume.padButton = GamepadButton.Start;
-        RectOf(resume).Place(new Vector2(0.5f, 0f), new Vector2(280f, 80f), new Vector2(0f, 30f));
-        resumePanel.gameObject.SetActive(false);
+        var card = PauseCard(root.transform, handler);
         pause.gameObject.SetActive(false);
 
         var flow = root.gameObject.AddComponent<GameFlowControls>(f =>
         {
             f.pauseButton = pause.gameObject;
-            f.resumePanel = resumePanel.gameObject;
+            f.resumePanel = card.panel;
+            f.openingItems = card.opening;
+            f.pauseItems = card.pausing;
             f.tip = ui.helpText?.GetComponent<CanvasGroup>();
         });
 
         return new Controls(handler, flow, ResetBossesButton(ui, handler), HintArrow(root.transform), AdventuresPanel(root.transform, handler));
+    }
+
+    public const string PauseRestartButtonName = "PauseRestartButton";
+    public const string PauseHomeButtonName = "PauseHomeButton";
+    public const string OpeningTitle = "Herdmark";
+    public const string OpeningGoal =
+        "You are a young elephant of the savanna. Find the four members of your clan, build your home from logs, "
+        + "collect the four books, and defeat the bosses, the rival clans and the super bosses.";
+
+    /// <summary>The first keys a player needs, as bound now, in two lines.</summary>
+    public static string OpeningKeys()
+    {
+        static string K(string action) => GameKeys.NameOf(action);
+        return K(GameKeys.Forward) + " " + K(GameKeys.Left) + " " + K(GameKeys.Back) + " " + K(GameKeys.Right) + " steer    "
+            + K(GameKeys.Attack) + " attack    " + K(GameKeys.Drink) + " drink    " + K(GameKeys.Call) + " call your clan\n"
+            + K(GameKeys.Menu) + " menu and goals    " + K(GameKeys.Map) + " map    Esc quit";
+    }
+
+    private sealed record Card(GameObject panel, GameObject opening, GameObject pausing);
+
+    /// <summary>
+    /// The card of a paused game: at the first start it names the game, the goal and the keys; once play has begun
+    /// it is the pause card, with restart and home beside play. Below the stat bars and clear of the corner map.
+    /// </summary>
+    private static Card PauseCard(Transform parent, GameplayClickHandler handler)
+    {
+        var panel = UiFactory.CreatePanel(parent, "ResumePanel", GameFlowControls.OpeningCardSize);
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), GameFlowControls.OpeningCardSize, GameFlowControls.OpeningCardOffset);
+
+        var opening = UiFactory.CreateRect(panel.transform, "Opening", Vector2.Zero).Stretch();
+        var title = UiFactory.CreateText(opening.transform, OpeningTitle, 56f, name: "Title");
+        title.bold = true;
+        title.wrap = false;
+        title.color = new Color(1f, 0.82f, 0.45f);
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 76f), new Vector2(0f, -14f));
+        var goal = UiFactory.CreateText(opening.transform, OpeningGoal, 22f, name: "Goal");
+        goal.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 116f), new Vector2(0f, -92f));
+        goal.raycastTarget = false;
+        var keys = UiFactory.CreateText(opening.transform, string.Empty, 18f, name: "Keys");
+        GameKeys.Follow(keys.gameObject, () => keys.text = OpeningKeys());
+        keys.color = new Color(1f, 0.93f, 0.7f);
+        keys.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 56f), new Vector2(0f, -214f));
+        keys.raycastTarget = false;
+
+        var pausing = UiFactory.CreateRect(panel.transform, "Pausing", Vector2.Zero).Stretch();
+        var paused = UiFactory.CreateText(pausing.transform, "Paused", 48f, name: "Title");
+        paused.bold = true;
+        paused.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -20f));
+        var restart = UiFactory.CreateButton(pausing.transform, "Restart [R]", new Vector2(180f, 72f), handler.RestartClicked, PauseRestartButtonName);
+        restart.key = Key.R;
+        RectOf(restart).Place(new Vector2(0.5f, 0f), new Vector2(180f, 72f), new Vector2(-206f, 30f));
+        var home = UiFactory.CreateButton(pausing.transform, "Home [H]", new Vector2(180f, 72f), handler.HomeClicked, PauseHomeButtonName);
+        home.key = Key.H;
+        RectOf(home).Place(new Vector2(0.5f, 0f), new Vector2(180f, 72f), new Vector2(206f, 30f));
+        foreach (var button in new[] { restart, home })
+        {
+            button.GetComponentInChildren<Text>()!.fontSize = 24f;
+        }
+
+        var resume = UiFactory.CreateButton(panel.transform, "Play", new Vector2(220f, 80f), handler.ResumeClicked, ResumeButtonName);
+        GameKeys.Follow(resume, GameKeys.Play, "Play  [{0}]");
+        resume.padButton = GamepadButton.Start;
+        RectOf(resume).Place(new Vector2(0.5f, 0f), new Vector2(220f, 80f), new Vector2(0f, 26f));
+        pausing.gameObject.SetActive(false);
+        panel.gameObject.SetActive(false);
+        return new Card(panel.gameObject, opening.gameObject, pausing.gameObject);
     }
 
     /// <summary>Offered on the game-over card once everything is defeated.</summary>

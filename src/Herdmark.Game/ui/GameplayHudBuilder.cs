@@ -29,13 +29,16 @@ public static class GameplayHudBuilder
     private const float BarWidth = 226f;
     private const float BarHeight = 20f;
     private const float BarRowHeight = 32f;
+    private const float MagicCaptionHeight = 20f;
+
+    public const string MagicCaption = "Magic = strength of powers 1-4 (Shop)";
 
     public static UIController Build(Canvas canvas)
     {
         var root = UiFactory.CreateRect(canvas.transform, "HUD", Vector2.Zero).Stretch();
 
         // Nearly opaque, so the floating health bars of the world behind do not show through.
-        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, 4 * BarRowHeight + 24f), UiTheme.Panel.WithAlpha(0.88f));
+        var stats = UiFactory.CreatePanel(root.transform, "Stats", new Vector2(366f, (4 * BarRowHeight) + 24f + MagicCaptionHeight), UiTheme.Panel.WithAlpha(0.88f));
         stats.rectTransform.Place(new Vector2(0f, 1f), stats.rectTransform.sizeDelta, new Vector2(16f, -16f));
         stats.raycastTarget = false;
         var health = StatBar(stats.transform, 0, "Health", HudIcons.Heart(), HealthColor, 1f);
@@ -45,11 +48,17 @@ public static class GameplayHudBuilder
         // The magic bar shows the stored points from the start; a first launch writes them in Init.
         Controller.Init();
         magic.SetValueWithoutNotify(Controller.GetMagicPoints());
+        // Nothing else on screen says what the magic bar is: the shop's Magic upgrades fill it, and it sets how strong the powers are.
+        var magicCaption = UiFactory.CreateText(stats.transform, MagicCaption, 14f, TextAnchor.MiddleLeft, "Magic Caption");
+        magicCaption.wrap = false;
+        magicCaption.color = MagicColor.WithAlpha(1f);
+        magicCaption.raycastTarget = false;
+        magicCaption.rectTransform.Place(new Vector2(0f, 0f), new Vector2(340f, MagicCaptionHeight), new Vector2(38f, 8f));
 
-        var (levelText, currencyText, progress) = LevelPanel(root.transform);
+        var level = LevelPanel(root.transform);
 
         // Between the bars and the pause card, and narrow enough to stay clear of the corner map.
-        var message = Label(root.transform, "Message", 38f, new Vector2(800f, 138f), new Vector2(0f, 114f));
+        var message = Label(root.transform, "Message", 38f, new Vector2(800f, 138f), new Vector2(0f, 100f));
         message.bold = true;
         // Low, clear of the stick on the left and the buttons by the right thumb; it waits unseen while paused.
         var help = Label(root.transform, "Help", 34f, new Vector2(600f, 124f), new Vector2(0f, -145f));
@@ -67,7 +76,7 @@ public static class GameplayHudBuilder
 
         // On a canvas of its own, so that the dimmed screen also covers the maps.
         var gameOverCanvas = UiFactory.CreateCanvas("GameOverCanvas", Canvas.OverOverlaysOrder);
-        var (gameOver, deathMessage) = GameOverPanel(gameOverCanvas.transform);
+        var gameOver = GameOverPanel(gameOverCanvas.transform);
 
         var controller = root.gameObject.AddComponent<UIController>(ui =>
         {
@@ -75,15 +84,19 @@ public static class GameplayHudBuilder
             ui.waterSlider = water.gameObject.AddComponent<VoSlider>(v => v.slider = water);
             ui.gameMenuStaminaSlider = stamina;
             ui.gameMenuMagicSlider = magic;
-            ui.levelTextGameplay = levelText;
-            ui.currencyText = currencyText;
-            ui.levelProgressSlider = progress;
+            ui.levelTextGameplay = level.level;
+            ui.currencyText = level.earned;
+            ui.levelProgressCaptionText = level.earnedCaption;
+            ui.levelProgressSlider = level.progress;
+            ui.hudAdventurePointsText = level.points;
             ui.msgText = message;
             ui.helpText = help;
             ui.adShowText = ad;
             ui.drinkButton = drink.gameObject;
-            ui.gameOverItems = gameOver;
-            ui.gameOverMessageText = deathMessage;
+            ui.gameOverItems = gameOver.items;
+            ui.gameOverMessageText = gameOver.message;
+            ui.gameOverCauseText = gameOver.cause;
+            ui.gameOverScoreText = gameOver.score;
             ui.upgradeSource = UpgradeSource(root.gameObject);
         });
         drink.onPress.AddListener(controller.DrinkButtonPressed);
@@ -126,11 +139,14 @@ public static class GameplayHudBuilder
 
     private static RectTransform RectOf(Component widget) => widget.gameObject.GetComponent<RectTransform>()!;
 
-    /// <summary>The level number beside the progress of Adventure Points toward the next level.</summary>
-    private static (Text level, Text currency, Slider progress) LevelPanel(Transform parent)
+    /// <summary>
+    /// The level number beside the points earned toward the next level (all ever earned, which spending never
+    /// lowers), and under them the Adventure Points there are to spend.
+    /// </summary>
+    private static LevelTexts LevelPanel(Transform parent)
     {
-        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 84f), UiTheme.Panel.WithAlpha(0.88f));
-        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 84f), new Vector2(0f, -16f));
+        var panel = UiFactory.CreatePanel(parent, "Level", new Vector2(460f, 112f), UiTheme.Panel.WithAlpha(0.88f));
+        panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 112f), new Vector2(0f, -16f));
         panel.raycastTarget = false;
 
         var caption = UiFactory.CreateText(panel.transform, "LEVEL", 16f, name: "Level Caption");
@@ -139,21 +155,32 @@ public static class GameplayHudBuilder
         var level = UiFactory.CreateText(panel.transform, "1", 36f, name: "Level Number");
         level.bold = true;
         level.wrap = false;
-        level.rectTransform.Place(new Vector2(0f, 0f), new Vector2(120f, 52f), new Vector2(12f, 6f));
+        level.rectTransform.Place(new Vector2(0f, 1f), new Vector2(120f, 52f), new Vector2(12f, -28f));
 
-        var points = UiFactory.CreateText(panel.transform, "Adventure Points", 16f, name: "Progress Caption");
-        points.wrap = false;
-        points.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 22f), new Vector2(-16f, -8f));
+        var earned = UiFactory.CreateText(panel.transform, UIController.LevelProgressCaption(1), 16f, name: "Progress Caption");
+        earned.wrap = false;
+        earned.rectTransform.Place(new Vector2(1f, 1f), new Vector2(300f, 22f), new Vector2(-16f, -8f));
         var progress = UiFactory.CreateSlider(panel.transform, new Vector2(300f, 34f), 0f, 1000f, 0f, interactable: false);
         progress.gameObject.name = "Progress Bar";
-        RectOf(progress).Place(new Vector2(1f, 0f), new Vector2(300f, 34f), new Vector2(-16f, 12f));
+        RectOf(progress).Place(new Vector2(1f, 1f), new Vector2(300f, 34f), new Vector2(-16f, -32f));
         progress.fillRect!.gameObject.GetComponent<Image>()!.color = ProgressColor;
         var currency = UiFactory.CreateText(progress.transform, "0/1000", 22f, name: "Progress Text");
         currency.bold = true;
         currency.wrap = false;
         currency.rectTransform.Stretch();
-        return (level, currency, progress);
+
+        var spendCaption = UiFactory.CreateText(panel.transform, "Adventure Points to spend", 16f, TextAnchor.MiddleLeft, "Points Caption");
+        spendCaption.wrap = false;
+        spendCaption.rectTransform.Place(new Vector2(0f, 0f), new Vector2(260f, 28f), new Vector2(12f, 4f));
+        var points = UiFactory.CreateText(panel.transform, "0", 20f, TextAnchor.MiddleRight, "Points Text");
+        points.bold = true;
+        points.wrap = false;
+        points.color = new Color(1f, 0.85f, 0.4f);
+        points.rectTransform.Place(new Vector2(1f, 0f), new Vector2(180f, 28f), new Vector2(-16f, 4f));
+        return new LevelTexts(level, earned, currency, progress, points);
     }
+
+    private sealed record LevelTexts(Text level, Text earnedCaption, Text earned, Slider progress, Text points);
 
     /// <summary>A large centred label, hidden until the controller shows it.</summary>
     private static Text Label(Transform parent, string name, float size, Vector2 box, Vector2 position)
@@ -166,23 +193,35 @@ public static class GameplayHudBuilder
         return label;
     }
 
-    /// <summary>A dimmed screen with the game-over card: a hint for the first deaths, restart and home.</summary>
-    private static (GameObject items, Text message) GameOverPanel(Transform parent)
+    /// <summary>A dimmed screen with the game-over card: what ended the run, its score, a hint for the first deaths, restart and home.</summary>
+    private static GameOverTexts GameOverPanel(Transform parent)
     {
         var shade = UiFactory.CreatePanel(parent, "GameOverItems", Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
         shade.rectTransform.Stretch();
         shade.cornerRadius = 0f;
         shade.borderWidth = 0f;
 
-        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(660f, 440f));
+        // Below the stat bars' panel, so the card never covers them.
+        var card = UiFactory.CreatePanel(shade.transform, "GameOverCard", new Vector2(660f, 460f));
+        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660f, 460f), new Vector2(0f, -60f));
         var title = UiFactory.CreateText(card.transform, "Game Over", 60f, name: "Title");
         title.bold = true;
         title.wrap = false;
         title.color = new Color(1f, 0.82f, 0.45f);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 86f), new Vector2(0f, -18f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 80f), new Vector2(0f, -12f));
 
-        var message = UiFactory.CreateText(card.transform, "Drink at the water and hunt to keep\nyour health and water from running out.", 24f, name: "GameOverMessage");
-        message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 84f), new Vector2(0f, -110f));
+        var cause = UiFactory.CreateText(card.transform, string.Empty, 24f, name: "GameOverCause");
+        cause.bold = true;
+        cause.wrap = false;
+        cause.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 40f), new Vector2(0f, -94f));
+        cause.raycastTarget = false;
+        var score = UiFactory.CreateText(card.transform, string.Empty, 20f, name: "GameOverScore");
+        score.color = new Color(1f, 0.93f, 0.7f);
+        score.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 48f), new Vector2(0f, -136f));
+        score.raycastTarget = false;
+
+        var message = UiFactory.CreateText(card.transform, string.Empty, 22f, name: "GameOverMessage");
+        message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(620f, 84f), new Vector2(0f, -186f));
         message.raycastTarget = false;
 
         // Restart, home and upgrades along the bottom; the reset-bosses offer sits above them when it shows.
@@ -203,6 +242,8 @@ public static class GameplayHudBuilder
         }
 
         shade.gameObject.SetActive(false);
-        return (shade.gameObject, message);
+        return new GameOverTexts(shade.gameObject, cause, score, message);
     }
+
+    private sealed record GameOverTexts(GameObject items, Text cause, Text score, Text message);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
+using Herdmark.Engine.Overlays;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -25,14 +26,18 @@ public static class HudIcons
 
     private static readonly Vector2[] StarOutline = StarPoints();
 
+    // Square coordinates run y down, the map's mark y ahead.
+    private static readonly Vector2[] ArrowOutline = MiniMap.PlayerArrow.Select(a => new Vector2(a.X * 0.9f, -a.Y * 0.9f)).ToArray();
+
     private static Sprite? heart;
     private static Sprite? drop;
     private static Sprite? bolt;
     private static Sprite? star;
+    private static Sprite? arrow;
 
     static HudIcons()
     {
-        StaticResets.Register(nameof(HudIcons), () => heart = drop = bolt = star = null);
+        StaticResets.Register(nameof(HudIcons), () => heart = drop = bolt = star = arrow = null);
     }
 
     public static Sprite Heart() => heart ??= Draw("heart", p =>
@@ -61,6 +66,9 @@ public static class HudIcons
     public static Sprite Bolt() => bolt ??= Draw("bolt", p => Inside(BoltOutline, p));
 
     public static Sprite Star() => star ??= Draw("star", p => Inside(StarOutline, p));
+
+    /// <summary>The map's player mark pointing up, for the map's legend.</summary>
+    public static Sprite Arrow() => arrow ??= Draw("arrow", p => Inside(ArrowOutline, p));
 
     private static Sprite Draw(string name, Func<Vector2, bool> shape) => Sprite.Generate(Size, Size, (u, v) =>
     {

@@ -12,7 +12,17 @@ public static class InterfaceReport
         section["help"] = ui?.helpText is { } help && help.isActiveAndEnabled ? help.text : string.Empty;
         section["popup"] = OpenPopupText(ui);
         section["powers"] = new JsonArray((ui?.PowerCountsShown() ?? [0, 0, 0, 0]).Select(n => (JsonNode)JsonValue.Create(n)).ToArray());
+        section["gameOver"] = GameOver(ui?.ShownGameOver);
     }
+
+    private static JsonObject? GameOver(GameOverSummary? shown) => shown is null
+        ? null
+        : new JsonObject
+        {
+            ["cause"] = shown.cause.ReportName,
+            ["points"] = shown.points,
+            ["kills"] = shown.kills,
+        };
 
     /// <summary>The open panels, front to back of the game's own order: the menu and its page, popups, game over, pause.</summary>
     public static IEnumerable<string> OpenPanels(UIController? ui)

@@ -15,19 +15,26 @@ public sealed partial class UIController
         }
     }
 
+    /// <summary>What the level bar counts: all points ever earned, toward the next level.</summary>
+    public static string LevelProgressCaption(int level) => string.Create(CultureInfo.InvariantCulture, $"Earned toward level {(long)level + 1}");
+
     /// <summary>
     /// Shows the lifetime total against the next level's threshold ("1500/2000") and the progress within the
-    /// level; the play-through's collected amount is not shown.
+    /// level, and the points there are to spend; the play-through's collected amount is not shown.
     /// </summary>
     public void UpdateGameplayCurrencyText(int collectedCurrency)
     {
         var total = Controller.GetTotalCurrency();
+        var level = Controller.GetLevel();
         // In long: the threshold of the last level a 32-bit total reaches does not fit an int.
-        var next = (long)Controller.GetLevel() * CurrencyPerLevel;
+        var next = (long)level * CurrencyPerLevel;
         if (currencyText is not null)
         {
             currencyText.text = string.Create(CultureInfo.InvariantCulture, $"{total}/{next}");
         }
+
+        SetText(levelProgressCaptionText, LevelProgressCaption(level));
+        UpdateHudPoints();
 
         if (levelProgressSlider is not null)
         {
@@ -36,6 +43,11 @@ public sealed partial class UIController
             levelProgressSlider.value = total;
         }
     }
+
+    /// <summary>The HUD's reading of the points to spend, the same figure as the menu's.</summary>
+    public void UpdateHudPoints() => SetText(hudAdventurePointsText, SpendablePoints());
+
+    public static string SpendablePoints() => Controller.GetCurrency().ToString("n0", CultureInfo.InvariantCulture);
 
     public void SetMessageText(string text) => SetText(msgText, text);
 
@@ -55,13 +67,25 @@ public sealed partial class UIController
 
     public void HideAdText() => adShowText?.gameObject.SetActive(false);
 
-    /// <summary>The game-over panel; its hint line shows only for the first few deaths of an installation.</summary>
+    /// <summary>
+    /// The game-over panel: what ended the run, its points and kills, and a hint, which shows only for the first
+    /// few deaths of an installation (and never when there is nothing to learn).
+    /// </summary>
     public void ShowGameOverItems()
     {
+        var controller = GameController.SharedController();
+        var cause = controller?.endCause ?? GameOverCause.Unknown;
+        gameOver = new GameOverSummary(cause, controller?.collectedCurrency ?? 0, controller?.player?.kills ?? 0);
+        SetText(gameOverCauseText, cause.Headline);
+        SetText(gameOverScoreText, string.Create(CultureInfo.InvariantCulture, $"Adventure Points this run: {gameOver.points:n0}    Kills: {gameOver.kills}"));
+        SetText(gameOverMessageText, cause.Hint);
         gameOverItems?.SetActive(true);
-        var showMessage = Controller.CanShowDeathMessage();
+        var showMessage = Controller.CanShowDeathMessage() && cause.Hint.Length > 0;
         gameOverMessageText?.gameObject.SetActive(showMessage);
     }
+
+    /// <summary>The game-over card's figures while it shows, else null.</summary>
+    public GameOverSummary? ShownGameOver => gameOverItems is { activeInHierarchy: true } ? gameOver : null;
 
     private static void SetText(Text? label, string text)
     {

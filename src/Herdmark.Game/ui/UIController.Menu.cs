@@ -22,6 +22,7 @@ public sealed partial class UIController
     public InputField? nameField;
     public Text? levelText;
     public Text[] adventurePointsText = [];
+    public Text? totalEarnedText;
 
     public Text? attackUpgradeText;
     public Text? strengthUpgradeText;
@@ -93,17 +94,22 @@ public sealed partial class UIController
         UpdateUpgradesUI();
         UpdateSettingsUI();
         UpdateGetAPUI();
+        UpdateObjectivesUI();
     }
 
     private void UpdatePlayerUI()
     {
         nameField?.SetTextWithoutNotify(Controller.GetUserName());
         SetText(levelText, Number(Controller.GetLevel()));
-        var points = Controller.GetCurrency().ToString("n0", CultureInfo.InvariantCulture);
+        var points = SpendablePoints();
         foreach (var text in adventurePointsText)
         {
             SetText(text, points);
         }
+
+        // Spending changes the points on the HUD too; the total it levels by stays.
+        UpdateHudPoints();
+        SetText(totalEarnedText, Number(Controller.GetTotalCurrency()));
 
         for (var k = 1; k <= myClanMembers.Length && k <= playerClanNames.Length; k++)
         {

@@ -22,7 +22,11 @@ public sealed partial class UIController : Component
     public Text? msgText;
     public Text? adShowText;
     public Text? levelTextGameplay;
+    public Text? levelProgressCaptionText;
+    public Text? hudAdventurePointsText;
     public Text? gameOverMessageText;
+    public Text? gameOverCauseText;
+    public Text? gameOverScoreText;
 
     public Slider? levelProgressSlider;
     public Slider? gameMenuMagicSlider;
@@ -36,6 +40,8 @@ public sealed partial class UIController : Component
     public GameObject? gameOverItems;
 
     public bool isDrinkButtonPressed;
+
+    private GameOverSummary? gameOver;
 
     protected override void OnCreate()
     {

@@ -71,6 +71,20 @@ public sealed class AudioRecordingTests : IDisposable
         Assert.DoesNotContain('\n', failure!);
     }
 
+    [Fact]
+    public void ARecordingOntoAFullDevice_IsRefused_AndTheDeviceStays()
+    {
+        Directory.CreateDirectory(folder);
+        var link = Path.Combine(folder, "full.wav");
+        File.CreateSymbolicLink(link, "/dev/full");
+
+        var recorder = WavRecorder.Create(link, out var failure);
+
+        Assert.Null(recorder);
+        Assert.StartsWith($"cannot record audio to {link}: ", failure);
+        Assert.Equal("/dev/full", new FileInfo(link).LinkTarget);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))

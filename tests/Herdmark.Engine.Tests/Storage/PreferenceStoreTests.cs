@@ -127,6 +127,84 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, "preferences.db.damaged-*"));
     }
 
+    [Fact]
+    public void OpenFile_OfAClosedStoreDamagedInTheMiddle_OpensAtOnce_AndTheFirstBadReadSetsItAside()
+    {
+        SeedManyKeys();
+        DamageMiddlePage(StorePath);
+        using var capture = new LogCapture();
+
+        using (var store = PreferenceStore.OpenFile(StorePath))
+        {
+            // Only the ends of the table are read at open; the damage shows when a key on that page is read.
+            Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+            var found = Enumerable.Range(0, ManyKeys).Select(i => store.GetString(Key(i)) == Value(i)).ToArray();
+            var firstMiss = Array.IndexOf(found, false);
+
+            // The keys before the bad page read well; from it on, the fresh store in its place has none.
+            Assert.InRange(firstMiss, 1, ManyKeys - 1);
+            Assert.DoesNotContain(true, found[firstMiss..]);
+            Assert.False(store.CannotSave);
+            store.SetInt("after", 3);
+        }
+
+        Assert.Single(Directory.GetFiles(folder, "preferences.db.damaged-*"));
+        Assert.Contains("moved it to", Assert.Single(capture.Lines));
+        using var reopened = PreferenceStore.OpenFile(StorePath);
+        Assert.Equal((3, false), (reopened.GetInt("after"), reopened.HasKey(Key(0))));
+    }
+
+    [Fact]
+    public void OpenFile_AfterARunThatLeftItsLogBehind_ChecksTheWholeFile()
+    {
+        SeedManyKeys();
+        var crashed = Path.Combine(folder, "crashed");
+        Directory.CreateDirectory(crashed);
+        var copy = Path.Combine(crashed, "preferences.db");
+        using (var running = PreferenceStore.OpenFile(StorePath))
+        {
+            // The files as a kill would leave them: a commit still in the log.
+            running.SetInt("last", 1);
+            File.Copy(StorePath, copy);
+            File.Copy(StorePath + "-wal", copy + "-wal");
+        }
+
+        DamageMiddlePage(copy);
+        using var capture = new LogCapture();
+        using var store = PreferenceStore.OpenFile(copy);
+
+        Assert.Single(Directory.GetFiles(crashed, "preferences.db.damaged-*"));
+        Assert.False(store.HasKey(Key(0)));
+    }
+
+    private const int ManyKeys = 2000;
+
+    private static string Key(int i) => $"key{i:D5}";
+
+    private static string Value(int i) => new((char)('a' + (i % 26)), 200);
+
+    private void SeedManyKeys()
+    {
+        using var store = PreferenceStore.OpenFile(StorePath);
+        store.Batch(() =>
+        {
+            for (var i = 0; i < ManyKeys; i++)
+            {
+                store.SetString(Key(i), Value(i));
+            }
+        });
+    }
+
+    /// <summary>Noise over one page halfway through the file, as a bad sector or a torn copy leaves.</summary>
+    private static void DamageMiddlePage(string path)
+    {
+        const int pageSize = 4096;
+        var bytes = File.ReadAllBytes(path);
+        var page = bytes.Length / pageSize / 2;
+        new Random(3).NextBytes(bytes.AsSpan(page * pageSize, pageSize));
+        File.WriteAllBytes(path, bytes);
+    }
+
     private static byte[] SqliteHeaderWithGarbage()
     {
         // A valid file header followed by pages of noise: it opens, then fails when read.

@@ -20,6 +20,7 @@ public sealed class PreferenceStoreUnwritableTests : IDisposable
     {
         kReadOnlyFile,
         kReadOnlyFolder,
+        kFailingDisk,
     }
 
     private string StorePath => Path.Combine(folder, "preferences.db");
@@ -34,6 +35,7 @@ public sealed class PreferenceStoreUnwritableTests : IDisposable
     [Theory]
     [InlineData(Refusal.kReadOnlyFile)]
     [InlineData(Refusal.kReadOnlyFolder)]
+    [InlineData(Refusal.kFailingDisk)]
     public void OpenFile_OfAGoodStoreThatRefusesWrites_LeavesItUntouchedAndKeepsItsProgressInMemory(Refusal refusal)
     {
         Seed();
@@ -123,6 +125,18 @@ public sealed class PreferenceStoreUnwritableTests : IDisposable
     private Action<SqliteConnection>? Refuse(Refusal refusal)
     {
         const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        if (refusal == Refusal.kFailingDisk)
+        {
+            // A full disk fails the first read of a store with a write-ahead log: its index beside it cannot grow.
+            return c =>
+            {
+                if (!c.ConnectionString.Contains("immutable", StringComparison.Ordinal))
+                {
+                    throw new SqliteException("disk I/O error", 10);
+                }
+            };
+        }
+
         if (refusal == Refusal.kReadOnlyFile)
         {
             File.SetUnixFileMode(StorePath, UnixFileMode.UserRead);

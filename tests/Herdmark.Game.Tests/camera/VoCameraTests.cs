@@ -56,6 +56,96 @@ public class VoCameraTests : PlayerTest
         Assert.Equal(1, releases);
     }
 
+    [Theory]
+    [InlineData(Herdmark.Game.Constants.Quality.kQualityHigh)]
+    [InlineData(Herdmark.Game.Constants.Quality.kQualityLow)]
+    public void FlyIn_AtEveryQuality_TheElephantStaysInFrontOfTheHaze_FromThePauseToTheEnd(Herdmark.Game.Constants.Quality quality)
+    {
+        BuildScene();
+        QualityScenery.Apply(quality);
+        var view = Camera.GetComponent<Herdmark.Engine.Rendering.Camera>()!;
+        var worst = float.PositiveInfinity;
+        Host.Advance(0.6);
+        Game.PauseGame(false);
+        for (var frame = 0; frame < 20 * 60 && !Camera.IsFlyInDone; frame++)
+        {
+            // How far past the elephant the haze starts, as this camera sees it.
+            var toElephant = Vector3.Distance(view.transform.position, Player.transform.position);
+            worst = MathF.Min(worst, RenderSettings.fogStartDistance + view.fogReach - toElephant);
+            Host.Step();
+        }
+
+        Assert.True(Camera.IsFlyInDone);
+        Assert.True(worst > 0f, $"the elephant stood {-worst} units into the haze");
+        Assert.Equal(0f, view.fogReach);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SkipKey_IsOfferedOnlyOnceAFlyInHasPlayedInFull_AndEndsItAsItsOwnEndDoes(bool seenBefore)
+    {
+        if (seenBefore)
+        {
+            Controller.SetFlyInSeen();
+        }
+
+        BuildScene();
+        var skip = Setup.canvas.transform.Find("FlyInSkip")!.GetComponent<FlyInSkip>()!;
+        var releases = 0;
+        Camera.FlyInCompleted += () => releases++;
+        Host.Advance(0.6);
+        Game.PauseGame(false);
+        Host.Advance(1.2);
+        Assert.Equal(seenBefore, skip.button!.activeSelf);
+        Assert.Contains("[Enter]", skip.button.GetComponentInChildren<Herdmark.Engine.UI.Text>(includeInactive: true)!.text);
+        Assert.False(RenderSettings.fog);
+        Keys.Tap(Key.Enter);
+        Host.Step();
+        if (!seenBefore)
+        {
+            // The first fly-in plays to its end, whatever is pressed.
+            Assert.Equal((kCameraStarting, false), (Camera.state, Player.isCameraRotationComplete));
+            ResumeAndFlyIn();
+            Assert.True(Controller.HasSeenFlyIn());
+        }
+
+        Assert.Equal((kCameraBack, PlayerBuilder.BackViewPosition, true, true, 0f),
+            (Camera.state, Camera.transform.localPosition, RenderSettings.fog, Player.isCameraRotationComplete,
+                Camera.GetComponent<Herdmark.Engine.Rendering.Camera>()!.fogReach));
+        Assert.Equal(PlayerBuilder.BackViewRotation.X, Camera.transform.localEulerAngles.X, 3);
+        Assert.Equal(1, releases);
+        Assert.False(skip.button.activeSelf);
+        Host.Advance(1);
+        Assert.Equal(1, releases);
+        Assert.Equal(PlayerBuilder.BackViewPosition, Camera.transform.localPosition);
+    }
+
+    [Fact]
+    public void Steering_BackThenForward_WhileTheCameraSwingsBack_KeepsTheElephantsHeading()
+    {
+        BuildScene();
+        ResumeAndFlyIn();
+        Drag(200f);
+        Assert.True(Camera.shouldRevert);
+        var heading = Player.transform.eulerAngles.Y;
+        var forward = Flat(Player.transform.forward);
+
+        Keys.Press(Key.S);
+        Host.Advance(1.5);
+        Keys.Release(Key.S);
+        var back = Player.transform.position;
+        Keys.Press(Key.W);
+        Host.Advance(0.3);
+        // The camera is still easing back behind the elephant while W walks it on.
+        Assert.True(Camera.shouldRevert);
+        Host.Advance(1.2);
+        Keys.Release(Key.W);
+        var walked = Flat(Player.transform.position - back);
+        Assert.Equal(heading, Player.transform.eulerAngles.Y, 1);
+        Assert.True(Vector3.Dot(Vector3.Normalize(walked), forward) > 0.99f, $"walked {walked} against heading {forward}");
+    }
+
     [Fact]
     public void CameraButton_IsIgnoredWhileAChangeRuns_AndReversesItAfterwards()
     {

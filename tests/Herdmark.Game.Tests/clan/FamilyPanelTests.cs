@@ -115,6 +115,37 @@ public sealed class FamilyPanelTests : ProgressTest
         Assert.True(Controller.GetEggHatched(2));
     }
 
+    [Fact]
+    public void Refresh_AfterTheClockIsSetBack_WaitsThatMuchLonger()
+    {
+        FindMember1();
+        var panel = NewPanel();
+        Clock.Advance(TimeSpan.FromMinutes(-60));
+
+        panel.CheckForVisibleMembers();
+        Host.Step();
+        Assert.Equal("65:59", panel.family1TimeLabels[0]!.text);
+
+        // Past the six minutes it was laid for, it still waits.
+        Host.Advance(361);
+        Assert.False(Controller.GetEggHatched(1));
+    }
+
+    [Fact]
+    public void Eggs_AfterThe32BitSecondsRunOut_HatchAtOnce()
+    {
+        // The clock stands still at its largest count, so the wait of an egg laid then is nothing.
+        Clock.UtcNow = new DateTime(2039, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        FindMember1();
+        var panel = NewPanel();
+
+        panel.CheckForVisibleMembers();
+        Host.Step(3);
+
+        Assert.True(Controller.GetEggHatched(1) && Controller.GetEggHatched(2));
+        Assert.Equal((int.MaxValue, int.MaxValue), (Controller.GetEggLayTime(2), Controller.GetEggHatchTime(2)));
+    }
+
     [Theory]
     [InlineData(125.7f, "02:05")]
     [InlineData(5400.4f, "90:00")]

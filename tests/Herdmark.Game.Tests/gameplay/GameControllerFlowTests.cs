@@ -117,15 +117,6 @@ public sealed class GameControllerFlowTests : GameplayTest
     }
 
     [Fact]
-    public void BackKey_QuitsAtOnce_InAnyState()
-    {
-        Build();
-        Host.Input.Script.Tap(Key.Escape);
-        Host.Step();
-        Assert.True(Device.QuitRequested);
-    }
-
-    [Fact]
     public void ANotification_BlinksInQuarterSeconds_AndANewOneRestartsTheCount()
     {
         BuildAndPlay();

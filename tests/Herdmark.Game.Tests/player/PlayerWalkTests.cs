@@ -25,7 +25,7 @@ public class PlayerWalkTests : PlayerTest
         Assert.InRange(Vector3.Distance(Flat(start), Flat(Player.transform.position)), 25f, 45f);
         var toCamera = Flat(Camera.transform.position - Player.transform.position);
         Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), Flat(Player.transform.forward)) < -0.9f, "camera is not behind");
-        Assert.InRange(Camera.transform.position.Y - Player.transform.position.Y, 3f, 9f);
+        Assert.InRange(Camera.transform.position.Y - Player.transform.position.Y, 3f, 12f);
 
         Keys.Release(Key.W);
         Host.Advance(0.5);

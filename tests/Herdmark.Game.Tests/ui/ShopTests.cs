@@ -46,6 +46,34 @@ public sealed class ShopTests : InterfaceTest
         Assert.All(Ui.adventurePointsText, t => Assert.Equal("0", t.text));
     }
 
+    /// <summary>
+    /// The points to spend and the points earned toward the next level are different figures: each shows the same
+    /// wherever it shows, before and after a purchase, in the menu and on the HUD once it closes.
+    /// </summary>
+    [Fact]
+    public void AfterAPurchase_EveryPlaceShowsTheSameSpendableAndEarnedFigures()
+    {
+        Controller.UpdateCurrency(2500);
+        Game.UpdateData(2500, Constants.EnemyType.kEnemyNone, Constants.ExtraType.kExtraNone);
+        OpenShop();
+        AssertFigures("2,500", "2500/3000");
+
+        Click("StrengthUpgradeButton");
+        AssertFigures("2,400", "2500/3000");
+        Click(GameMenuBuilder.CloseButtonName);
+        AssertFigures("2,400", "2500/3000");
+    }
+
+    private void AssertFigures(string spendable, string earned)
+    {
+        Assert.Equal(spendable, Ui.hudAdventurePointsText!.text);
+        Assert.All(Ui.adventurePointsText, t => Assert.Equal(spendable, t.text));
+        Assert.Equal(earned, Ui.currencyText!.text);
+        Assert.Equal(earned.Split("/")[0], Ui.totalEarnedText!.text);
+        Assert.Equal("Earned toward level 4", Ui.levelProgressCaptionText!.text);
+        Assert.Equal("3", Ui.levelTextGameplay!.text);
+    }
+
     [Fact]
     public void TheReportsControls_AreTheShopsControlsInItsView_AtTheTopAndScrolledToTheBottom()
     {

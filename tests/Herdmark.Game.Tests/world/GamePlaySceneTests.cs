@@ -23,6 +23,11 @@ public sealed class GamePlaySceneTests : ProgressTest
         Assert.All(game.SpecialGroups, g => Assert.False(layout.IsUnderWater(g!.transform.position.X, g.transform.position.Z)));
         var map = game.miniMap!.GetComponent<MiniMap>()!;
         Assert.Equal(6, map.items.Count(i => i.icon.letter == "B"));
+        // Every mark the map draws has its line in the legend.
+        var legend = MapLegend.Entries.Select(e => e.mark).ToArray();
+        var letters = map.items.Select(i => i.icon.letter).Distinct().ToArray();
+        Assert.Superset(new HashSet<string> { ClanPieces.MemberLetter, ClanPieces.HomeLetter, ClanPieces.BookLetter, WiseObject.MapLetter, DenBuilder.MapLetter, "B" }, letters.ToHashSet());
+        Assert.All(letters, letter => Assert.Contains(letter, legend));
 
         Host.Input.Script.Tap(Key.Enter);
         Host.Advance(1);

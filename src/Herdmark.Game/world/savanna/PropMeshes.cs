@@ -26,32 +26,45 @@ public static class PropMeshes
     /// <summary>A thin leaning trunk that forks into branches under a wide, flat umbrella crown.</summary>
     private static void AddAcacia(MeshBuilder b, int variant, bool simple)
     {
-        var height = 4.2f + (variant * 0.5f);
-        var lean = new Vector3(0.5f + (variant * 0.15f), 0f, 0.2f);
+        var height = AcaciaHeight(variant);
+        var lean = AcaciaLean(variant);
         var fork = new Vector3(0f, height * 0.55f, 0f) + (lean * 0.5f);
         AddLimb(b, new Vector3(0f, -0.4f, 0f), fork, 0.32f, 0.24f, simple ? 4 : 5, SavannaPalette.Bark, caps: !simple);
-        var crownY = height;
-        var crowns = new[]
-        {
-            (offset: new Vector3(1.6f, 0f, 0.4f) + lean, radius: 4.2f),
-            (offset: new Vector3(-1.8f, -0.35f, -0.6f) + lean, radius: 3.3f),
-            (offset: new Vector3(0.2f, 0.3f, 2.0f) + lean, radius: 2.8f),
-        };
-        var count = simple ? 2 : 2 + (variant % 2);
+        var count = simple ? 2 : AcaciaCrownCount(variant);
         for (var i = 0; i < count; i++)
         {
-            var (offset, radius) = crowns[i];
-            var top = new Vector3(offset.X * 0.7f, crownY + offset.Y - 0.3f, offset.Z * 0.7f);
+            var (center, radii) = AcaciaCrown(variant, i);
             if (!simple)
             {
+                var top = new Vector3(center.X * 0.7f, center.Y - 0.3f, center.Z * 0.7f);
                 AddLimb(b, fork, top, 0.2f, 0.1f, 4, SavannaPalette.Bark);
             }
 
-            var center = new Vector3(offset.X, crownY + offset.Y, offset.Z);
-            b.AddEllipsoid(center, new Vector3(radius, 0.75f, radius * 0.9f), i == 0 ? SavannaPalette.Canopy : SavannaPalette.CanopyDark,
-                simple ? 5 : 9, simple ? 2 : 3);
+            b.AddEllipsoid(center, radii, i == 0 ? SavannaPalette.Canopy : SavannaPalette.CanopyDark, simple ? 5 : 9, simple ? 2 : 3);
         }
     }
+
+    /// <summary>How many crowns an acacia of this variant spreads, as drawn near.</summary>
+    public static int AcaciaCrownCount(int variant) => 2 + (variant % 2);
+
+    /// <summary>One crown of an acacia: its centre and radii in the tree's own frame, before its placement.</summary>
+    public static (Vector3 center, Vector3 radii) AcaciaCrown(int variant, int index)
+    {
+        var (offset, radius) = AcaciaCrowns[index];
+        offset += AcaciaLean(variant);
+        return (new Vector3(offset.X, AcaciaHeight(variant) + offset.Y, offset.Z), new Vector3(radius, 0.75f, radius * 0.9f));
+    }
+
+    private static readonly (Vector3 offset, float radius)[] AcaciaCrowns =
+    [
+        (new Vector3(1.6f, 0f, 0.4f), 4.2f),
+        (new Vector3(-1.8f, -0.35f, -0.6f), 3.3f),
+        (new Vector3(0.2f, 0.3f, 2.0f), 2.8f),
+    ];
+
+    private static float AcaciaHeight(int variant) => 4.2f + (variant * 0.5f);
+
+    private static Vector3 AcaciaLean(int variant) => new(0.5f + (variant * 0.15f), 0f, 0.2f);
 
     private static void AddBush(MeshBuilder b, int variant, bool simple)
     {
@@ -121,23 +134,18 @@ public static class PropMeshes
         var random = new Random(seed);
         float Next(float min, float max) => min + ((float)random.NextDouble() * (max - min));
         var m = Vector3.Normalize(new Vector3(mouth.X, 0f, mouth.Z));
-        var side = Vector3.Cross(Vector3.UnitY, m);
-
-        // The body: a low, lumpy mound, then big boulders stacked on it, paler where the sun bleaches them.
-        b.AddEllipsoid(foot + new Vector3(0f, 0.5f, 0f), new Vector3(radius, radius * 0.55f, radius * 0.9f), SavannaPalette.Rock, 12, 6, roughness: 0.16f);
-        var boulders = new (Vector3 at, float size)[]
+        var rock = CaveRock(foot, mouth, radius, random);
+        for (var i = 0; i < rock.Length; i++)
         {
-            ((-m * 0.25f) + (side * 0.35f) + new Vector3(0f, 0.55f, 0f), 0.5f),
-            ((-m * 0.3f) - (side * 0.4f) + new Vector3(0f, 0.5f, 0f), 0.45f),
-            ((m * 0.15f) + new Vector3(0f, 0.62f, 0f), 0.42f),
-            ((-m * 0.1f) + (side * 0.05f) + new Vector3(0f, 0.95f, 0f), 0.32f),
-            ((m * 0.45f) + (side * 0.55f) + new Vector3(0f, 0.35f, 0f), 0.3f),
-        };
-        foreach (var (at, size) in boulders)
-        {
-            var r = radius * size;
-            var color = Color.Lerp(SavannaPalette.Rock, SavannaPalette.PaleRock, Next(0.2f, 0.8f));
-            b.AddEllipsoid(foot + (at * radius), new Vector3(r * Next(0.9f, 1.2f), r * Next(0.65f, 0.85f), r * Next(0.85f, 1.1f)), color, 9, 5, roughness: 0.18f);
+            var (center, radii, color) = rock[i];
+            if (i == 0)
+            {
+                b.AddEllipsoid(center, radii, color, 12, 6, roughness: 0.16f);
+            }
+            else
+            {
+                b.AddEllipsoid(center, radii, color, 9, 5, roughness: 0.18f);
+            }
         }
 
         for (var i = 0; i < 11; i++)
@@ -162,12 +170,50 @@ public static class PropMeshes
         b.transform = saved;
 
         // The mouth: dark rock around a black arch set into the mound's face.
-        var mouthCenter = foot + (m * radius * 0.86f) + new Vector3(0f, radius * 0.2f, 0f);
-        b.transform = Matrix4x4.CreateFromQuaternion(Rotation.LookRotation(m)) * Matrix4x4.CreateTranslation(mouthCenter);
-        b.AddEllipsoid(new Vector3(0f, 0.4f, -1.2f), new Vector3(radius * 0.44f, radius * 0.42f, 1.6f), SavannaPalette.DarkRock, 10, 4, roughness: 0.1f);
+        b.transform = Matrix4x4.CreateFromQuaternion(Rotation.LookRotation(m)) * Matrix4x4.CreateTranslation(CaveMouthCenter(foot, mouth, radius));
+        var (rim, arch) = CaveMouth(radius);
+        b.AddEllipsoid(rim.center, rim.radii, SavannaPalette.DarkRock, 10, 4, roughness: 0.1f);
         b.colorVariation = 0f;
-        b.AddEllipsoid(Vector3.Zero, new Vector3(radius * 0.32f, radius * 0.3f, 1.5f), SavannaPalette.CaveMouth, 10, 4);
+        b.AddEllipsoid(arch.center, arch.radii, SavannaPalette.CaveMouth, 10, 4);
         return b.ToMesh("cave mound");
+    }
+
+    /// <summary>Where the cave's mouth sits on the mound's face; the mouth's own frame looks out along <paramref name="mouth"/>.</summary>
+    public static Vector3 CaveMouthCenter(Vector3 foot, Vector3 mouth, float radius) =>
+        foot + (Vector3.Normalize(new Vector3(mouth.X, 0f, mouth.Z)) * radius * 0.86f) + new Vector3(0f, radius * 0.2f, 0f);
+
+    /// <summary>The dark rim round the mouth and the black arch in it, in the mouth's own frame.</summary>
+    public static ((Vector3 center, Vector3 radii) rim, (Vector3 center, Vector3 radii) arch) CaveMouth(float radius) =>
+        ((new Vector3(0f, 0.4f, -1.2f), new Vector3(radius * 0.44f, radius * 0.42f, 1.6f)), (Vector3.Zero, new Vector3(radius * 0.32f, radius * 0.3f, 1.5f)));
+
+    /// <summary>
+    /// The cave mound's solid rock: first its low, lumpy body, then the big boulders stacked on it, paler where the
+    /// sun bleaches them. Takes its draws from <paramref name="random"/>, seeded as the mound's mesh is.
+    /// </summary>
+    public static (Vector3 center, Vector3 radii, Color color)[] CaveRock(Vector3 foot, Vector3 mouth, float radius, Random random)
+    {
+        float Next(float min, float max) => min + ((float)random.NextDouble() * (max - min));
+        var m = Vector3.Normalize(new Vector3(mouth.X, 0f, mouth.Z));
+        var side = Vector3.Cross(Vector3.UnitY, m);
+        var boulders = new (Vector3 at, float size)[]
+        {
+            ((-m * 0.25f) + (side * 0.35f) + new Vector3(0f, 0.55f, 0f), 0.5f),
+            ((-m * 0.3f) - (side * 0.4f) + new Vector3(0f, 0.5f, 0f), 0.45f),
+            ((m * 0.15f) + new Vector3(0f, 0.62f, 0f), 0.42f),
+            ((-m * 0.1f) + (side * 0.05f) + new Vector3(0f, 0.95f, 0f), 0.32f),
+            ((m * 0.45f) + (side * 0.55f) + new Vector3(0f, 0.35f, 0f), 0.3f),
+        };
+        var rock = new (Vector3 center, Vector3 radii, Color color)[boulders.Length + 1];
+        rock[0] = (foot + new Vector3(0f, 0.5f, 0f), new Vector3(radius, radius * 0.55f, radius * 0.9f), SavannaPalette.Rock);
+        for (var i = 0; i < boulders.Length; i++)
+        {
+            var (at, size) = boulders[i];
+            var r = radius * size;
+            var color = Color.Lerp(SavannaPalette.Rock, SavannaPalette.PaleRock, Next(0.2f, 0.8f));
+            rock[i + 1] = (foot + (at * radius), new Vector3(r * Next(0.9f, 1.2f), r * Next(0.65f, 0.85f), r * Next(0.85f, 1.1f)), color);
+        }
+
+        return rock;
     }
 
     private static void AddLimb(MeshBuilder b, Vector3 from, Vector3 to, float bottomRadius, float topRadius, int segments, Color color, bool caps = true)

@@ -21,6 +21,12 @@ public sealed class DayNightCycle : Component
     /// <summary>Minutes the sky takes for a whole day while it runs on night length.</summary>
     public float nightTime = 6f;
 
+    /// <summary>The hour the very first gameplay scene of an installation starts at: mid-morning, the day ahead.</summary>
+    public float firstStartHour = 9f;
+
+    // The stored start whose look (sun disc, lamp) a first scene by day borrows.
+    private const int dayStartValue = 3;
+
     private bool startsByDay;
     private bool onDayLength;
 
@@ -31,6 +37,8 @@ public sealed class DayNightCycle : Component
             return;
         }
 
+        // A new player meets the savanna by day; the stored cycle of starts goes on from the next scene.
+        var first = Controller.IsFirstDayTime();
         var (hours, brightness, isDay) = StartOf(Controller.GetDayTimeValue());
         sky!.hour = baseHour + hours;
         sky.sunBrightness = brightness;
@@ -40,6 +48,15 @@ public sealed class DayNightCycle : Component
         Controller.SetDayTimeValue();
 
         sky.AddHours(18f);
+        if (first)
+        {
+            var day = StartOf(dayStartValue);
+            sky.hour = firstStartHour;
+            sky.sunBrightness = day.brightness;
+            sky.lampBrightness = day.brightness;
+            startsByDay = true;
+        }
+
         onDayLength = true;
         sky.dayLengthMinutes = dayTime;
         Schedule(nameof(SwitchDayLength), dayTime * 60f);

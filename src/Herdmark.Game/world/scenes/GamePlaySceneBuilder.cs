@@ -16,6 +16,7 @@ public static class GamePlaySceneBuilder
         var prepared = GameScenes.TakePrepared(seed);
         var world = SavannaBuilder.Build(prepared?.layout ?? SavannaGenerator.Generate(seed), prepared);
         AttachColliders(world);
+        CameraObstaclesBuilder.Build(world);
 
         AddSky(world);
 

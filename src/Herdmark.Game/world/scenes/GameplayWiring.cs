@@ -66,6 +66,7 @@ public static class GameplayWiring
         menu.cornerMap = miniMap;
         (ui.popup, ui.twoButtonPopup) = PopupBuilder.Build();
         var buttons = GameplayButtonsBuilder.Build(canvas, ui, controls.handler, menu);
+        FlyInSkipBuilder.Build(canvas, voPlayer.GetComponentInChildren<VoCamera>(includeInactive: true));
         controls.flow.playButtons = buttons.group;
         controls.flow.menu = menu;
         controls.flow.gameObject.AddComponent<FocusPause>(f => f.handler = controls.handler);

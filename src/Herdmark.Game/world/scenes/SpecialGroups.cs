@@ -16,9 +16,9 @@ public static class SpecialGroups
     /// <summary>The first spots are the bosses' lairs.</summary>
     public const int BossCount = 6;
 
-    private static readonly MapIcon BossIcon = new() { letter = "B", color = new Color(0.86f, 0.2f, 0.16f), size = 22f, keepAtBorder = true };
-    private static readonly MapIcon ClanIcon = new() { letter = "C", color = new Color(0.95f, 0.55f, 0.15f), size = 22f, keepAtBorder = true };
-    private static readonly MapIcon SuperBossIcon = new() { letter = "S", color = new Color(0.6f, 0.25f, 0.85f), size = 24f, keepAtBorder = true };
+    public static readonly MapIcon BossIcon = new() { letter = "B", color = new Color(0.86f, 0.2f, 0.16f), size = 22f, keepAtBorder = true };
+    public static readonly MapIcon ClanIcon = new() { letter = "C", color = new Color(0.95f, 0.55f, 0.15f), size = 22f, keepAtBorder = true };
+    public static readonly MapIcon SuperBossIcon = new() { letter = "S", color = new Color(0.6f, 0.25f, 0.85f), size = 24f, keepAtBorder = true };
 
     /// <summary>Creates the groups at <paramref name="spots"/> (bosses, then clans, then super bosses) and hands them to the controller.</summary>
     public static void Place(GameController c, IReadOnlyList<Vector3> spots)

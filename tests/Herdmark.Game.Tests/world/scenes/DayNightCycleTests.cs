@@ -13,7 +13,8 @@ public sealed class DayNightCycleTests : ProgressTest
     [InlineData(3, 14f, 0.3f, "dayBackgroundClip")]
     public void SceneStart_SetsTheStoredTimeOfDay_AndAdvancesIt(int stored, float expectedHour, float brightness, string sound)
     {
-        for (var i = 0; i < stored; i++)
+        // Round the cycle once first: a value that was never stored is a first launch.
+        for (var i = 0; i < stored + 4; i++)
         {
             Controller.SetDayTimeValue();
         }
@@ -28,6 +29,22 @@ public sealed class DayNightCycleTests : ProgressTest
         Assert.Empty(gameplay.Playing);
         Host.Advance(0.5);
         Assert.Equal([sound], gameplay.Playing);
+    }
+
+    [Fact]
+    public void FirstSceneOfAnInstallation_StartsByDay_ThenTheStoredCycleGoesOn()
+    {
+        var gameplay = GameplayFixture.Build();
+        var sky = StartSky();
+        Assert.Equal(9f, sky.hour, 0.01f);
+        Assert.True(sky.isDay);
+        Assert.Equal(1, Controller.GetDayTimeValue());
+        Host.Advance(0.5);
+        Assert.Equal(["dayBackgroundClip"], gameplay.Playing);
+
+        GameObject.Destroy(sky.gameObject);
+        Host.Step();
+        Assert.Equal(2f, StartSky().hour, 0.01f);
     }
 
     [Fact]
