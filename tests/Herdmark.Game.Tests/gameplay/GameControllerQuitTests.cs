@@ -80,6 +80,9 @@ public sealed class GameControllerQuitTests : InterfaceTest
                 Ui.waterSlider!.DecrementSliderValue(1f);
                 Host.Step();
                 Assert.Equal(Constants.GameState.kGameStateEnded, Game.state);
+                // The interstitial over the game-over card takes the back key until it has gone.
+                Assert.NotNull(AdCard.Current);
+                Host.Advance(AdCard.InterstitialSeconds + 0.1);
                 break;
         }
     }

@@ -27,6 +27,7 @@ public sealed class AdCardTests : InterfaceTest
         Assert.Null(AdCard.Current);
         Assert.Equal([false], heard);
         Assert.False(Device.QuitRequested);
+        Assert.False(Ui.twoButtonPopup!.gameObject.activeSelf);
         Assert.True(Menu.isOpen);
         Assert.Equal(Constants.GameState.kGameStatePaused, Game.state);
     }
