@@ -109,6 +109,7 @@ public sealed class RaylibApp
             {
                 UploadPrepared(preparedMeshes);
                 LoadingScreen.Draw(progress);
+                input.WindowPolled();
                 WaitForNextFrame(input);
                 continue;
             }
@@ -159,6 +160,7 @@ public sealed class RaylibApp
 
             input.Gather();
             EndDrawing();
+            input.WindowPolled();
             WaitForNextFrame(input);
             if (last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false))
             {
