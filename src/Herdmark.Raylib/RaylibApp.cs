@@ -115,6 +115,7 @@ public sealed class RaylibApp
             {
                 UploadPrepared(preparedMeshes);
                 LoadingScreen.Draw(progress);
+                input.WindowPolled();
                 WaitForNextFrame(input);
                 continue;
             }
@@ -165,6 +166,7 @@ public sealed class RaylibApp
 
             input.Gather();
             EndDrawing();
+            input.WindowPolled();
             WaitForNextFrame(input);
             if (last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false))
             {

@@ -39,6 +39,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     // the window forgets the edges of the one before, so a click shorter than a frame lives only between two polls.
     private readonly InputFrame edges = new();
 
+    private bool polled = true;
+
     // Every press and release, one by one, where the display can tell them; else the window's polled states serve.
     private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
 
@@ -52,11 +54,22 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     {
         Gather();
         PollInputEvents();
+        polled = true;
     }
+
+    /// <summary>The window polled on its own (raylib's end of drawing does): its edges are there to gather.</summary>
+    public void WindowPolled() => polled = true;
 
     /// <summary>Keeps the last poll's edges before the frame's own poll (at the end of drawing) replaces them.</summary>
     public void Gather()
     {
+        // The window's edges stay up until its next poll: gathered twice, one press would reach two frames.
+        if (!polled)
+        {
+            return;
+        }
+
+        polled = false;
         foreach (var (key, raylib) in Keys)
         {
             if (IsKeyPressed(raylib))
