@@ -2,6 +2,7 @@ using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Overlays;
+using Herdmark.Engine.Timing;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -25,6 +26,8 @@ public sealed class GameMenu : Component
     /// <summary>The tab of the map page.</summary>
     public int mapTab = -1;
 
+    private int openedFrame = -1;
+
     public bool isOpen => panel.IsAlive() && panel!.activeSelf;
 
     public void Open() => Open(-1);
@@ -46,6 +49,7 @@ public sealed class GameMenu : Component
 
         handler?.MenuPressed();
         controller.uiController?.UpdateMenuUI();
+        openedFrame = Time.FrameCount;
         panel!.SetActive(true);
         ShowHud(false);
     }
@@ -83,6 +87,14 @@ public sealed class GameMenu : Component
         }
 
         var current = Array.FindIndex(tabs, t => t.isOn);
+
+        // The map key opened the map: pressed again, it shuts it, as Tab shuts the menu.
+        if (current == mapTab && mapTab >= 0 && openedFrame != Time.FrameCount && Input.GetKeyDown(GameKeys.KeyOf(GameKeys.Map)))
+        {
+            Close();
+            return;
+        }
+
         var step = (Input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1 : 0) - (Input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? 1 : 0);
         if (step != 0 && tabs.Length > 0)
         {

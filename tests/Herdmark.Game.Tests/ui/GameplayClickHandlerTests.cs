@@ -146,6 +146,22 @@ public sealed class GameplayClickHandlerTests : InterfaceTest
     }
 
     [Fact]
+    public void TheMapKey_ShutsTheMapItOpened_ButNotAnotherPage()
+    {
+        BuildAndPlay();
+        Tap(Key.M);
+        Assert.True(Menu.isOpen);
+        Tap(Key.M);
+        Assert.False(Menu.isOpen);
+        Assert.Equal(Constants.GameState.kGameStateStarted, Game.state);
+
+        Tap(Key.Tab);
+        Tap(Key.Digit1);
+        Tap(Key.M);
+        Assert.True(Menu.isOpen);
+    }
+
+    [Fact]
     public void APowerKey_SpendsOneAndAppliesItsEffect_AndTheAttackButtonSwings()
     {
         Controller.Init();
