@@ -28,6 +28,24 @@ internal sealed class SceneGraph
 
     public IReadOnlyList<GameObject> Objects => objects;
 
+    public int DelayedDestroyCount => delayedDestroys.Count + delayedComponentDestroys.Count;
+
+    /// <summary>Destroyed, or going at the end of the frame with itself or a parent.</summary>
+    public bool IsDying(GameObject gameObject)
+    {
+        for (var t = gameObject.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.destroyed || t.gameObject.destroyRequested)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool IsQueuedForDestroy(Component component) => componentDestroyQueue.Contains(component);
+
     /// <summary>Changes whenever an object or component is added, enabled, disabled, moved to another parent or destroyed.</summary>
     public int StructureVersion { get; private set; }
 

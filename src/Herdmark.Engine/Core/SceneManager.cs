@@ -13,6 +13,9 @@ public static class SceneManager
     /// <summary>How often the game asked to free unused assets; the renderer frees meshes nothing draws.</summary>
     public static int AssetReleaseCount => Registry.AssetReleaseCount;
 
+    /// <summary>Scene loads on this host so far, a reload of the current scene included.</summary>
+    public static int LoadCount => Registry.LoadCount;
+
     public static event Action? AssetsReleaseRequested
     {
         add => Registry.AssetsReleaseRequested += value;

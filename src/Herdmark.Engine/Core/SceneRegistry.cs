@@ -15,6 +15,8 @@ internal sealed class SceneRegistry
 
     public int AssetReleaseCount { get; private set; }
 
+    public int LoadCount { get; private set; }
+
     public event Action? AssetsReleaseRequested;
 
     public void Register(string name, Action builder) => builders[name] = builder;
@@ -55,6 +57,7 @@ internal sealed class SceneRegistry
     {
         host.Graph.DestroySceneObjects();
         CurrentSceneName = name;
+        LoadCount++;
         using (host.Graph.BeginConstruction())
         {
             builders[name]();

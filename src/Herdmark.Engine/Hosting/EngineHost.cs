@@ -93,6 +93,32 @@ public sealed class EngineHost : IDisposable
 
     public IReadOnlyList<GameObject> Objects => Graph.Objects;
 
+    /// <summary>Counts what the host holds now, leaving out what is queued to be destroyed; for leak checks across scene loads, not per frame.</summary>
+    public HostCensus Census()
+    {
+        var objects = 0;
+        var components = 0;
+        foreach (var gameObject in Graph.Objects)
+        {
+            // What is queued to go at the end of the frame (a duplicate singleton) is gone already.
+            if (Graph.IsDying(gameObject))
+            {
+                continue;
+            }
+
+            objects++;
+            foreach (var component in gameObject.components)
+            {
+                if (!component.destroyed && !Graph.IsQueuedForDestroy(component))
+                {
+                    components++;
+                }
+            }
+        }
+
+        return new HostCensus(objects, components, Scheduler.Count, Sequences.LiveCount, Graph.DelayedDestroyCount, Physics.bodyCount);
+    }
+
     public bool Focused { get; private set; } = true;
 
     internal SceneGraph Graph { get; }

@@ -13,6 +13,24 @@ internal sealed class SequenceRunner
 
     public int Count => running.Count;
 
+    /// <summary>Sequences not yet finished; a stopped one stays in the list until the next frame.</summary>
+    public int LiveCount
+    {
+        get
+        {
+            var live = 0;
+            foreach (var handle in running)
+            {
+                if (!handle.Finished)
+                {
+                    live++;
+                }
+            }
+
+            return live;
+        }
+    }
+
     public SequenceHandle Start(Component owner, IEnumerator<Wait> steps)
     {
         var handle = new SequenceHandle(owner, steps);

@@ -95,6 +95,7 @@ internal static class RandomPlayer
         host.Report.AddSection("gameplay", () => null);
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(SceneNames.Splash);
+        var loads = 0;
         while (next(host) is { } line)
         {
             var player = new ScriptPlayer(host, InputScript.Parse(line));
@@ -102,10 +103,12 @@ internal static class RandomPlayer
             {
                 host.RunFrame(host.Options.FrameTime);
                 clock.Advance(TimeSpan.FromSeconds(host.Options.FrameTime));
-                if (Check(host.Report.Build()) is { } fault)
+                if (Check(host.Report.Build()) is { } fault || (SceneManager.LoadCount != loads && LeftOver(host, out fault)))
                 {
                     return $"after \"{line}\" at {Time.UnscaledTimePrecise:F2} s: {fault}";
                 }
+
+                loads = SceneManager.LoadCount;
             }
 
             // A missing control is the generator's fault, not the game's: the report offered it.
@@ -122,6 +125,20 @@ internal static class RandomPlayer
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Whether the scene just loaded holds more or less than a fresh load of it from the same saved state: anything
+    /// the scenes before it left behind (objects, pending calls, sequences, bodies) shows as a difference.
+    /// </summary>
+    private static bool LeftOver(EngineHost host, out string? fault)
+    {
+        var scene = SceneManager.CurrentSceneName;
+        var arrived = host.Census();
+        SceneManager.LoadSceneNow(scene);
+        var fresh = host.Census();
+        fault = arrived == fresh ? null : $"the {scene} scene holds {arrived} after a scene change, a fresh load of it {fresh}";
+        return fault is not null;
     }
 
     private static string? Check(JsonObject report)
