@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using Herdmark.Engine.Core;
 
 namespace Herdmark.Engine.Storage;
 
@@ -13,6 +14,9 @@ public static class PropertyList
 {
     public const string Version = "1.0";
 
+    /// <summary>Dictionaries and arrays nested deeper than this are refused: reading them would overflow the stack.</summary>
+    public const int MaxDepth = 256;
+
     /// <summary>Parses a property list; a file that is not one gives null and the reason.</summary>
     public static object? Read(Stream input, out string? fault)
     {
@@ -22,7 +26,8 @@ public static class PropertyList
             XmlResolver = null,
             IgnoreComments = true,
             IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
+            // Kept, so a string of spaces reads back as spaces; skipped between elements by MoveToContent.
+            IgnoreWhitespace = false,
             CloseInput = false,
         };
         try
@@ -45,8 +50,8 @@ public static class PropertyList
             }
 
             reader.Read();
-            var value = ReadValue(reader);
-            if (reader.NodeType != XmlNodeType.EndElement || reader.Name != "plist")
+            var value = ReadValue(reader, 0);
+            if (reader.MoveToContent() != XmlNodeType.EndElement || reader.Name != "plist")
             {
                 throw new FormatException("plist holds more than one value");
             }
@@ -77,7 +82,11 @@ public static class PropertyList
 
     public static void Write(Stream output, object value)
     {
-        var settings = new XmlWriterSettings { Indent = true, IndentChars = "\t", CloseOutput = false, Encoding = new System.Text.UTF8Encoding(false) };
+        // Line ends in texts as character references, so a lone "\r" is not read back as "\n".
+        var settings = new XmlWriterSettings
+        {
+            Indent = true, IndentChars = "\t", CloseOutput = false, Encoding = new System.Text.UTF8Encoding(false), NewLineHandling = NewLineHandling.Entitize,
+        };
         using var writer = XmlWriter.Create(output, settings);
         writer.WriteStartDocument();
         writer.WriteStartElement("plist");
@@ -95,9 +104,9 @@ public static class PropertyList
     }
 
     // Reads the element under the cursor and leaves the cursor on the node after it.
-    private static object ReadValue(XmlReader reader)
+    private static object ReadValue(XmlReader reader, int depth)
     {
-        if (reader.NodeType != XmlNodeType.Element)
+        if (reader.MoveToContent() != XmlNodeType.Element)
         {
             throw new FormatException("expected a value, found " + reader.NodeType);
         }
@@ -105,10 +114,12 @@ public static class PropertyList
         var name = reader.Name;
         switch (name)
         {
+            case "dict" or "array" when depth >= MaxDepth:
+                throw new FormatException($"values nested more than {MaxDepth} deep");
             case "dict":
-                return ReadDict(reader);
+                return ReadDict(reader, depth + 1);
             case "array":
-                return ReadArray(reader);
+                return ReadArray(reader, depth + 1);
             case "true":
             case "false":
                 ReadEmpty(reader);
@@ -124,7 +135,7 @@ public static class PropertyList
         }
     }
 
-    private static Dictionary<string, object> ReadDict(XmlReader reader)
+    private static Dictionary<string, object> ReadDict(XmlReader reader, int depth)
     {
         var dict = new Dictionary<string, object>(StringComparer.Ordinal);
         if (ReadEmpty(reader))
@@ -132,7 +143,7 @@ public static class PropertyList
             return dict;
         }
 
-        while (reader.NodeType != XmlNodeType.EndElement)
+        while (reader.MoveToContent() != XmlNodeType.EndElement)
         {
             if (reader.NodeType != XmlNodeType.Element || reader.Name != "key")
             {
@@ -140,9 +151,9 @@ public static class PropertyList
             }
 
             var key = reader.ReadElementContentAsString();
-            if (!dict.TryAdd(key, ReadValue(reader)))
+            if (!dict.TryAdd(key, ReadValue(reader, depth)))
             {
-                throw new FormatException("key " + key + " appears twice");
+                throw new FormatException("key " + OutsideText.Quote(key) + " appears twice");
             }
         }
 
@@ -150,7 +161,7 @@ public static class PropertyList
         return dict;
     }
 
-    private static List<object> ReadArray(XmlReader reader)
+    private static List<object> ReadArray(XmlReader reader, int depth)
     {
         var list = new List<object>();
         if (ReadEmpty(reader))
@@ -158,9 +169,9 @@ public static class PropertyList
             return list;
         }
 
-        while (reader.NodeType != XmlNodeType.EndElement)
+        while (reader.MoveToContent() != XmlNodeType.EndElement)
         {
-            list.Add(ReadValue(reader));
+            list.Add(ReadValue(reader, depth));
         }
 
         reader.Read();
@@ -175,7 +186,7 @@ public static class PropertyList
         reader.Read();
         if (!empty && (name == "true" || name == "false"))
         {
-            if (reader.NodeType != XmlNodeType.EndElement)
+            if (reader.MoveToContent() != XmlNodeType.EndElement)
             {
                 throw new FormatException(name + " holds content");
             }
