@@ -144,7 +144,7 @@ public sealed class MoreGamesDownloader : Component
             var appName = Text(game, "name");
             if (!IsSafeName(appName))
             {
-                ConsoleLog.Write("catalogue entry named \"" + Printable(appName) + "\" cannot name a picture; passed over");
+                ConsoleLog.Write("catalogue entry named " + OutsideText.Quote(appName) + " cannot name a picture; passed over");
                 continue;
             }
 
@@ -157,6 +157,4 @@ public sealed class MoreGamesDownloader : Component
 
     private static string Text(Dictionary<string, object> game, string key) =>
         game.TryGetValue(key, out var v) && v is string s ? s : string.Empty;
-
-    private static string Printable(string text) => new(text.Select(c => char.IsControl(c) ? '?' : c).ToArray());
 }
