@@ -70,7 +70,8 @@ public static class RemoteSettingsService
 
     public static float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) switch
     {
-        true when v is double d && double.IsFinite(d) => (float)d,
+        // A real past a float's range would read as infinity.
+        true when v is double d && float.IsFinite((float)d) => (float)d,
         true when v is long l => l,
         true when v is string s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) => f,
         _ => defaultValue,
