@@ -51,4 +51,30 @@ public sealed class VoPlayerPrefsPropertyTests : ProgressTest
             },
             threads: 1);
     }
+
+    [Fact]
+    public void GetInt_OverAnyOldEntries_MovesTheFirstOwnEntrysValueOnce()
+    {
+        const string key = "FLKasdpwpwoeop-126875838211";
+
+        // Text around the key that makes no longer key of the game: no digits straight after it.
+        var around = Gen.OneOf<string>("", "_", "pre", "x", ";", "%3B", "$", " ", "é").Array[0, 3].Select(string.Concat);
+        var entry = Gen.Select(Gen.Bool, around, around.Where(t => t.Length == 0 || !char.IsAsciiDigit(t[0])), Junk, (owns, before, after, value) =>
+            (key: owns ? before + key + after : before + "FLKasdpw" + after, value));
+
+        entry.Array[0, 5].Sample(
+            entries =>
+            {
+                Store.DeleteKey(key);
+                DeliverOldEntries(entries.Select(e => (e.key, e.value)).ToArray());
+                var first = VoPlayerPrefs.oldEntries.FirstOrDefault(e => e.Key.Contains(key, StringComparison.Ordinal));
+
+                var value = VoPlayerPrefs.GetInt(key);
+
+                Assert.Equal(first.Key is null ? 0 : VoPlayerPrefs.ParseOldValue(first.Value), value);
+                Assert.Equal(first.Key is not null, Store.HasKey(key));
+                Assert.Equal(value, VoPlayerPrefs.GetInt(key));
+            },
+            threads: 1);
+    }
 }
