@@ -93,6 +93,21 @@ public sealed class PropertyListPropertyTests
         Assert.Equal(expected, Parse(Encoding.UTF8.GetBytes(text), out _));
     }
 
+    // Shrunk counterexamples: spaces alone were read as "", a lone "\r" as "\n".
+    [Theory]
+    [InlineData(" ")]
+    [InlineData("\t\n")]
+    [InlineData("a\rb")]
+    [InlineData("\r\n")]
+    public void Read_OfAWrittenText_GivesItBack(string text)
+    {
+        var value = new Dictionary<string, object> { [text] = new List<object> { text } };
+
+        var read = Parse(PropertyList.ToBytes(value), out _);
+
+        Assert.True(Same(value, read));
+    }
+
     [Fact]
     public void Read_OfNestingDeeperThanAnyDocument_IsRefusedWithAReason()
     {
