@@ -30,8 +30,15 @@ internal static class RandomPlayer
             $"random player seed {Seed}: {Fault}\nshortest script that still fails ({Script.Count} lines):\n{string.Join('\n', Script)}";
     }
 
-    /// <summary>A session's figures: its lines, the scene changes it made, managed memory once warm and at its end.</summary>
-    public sealed record Session(Failure? Failure, int Lines, int SceneChanges, double WarmMegabytes, double EndMegabytes);
+    /// <summary>
+    /// A session's figures: its lines, the scene changes it made, managed memory once warm and at its end (with the
+    /// scene of each: scenes differ by tens of MB), and per scene managed memory on its first and last arrival.
+    /// </summary>
+    public sealed record Session(
+        Failure? Failure, int Lines, int SceneChanges, (string Scene, double Megabytes) Warm, (string Scene, double Megabytes) End, IReadOnlyList<Arrivals> Scenes);
+
+    /// <summary>Managed memory just after arriving in one scene, the first time and the last.</summary>
+    public sealed record Arrivals(string Scene, int Count, double FirstMegabytes, double LastMegabytes);
 
     /// <summary>Plays <paramref name="seconds"/> of random input, checking the report after every frame.</summary>
     public static Session Play(int seed, double seconds)
@@ -41,33 +48,50 @@ internal static class RandomPlayer
         var script = new List<string>();
         var scene = "";
         var sceneChanges = 0;
-        var warm = double.NaN;
-        var end = double.NaN;
-        var fault = Run(host =>
+        var warm = (scene: "", megabytes: double.NaN);
+        var end = (scene: "", megabytes: double.NaN);
+        var arrivals = new List<Arrivals>();
+        void Arrived(string arrived)
         {
-            if (SceneManager.CurrentSceneName != scene)
+            var megabytes = ManagedMegabytes();
+            var at = arrivals.FindIndex(a => a.Scene == arrived);
+            if (at < 0)
             {
-                scene = SceneManager.CurrentSceneName;
-                sceneChanges++;
+                arrivals.Add(new Arrivals(arrived, 1, megabytes, megabytes));
             }
-
-            if (double.IsNaN(warm) && Time.UnscaledTimePrecise >= warmAfter)
+            else
             {
-                warm = ManagedMegabytes();
+                arrivals[at] = arrivals[at] with { Count = arrivals[at].Count + 1, LastMegabytes = megabytes };
             }
+        }
 
-            if (Time.UnscaledTimePrecise >= seconds)
+        var fault = Run(
+            host =>
             {
-                end = ManagedMegabytes();
-                return null;
-            }
+                if (SceneManager.CurrentSceneName != scene)
+                {
+                    scene = SceneManager.CurrentSceneName;
+                    sceneChanges++;
+                }
 
-            var line = NextLine(random, host.Report.Build());
-            script.Add(line);
-            return line;
-        });
+                if (double.IsNaN(warm.megabytes) && Time.UnscaledTimePrecise >= warmAfter)
+                {
+                    warm = (scene, ManagedMegabytes());
+                }
 
-        return new Session(fault is null ? null : new Failure(seed, fault, Shorten(script)), script.Count, sceneChanges, warm, end);
+                if (Time.UnscaledTimePrecise >= seconds)
+                {
+                    end = (scene, ManagedMegabytes());
+                    return null;
+                }
+
+                var line = NextLine(random, host.Report.Build());
+                script.Add(line);
+                return line;
+            },
+            Arrived);
+
+        return new Session(fault is null ? null : new Failure(seed, fault, Shorten(script)), script.Count, sceneChanges, warm, end, arrivals);
     }
 
     /// <summary>Replays <paramref name="script"/>; the first broken check, or null.</summary>
@@ -86,8 +110,11 @@ internal static class RandomPlayer
         return GC.GetTotalMemory(true) / 1048576.0;
     }
 
-    /// <summary>Plays the lines <paramref name="next"/> hands out, one by one, until it hands out none.</summary>
-    private static string? Run(Func<EngineHost, string?> next)
+    /// <summary>
+    /// Plays the lines <paramref name="next"/> hands out, one by one, until it hands out none; told of each scene
+    /// arrived in, once it has been checked.
+    /// </summary>
+    private static string? Run(Func<EngineHost, string?> next, Action<string>? arrived = null)
     {
         ConsoleLog.ToConsole = false;
         var clock = new ManualClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -103,12 +130,17 @@ internal static class RandomPlayer
             {
                 host.RunFrame(host.Options.FrameTime);
                 clock.Advance(TimeSpan.FromSeconds(host.Options.FrameTime));
-                if (Check(host.Report.Build()) is { } fault || (SceneManager.LoadCount != loads && LeftOver(host, out fault)))
+                var newScene = SceneManager.LoadCount != loads;
+                if (Check(host.Report.Build()) is { } fault || (newScene && LeftOver(host, out fault)))
                 {
                     return $"after \"{line}\" at {Time.UnscaledTimePrecise:F2} s: {fault}";
                 }
 
                 loads = SceneManager.LoadCount;
+                if (newScene)
+                {
+                    arrived?.Invoke(SceneManager.CurrentSceneName);
+                }
             }
 
             // A missing control is the generator's fault, not the game's: the report offered it.

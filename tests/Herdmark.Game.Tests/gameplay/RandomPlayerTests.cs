@@ -19,8 +19,18 @@ public sealed class RandomPlayerTests(ITestOutputHelper output)
 
         Assert.True(session.Failure is null, session.Failure?.ToString());
         output.WriteLine($"seed {seed}, {seconds} s of play: {session.Lines} lines, {session.SceneChanges} scene changes, " +
-            $"managed memory {session.WarmMegabytes:F1} MB once warm, {session.EndMegabytes:F1} MB at the end");
-        Assert.InRange(session.EndMegabytes - session.WarmMegabytes, double.NegativeInfinity, 32);
+            $"managed memory {session.Warm.Megabytes:F1} MB once warm ({session.Warm.Scene}), {session.End.Megabytes:F1} MB at the end ({session.End.Scene})");
+        foreach (var scene in session.Scenes)
+        {
+            output.WriteLine($"{scene.Scene}: {scene.Count} arrivals, {scene.FirstMegabytes:F1} MB on the first, {scene.LastMegabytes:F1} MB on the last");
+            Assert.InRange(scene.LastMegabytes - scene.FirstMegabytes, double.NegativeInfinity, 32);
+        }
+
+        // Scenes hold tens of MB more or less than each other: only the same scene's figures compare.
+        if (session.Warm.Scene == session.End.Scene)
+        {
+            Assert.InRange(session.End.Megabytes - session.Warm.Megabytes, double.NegativeInfinity, 32);
+        }
     }
 
     [Fact]
