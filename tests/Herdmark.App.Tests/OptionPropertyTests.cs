@@ -33,7 +33,7 @@ public sealed class OptionPropertyTests : IDisposable
         Word.Array[0, 7].Sample(
             words =>
             {
-                string[] args = [.. words, "--data-dir", "data"];
+                string[] args = [.. words, "--data-dir", "data-" + Guid.NewGuid().ToString("N")];
 
                 var result = app.Run(args);
 
