@@ -41,11 +41,32 @@ public sealed class InputScript
         ["shot"] = ScriptCommandKind.kShot,
         ["report"] = ScriptCommandKind.kReport,
         ["quit"] = ScriptCommandKind.kQuit,
+        ["frame"] = ScriptCommandKind.kFrame,
+        ["focus"] = ScriptCommandKind.kFocus,
+        ["wheel"] = ScriptCommandKind.kWheel,
     };
 
     private static readonly Dictionary<string, Key> Keys = Enum.GetValues<Key>()
         .Where(k => k != Key.None)
         .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The longest time one <c>frame</c> may take; a window never runs a longer frame.</summary>
+    public const float MaxFrameTime = 1f;
+
+    /// <summary>The most a <c>wheel</c> command turns the wheel, in notches either way.</summary>
+    public const float MaxWheel = 1000f;
+
+    /// <summary>Mouse buttons by the names <c>press</c> and <c>release</c> take beside the keys.</summary>
+    public static string NameOf(MouseButton button) => "Mouse" + button;
+
+    /// <summary>Gamepad buttons by the names <c>press</c> and <c>release</c> take beside the keys.</summary>
+    public static string NameOf(GamepadButton button) => "Pad" + button;
+
+    private static readonly Dictionary<string, MouseButton> MouseButtons = Enum.GetValues<MouseButton>()
+        .ToDictionary(NameOf, StringComparer.OrdinalIgnoreCase);
+
+    private static readonly Dictionary<string, GamepadButton> PadButtons = Enum.GetValues<GamepadButton>()
+        .ToDictionary(NameOf, StringComparer.OrdinalIgnoreCase);
 
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
@@ -126,10 +147,15 @@ public sealed class InputScript
         {
             ScriptCommandKind.kWait => command with { seconds = args.Seconds(1) },
             ScriptCommandKind.kFrames => command with { frames = args.Frames(1) },
-            ScriptCommandKind.kPress or ScriptCommandKind.kRelease or ScriptCommandKind.kTap => command with { key = args.Key(1) },
+            ScriptCommandKind.kPress or ScriptCommandKind.kRelease => args.Pressable(1, command),
+            ScriptCommandKind.kTap => command with { key = args.Key(1) },
             ScriptCommandKind.kHold => command with { key = args.Key(1), seconds = args.Seconds(2) },
             ScriptCommandKind.kStick => command with { position = new Vector2(args.Number(1, -1, 1), args.Number(2, -1, 1)) },
-            ScriptCommandKind.kMouse or ScriptCommandKind.kClick => command with { position = args.Position(1) },
+            ScriptCommandKind.kMouse => command with { position = args.Position(1, beyond: true) },
+            ScriptCommandKind.kClick => command with { position = args.Position(1) },
+            ScriptCommandKind.kFrame => command with { seconds = args.FrameTime(1) },
+            ScriptCommandKind.kFocus => command with { on = args.OnOff(1) },
+            ScriptCommandKind.kWheel => command with { position = new Vector2(0, args.Number(1, -MaxWheel, MaxWheel)) },
             ScriptCommandKind.kDrag => command with { position = args.Position(1), endPosition = args.Position(3), seconds = args.Seconds(5) },
             ScriptCommandKind.kButton or ScriptCommandKind.kShot or ScriptCommandKind.kReport => command with { text = args.Rest(line) },
             _ => command,
@@ -159,7 +185,8 @@ public sealed class InputScript
         public float Number(int index, double min, double max)
         {
             var word = Word(index);
-            if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            // Read as a float, not a double cast down: a recorded value comes back as the very float written.
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
             {
                 throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number");
             }
@@ -169,7 +196,39 @@ public sealed class InputScript
                 throw new ScriptException(line, $"{words[0]}: {word} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
             }
 
-            return (float)value;
+            return value;
+        }
+
+        public double FrameTime(int index)
+        {
+            var word = Word(index);
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            {
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number of seconds");
+            }
+
+            return value is >= 0 and <= MaxFrameTime
+                ? value
+                : throw new ScriptException(line, $"{words[0]}: {word} seconds is outside 0 to {MaxFrameTime.ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        public bool OnOff(int index) => Word(index).ToLowerInvariant() switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(words[index])} is not on or off"),
+        };
+
+        /// <summary>A key, or a mouse or gamepad button by its Mouse… or Pad… name.</summary>
+        public ScriptCommand Pressable(int index, ScriptCommand command)
+        {
+            var word = Word(index);
+            if (MouseButtons.TryGetValue(word, out var button))
+            {
+                return command with { mouseButton = button };
+            }
+
+            return PadButtons.TryGetValue(word, out var pad) ? command with { padButton = pad } : command with { key = Key(index) };
         }
 
         public double Seconds(int index)
@@ -196,10 +255,14 @@ public sealed class InputScript
             return value;
         }
 
-        public Vector2 Position(int index)
+        /// <summary>A point in the window; <paramref name="beyond"/> lets it lie up to a window's size outside, as a dragged mouse can.</summary>
+        public Vector2 Position(int index, bool beyond = false)
         {
             var reference = Canvas.DefaultReferenceResolution;
-            return new Vector2(Number(index, 0, reference.X), Number(index + 1, 0, reference.Y));
+            var margin = beyond ? 1f : 0f;
+            return new Vector2(
+                Number(index, -margin * reference.X, (1 + margin) * reference.X),
+                Number(index + 1, -margin * reference.Y, (1 + margin) * reference.Y));
         }
 
         public Key Key(int index)

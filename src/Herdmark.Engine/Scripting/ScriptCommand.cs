@@ -11,6 +11,15 @@ public sealed record ScriptCommand(int line, ScriptCommandKind kind)
 {
     public Key key { get; init; }
 
+    /// <summary>The mouse button a <c>press</c> or <c>release</c> names instead of a key.</summary>
+    public MouseButton? mouseButton { get; init; }
+
+    /// <summary>The gamepad button a <c>press</c> or <c>release</c> names instead of a key.</summary>
+    public GamepadButton? padButton { get; init; }
+
+    /// <summary><c>focus</c>: whether the window has it.</summary>
+    public bool on { get; init; }
+
     public double seconds { get; init; }
 
     public int frames { get; init; }

@@ -16,4 +16,7 @@ public enum ScriptCommandKind
     kShot,
     kReport,
     kQuit,
+    kFrame,
+    kFocus,
+    kWheel,
 }

@@ -107,6 +107,38 @@ public sealed class ScriptPlayer
         _ => false,
     };
 
+    private void Press(ScriptCommand command)
+    {
+        if (command.mouseButton is { } button)
+        {
+            Input.PressMouse(button);
+        }
+        else if (command.padButton is { } pad)
+        {
+            Input.PressGamepad(pad);
+        }
+        else
+        {
+            Input.Press(command.key);
+        }
+    }
+
+    private void Release(ScriptCommand command)
+    {
+        if (command.mouseButton is { } button)
+        {
+            Input.ReleaseMouse(button);
+        }
+        else if (command.padButton is { } pad)
+        {
+            Input.ReleaseGamepad(pad);
+        }
+        else
+        {
+            ReleaseKey(command.key);
+        }
+    }
+
     private void ReleaseKey(Key key)
     {
         Input.Release(key);
@@ -131,8 +163,8 @@ public sealed class ScriptPlayer
         {
             case ScriptCommandKind.kWait: Take(FramesOf(command.seconds)); break;
             case ScriptCommandKind.kFrames: Take(command.frames); break;
-            case ScriptCommandKind.kPress: Input.Press(command.key); break;
-            case ScriptCommandKind.kRelease: ReleaseKey(command.key); break;
+            case ScriptCommandKind.kPress: Press(command); break;
+            case ScriptCommandKind.kRelease: Release(command); break;
             case ScriptCommandKind.kTap:
                 Input.Press(command.key);
                 Take(1, end: () => ReleaseKey(command.key));
@@ -152,6 +184,12 @@ public sealed class ScriptPlayer
             case ScriptCommandKind.kShot: return TakeShot(command);
             case ScriptCommandKind.kReport: return WriteReport(command);
             case ScriptCommandKind.kQuit: Finished = true; break;
+            case ScriptCommandKind.kFrame:
+                var time = (float)command.seconds;
+                Take(1, frame: _ => host.SetNextFrameTime(time));
+                break;
+            case ScriptCommandKind.kFocus: host.SetFocus(command.on); break;
+            case ScriptCommandKind.kWheel: Input.Scroll(command.position.Y); break;
         }
 
         return true;
