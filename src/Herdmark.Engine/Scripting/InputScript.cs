@@ -14,8 +14,11 @@ namespace Herdmark.Engine.Scripting;
 /// </summary>
 public sealed class InputScript
 {
-    /// <summary>The longest script read; anything longer is not a script (and keeps a stream like /dev/zero out).</summary>
-    public const int MaxChars = 1 << 20;
+    /// <summary>
+    /// The longest script read: room for a recorded session of many hours (about 18 characters a frame); anything
+    /// longer is not a script (and keeps a stream like /dev/zero out).
+    /// </summary>
+    public const int MaxChars = 1 << 26;
 
     /// <summary>The longest wait one command may ask for: a day.</summary>
     public const double MaxSeconds = 86_400;
@@ -93,14 +96,19 @@ public sealed class InputScript
             using var reader = stream.CanSeek
                 ? new StreamReader(stream, Encoding.UTF8)
                 : new StreamReader(new MemoryStream(UnixFiles.ReadToEnd(stream, 4 * (MaxChars + 1), PipeWriterWait)), Encoding.UTF8);
-            var buffer = new char[MaxChars + 1];
-            var length = reader.ReadBlock(buffer, 0, buffer.Length);
-            if (length > MaxChars)
+            // Read in pieces: a short script does not pay for the longest one's buffer.
+            var builder = new StringBuilder();
+            var buffer = new char[64 * 1024];
+            for (var length = reader.ReadBlock(buffer, 0, buffer.Length); length > 0; length = reader.ReadBlock(buffer, 0, buffer.Length))
             {
-                throw new ScriptException(0, $"cannot read script {path}: longer than {MaxChars} characters");
+                builder.Append(buffer, 0, length);
+                if (builder.Length > MaxChars)
+                {
+                    throw new ScriptException(0, $"cannot read script {path}: longer than {MaxChars} characters");
+                }
             }
 
-            text = new string(buffer, 0, length);
+            text = builder.ToString();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -259,10 +267,9 @@ public sealed class InputScript
         public Vector2 Position(int index, bool beyond = false)
         {
             var reference = Canvas.DefaultReferenceResolution;
-            var margin = beyond ? 1f : 0f;
-            return new Vector2(
-                Number(index, -margin * reference.X, (1 + margin) * reference.X),
-                Number(index + 1, -margin * reference.Y, (1 + margin) * reference.Y));
+            var low = beyond ? -reference : Vector2.Zero;
+            var high = beyond ? 2 * reference : reference;
+            return new Vector2(Number(index, low.X, high.X), Number(index + 1, low.Y, high.Y));
         }
 
         public Key Key(int index)

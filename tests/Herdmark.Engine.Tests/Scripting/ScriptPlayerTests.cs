@@ -167,6 +167,27 @@ public class ScriptPlayerTests : IDisposable
         Assert.Equal("line 1: shot needs a window", PlayAll("shot c.png").Failure);
     }
 
+    [Fact]
+    public void Play_RecordedCommands_SetTheFrameTimeTheFocusTheWheelAndButtons()
+    {
+        var frames = Play("""
+            frame 0.05
+            focus off
+            wheel 2
+            press MouseRight
+            press PadSouth
+            frame 0.001
+            focus on
+            release MouseRight
+            frames 1
+            """, _ => (Time.UnscaledDeltaTime, host.Focused, host.Input.MouseWheel, host.Input.GetMouseButton(MouseButton.Right),
+                host.Input.GetGamepadButton(GamepadButton.South)));
+
+        Assert.Equal(
+            [(0.05f, true, 0f, false, false), (0.001f, false, 2f, true, true), (1f / 60f, true, 0f, false, true)],
+            frames);
+    }
+
     private ScriptPlayer PlayAll(string text)
     {
         var player = new ScriptPlayer(host, InputScript.Parse(text));
