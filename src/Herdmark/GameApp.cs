@@ -68,7 +68,7 @@ internal static class GameApp
 
         host.Audio.mixer.tap = recording;
 
-        using var inputFile = launch.RecordPath is { } inputPath ? OpenRecording(inputPath, out recordFault) : null;
+        var inputFile = launch.RecordPath is { } inputPath ? OpenRecording(inputPath, out recordFault) : null;
         if (recordFault is not null)
         {
             ErrorLine.Write(recordFault);
@@ -104,12 +104,13 @@ internal static class GameApp
                 failure = new RaylibApp(host, options with { Script = player }).Run();
             }
         }
-        catch (Exception e) when (recorder?.ReplayPath is not null)
+        catch (Exception e) when (recorder is not null)
         {
-            // Nothing caught it on the way: the log gets the whole of it and the input that led there goes beside it.
+            // Nothing caught it on the way: the log gets the whole of it, and the input that led there goes beside it.
             ConsoleLog.Error("the game stopped on an error: " + e);
-            recorder.SaveReplay();
-            ErrorLine.Write($"the game stopped on an error ({e.GetType().Name}: {e.Message}); the log and a replay of the last minutes are in {launch.DataFolder}");
+            var replay = recorder.SaveReplay() ? $"; a replay of its last minutes is {recorder.ReplayPath}" : "";
+            recorder.Finish();
+            ErrorLine.Write($"the game stopped on an error ({e.GetType().Name}: {e.Message}); the log is in {launch.DataFolder}{replay}");
             return 1;
         }
 

@@ -26,6 +26,7 @@ public sealed class InputRecorder
     private readonly float fixedFrameTime;
     private readonly string header;
     private ScriptWriter? live;
+    private TextWriter? liveOutput;
     private int first;
     private int count;
     private int errorsAtSave;
@@ -33,7 +34,7 @@ public sealed class InputRecorder
 
     /// <param name="fixedFrameTime">Frames of this time replay as <c>frames N</c>; others as <c>frame T</c>.</param>
     /// <param name="header">Comment lines that open every script written (the options to replay with).</param>
-    /// <param name="live">Gets every frame's lines as the frame comes, for a whole session's recording.</param>
+    /// <param name="live">Gets every frame's lines as the frame comes, for a whole session's recording; <see cref="Finish"/> closes it.</param>
     public InputRecorder(float fixedFrameTime, string header = "", int capacity = DefaultCapacity, TextWriter? live = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
@@ -43,6 +44,7 @@ public sealed class InputRecorder
         errorsAtSave = ConsoleLog.ErrorCount;
         if (live is not null)
         {
+            liveOutput = live;
             this.live = new ScriptWriter(live, fixedFrameTime);
             try
             {
@@ -113,7 +115,7 @@ public sealed class InputRecorder
         }
     }
 
-    /// <summary>Ends the live recording: its last frames go out and the writer is flushed.</summary>
+    /// <summary>Ends the live recording: its last frames go out and the writer is closed.</summary>
     public void Finish()
     {
         try
@@ -125,7 +127,18 @@ public sealed class InputRecorder
             StopLive(e);
         }
 
+        try
+        {
+            liveOutput?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What the writer still held could not go out either: the failure above already says the recording stopped.
+            Failure ??= $"the recording could not be closed: {e.Message}";
+        }
+
         live = null;
+        liveOutput = null;
     }
 
     /// <summary>The ring's frames as a script; it replays from the launch only while the session is shorter than the ring.</summary>
