@@ -50,7 +50,7 @@ public sealed class InputRecorder
             {
                 this.live.Header(header);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentOutOfRangeException)
             {
                 StopLive(e);
             }
@@ -108,7 +108,7 @@ public sealed class InputRecorder
             {
                 live.Add(in kept);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentOutOfRangeException)
             {
                 StopLive(e);
             }
@@ -122,7 +122,7 @@ public sealed class InputRecorder
         {
             live?.Finish();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentOutOfRangeException)
         {
             StopLive(e);
         }
@@ -131,7 +131,7 @@ public sealed class InputRecorder
         {
             liveOutput?.Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             // What the writer still held could not go out either: the failure above already says the recording stopped.
             Failure ??= $"the recording could not be closed: {e.Message}";
@@ -183,7 +183,7 @@ public sealed class InputRecorder
             ConsoleLog.Write($"the last {count} frames of input are in {path}, to replay with --play");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             ConsoleLog.Write($"cannot write the replay {path}: {e.Message}");
             try
@@ -201,7 +201,7 @@ public sealed class InputRecorder
 
     private void StopLive(Exception e)
     {
-        Failure = $"the recording stopped after {Frames} frames: {e.Message}";
+        Failure = $"the recording was cut short at frame {Frames}: {e.Message}";
         live = null;
     }
 

@@ -154,7 +154,7 @@ public class InputRecorderTests
         }
 
         recorder.Finish();
-        Assert.StartsWith("the recording stopped after", recorder.Failure, StringComparison.Ordinal);
+        Assert.StartsWith("the recording was cut short at frame", recorder.Failure, StringComparison.Ordinal);
         Assert.Equal(10, recorder.Frames);
     }
 
