@@ -104,6 +104,34 @@ public class InputRecorderTests
         Assert.Equal(3, commands.Where(c => c.kind == ScriptCommandKind.kFrames).Sum(c => c.frames));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Capture_IntoTheRingAndToAFile_AllocatesNothing(bool live)
+    {
+        var recorder = new InputRecorder(Fixed, capacity: 8, live: live ? new StreamWriter(Stream.Null) : null);
+        var frame = new InputFrame { mousePosition = new Vector2(10, 20) };
+        frame.heldKeys.Add(Key.W);
+        frame.pressedKeys.Add(Key.F12);
+        frame.heldButtons.Add(MouseButton.Left);
+        frame.heldGamepadButtons.Add(GamepadButton.South);
+        // The file's writer makes its buffers as it first fills them.
+        for (var i = 0; i < 200; i++)
+        {
+            frame.mousePosition = new Vector2(i, 0);
+            recorder.Capture(frame, 0.01f + (i * 1e-4f), true);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            frame.mousePosition = new Vector2(i, 0.5f * i);
+            recorder.Capture(frame, 0.01f + (i * 1e-4f), i % 2 == 0);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void AnErrorLine_WritesTheRingOnce_AndAFolderThatRefusesLeavesNothing()
     {
