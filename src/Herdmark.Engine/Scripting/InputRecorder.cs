@@ -11,7 +11,7 @@ namespace Herdmark.Engine.Scripting;
 /// Keeps what the input source gave each frame, with the frame's time and the window's focus, as an input script
 /// that replays it frame for frame: the last frames in a ring that is written out on request (or once an error line
 /// shows), and, given a writer, every frame as it comes. The ring is allocated once; a frame's capture allocates nothing.
-/// Typed text and touch-screen fingers are not kept (the desktop has no fingers).
+/// Typed text, the triggers, a gamepad going away and touch-screen fingers are not kept (the desktop has no fingers).
 /// </summary>
 public sealed class InputRecorder
 {
@@ -215,6 +215,7 @@ public sealed class InputRecorder
         public int buttonsHeld, buttonsPressed, buttonsReleased;
         public bool pad;
         public Vector2 stick;
+        public Vector2 rightStick;
         public int padHeld;
         public float wheel;
 
@@ -233,6 +234,7 @@ public sealed class InputRecorder
             buttonsReleased = Bits(frame.releasedButtons);
             pad = frame.gamepadConnected;
             stick = new Vector2(frame.gamepadAxes[(int)GamepadAxis.LeftStickX], frame.gamepadAxes[(int)GamepadAxis.LeftStickY]);
+            rightStick = new Vector2(frame.gamepadAxes[(int)GamepadAxis.RightStickX], frame.gamepadAxes[(int)GamepadAxis.RightStickY]);
             padHeld = 0;
             foreach (var button in frame.heldGamepadButtons)
             {
@@ -289,7 +291,7 @@ public sealed class InputRecorder
         private ulong held0, held1;
         private int buttonsHeld, padHeld;
         private bool pad, focused = true, started;
-        private Vector2 mouse, stick;
+        private Vector2 mouse, stick, rightStick;
         private int waiting;
 
         public void Header(string text) => output.Write(text);
@@ -329,6 +331,13 @@ public sealed class InputRecorder
                 Command("stick");
                 Numbers(frame.stick.X, frame.stick.Y);
                 stick = frame.stick;
+            }
+
+            if (frame.pad && frame.rightStick != rightStick)
+            {
+                Command("stick right");
+                Numbers(frame.rightStick.X, frame.rightStick.Y);
+                rightStick = frame.rightStick;
             }
 
             pad = frame.pad;

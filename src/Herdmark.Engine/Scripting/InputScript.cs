@@ -158,7 +158,7 @@ public sealed class InputScript
             ScriptCommandKind.kPress or ScriptCommandKind.kRelease => args.Pressable(1, command),
             ScriptCommandKind.kTap => command with { key = args.Key(1) },
             ScriptCommandKind.kHold => command with { key = args.Key(1), seconds = args.Seconds(2) },
-            ScriptCommandKind.kStick => command with { position = new Vector2(args.Number(1, -1, 1), args.Number(2, -1, 1)) },
+            ScriptCommandKind.kStick => args.Stick(command),
             ScriptCommandKind.kMouse => command with { position = args.Position(1, beyond: true) },
             ScriptCommandKind.kClick => command with { position = args.Position(1) },
             ScriptCommandKind.kFrame => command with { seconds = args.FrameTime(1) },
@@ -174,7 +174,8 @@ public sealed class InputScript
             args.EndAt(kind switch
             {
                 ScriptCommandKind.kQuit => 1,
-                ScriptCommandKind.kHold or ScriptCommandKind.kStick or ScriptCommandKind.kMouse or ScriptCommandKind.kClick => 3,
+                ScriptCommandKind.kStick => command.rightStick || words[1].Equals("left", StringComparison.OrdinalIgnoreCase) ? 4 : 3,
+                ScriptCommandKind.kHold or ScriptCommandKind.kMouse or ScriptCommandKind.kClick => 3,
                 ScriptCommandKind.kDrag => 6,
                 _ => 2,
             });
@@ -226,6 +227,18 @@ public sealed class InputScript
             "off" => false,
             _ => throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(words[index])} is not on or off"),
         };
+
+        /// <summary><c>stick X Y</c> for the left stick; <c>stick left X Y</c> or <c>stick right X Y</c> name the stick.</summary>
+        public ScriptCommand Stick(ScriptCommand command)
+        {
+            var named = Word(1).ToLowerInvariant() is "left" or "right";
+            var first = named ? 2 : 1;
+            return command with
+            {
+                rightStick = named && words[1].Equals("right", StringComparison.OrdinalIgnoreCase),
+                position = new Vector2(Number(first, -1, 1), Number(first + 1, -1, 1)),
+            };
+        }
 
         /// <summary>A key, or a mouse or gamepad button by its Mouse… or Pad… name.</summary>
         public ScriptCommand Pressable(int index, ScriptCommand command)

@@ -17,6 +17,9 @@ public sealed record ScriptCommand(int line, ScriptCommandKind kind)
     /// <summary>The gamepad button a <c>press</c> or <c>release</c> names instead of a key.</summary>
     public GamepadButton? padButton { get; init; }
 
+    /// <summary><c>stick right</c>: the right stick, not the left.</summary>
+    public bool rightStick { get; init; }
+
     /// <summary><c>focus</c>: whether the window has it.</summary>
     public bool on { get; init; }
 

@@ -174,8 +174,8 @@ public sealed class ScriptPlayer
                 Take(Math.Max(1, FramesOf(command.seconds)), end: () => ReleaseKey(command.key));
                 break;
             case ScriptCommandKind.kStick:
-                Input.SetGamepadAxis(GamepadAxis.LeftStickX, command.position.X);
-                Input.SetGamepadAxis(GamepadAxis.LeftStickY, command.position.Y);
+                Input.SetGamepadAxis(command.rightStick ? GamepadAxis.RightStickX : GamepadAxis.LeftStickX, command.position.X);
+                Input.SetGamepadAxis(command.rightStick ? GamepadAxis.RightStickY : GamepadAxis.LeftStickY, command.position.Y);
                 break;
             case ScriptCommandKind.kMouse: Input.MoveMouse(ToScreen(command.position)); break;
             case ScriptCommandKind.kClick: Click(ToScreen(command.position)); break;

@@ -22,7 +22,8 @@ public class InputRecorderTests
         return $"{Time.UnscaledDeltaTime:R} {host.Focused} {keys} mouse {input.MousePosition} {input.MouseDelta} "
             + $"L{input.GetMouseButton(MouseButton.Left)}{input.GetMouseButtonDown(MouseButton.Left)}{input.GetMouseButtonUp(MouseButton.Left)} "
             + $"R{input.GetMouseButtonDown(MouseButton.Right)} wheel {input.MouseWheel} pad {input.GamepadConnected} "
-            + $"{input.GetGamepadAxis(GamepadAxis.LeftStickX)},{input.GetGamepadAxis(GamepadAxis.LeftStickY)} {input.GetGamepadButtonDown(GamepadButton.South)}";
+            + $"{input.GetGamepadAxis(GamepadAxis.LeftStickX)},{input.GetGamepadAxis(GamepadAxis.LeftStickY)} "
+            + $"{input.GetGamepadAxis(GamepadAxis.RightStickX)} {input.GetGamepadButtonDown(GamepadButton.South)}";
     }
 
     // Each row is what happens before one frame, and the time that frame runs with.
@@ -40,7 +41,7 @@ public class InputRecorderTests
         (h => { h.Input.Script.PressMouse(MouseButton.Right); h.Input.Script.ReleaseMouse(MouseButton.Right); }, Fixed),
         (h => h.SetFocus(false), 0.5f),
         (h => { h.SetFocus(true); h.Input.Script.SetGamepadAxis(GamepadAxis.LeftStickY, 0.75f); }, Fixed),
-        (h => h.Input.Script.PressGamepad(GamepadButton.South), Fixed),
+        (h => { h.Input.Script.PressGamepad(GamepadButton.South); h.Input.Script.SetGamepadAxis(GamepadAxis.RightStickX, -0.3f); }, Fixed),
         (h => { h.Input.Script.ReleaseGamepad(GamepadButton.South); h.Input.Script.SetGamepadAxis(GamepadAxis.LeftStickY, 0f); }, Fixed),
         (_ => { }, Fixed),
         (_ => { }, 0.0166f),

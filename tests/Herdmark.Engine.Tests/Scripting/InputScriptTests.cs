@@ -58,6 +58,8 @@ public class InputScriptTests
             press mouseright
             release PadSouth
             mouse -10.25 800.125
+            stick RIGHT -0.5 1
+            stick left 0.25 0
             """).Commands;
 
         Assert.Equal(0.016712345f, (float)c[0].seconds);
@@ -66,6 +68,8 @@ public class InputScriptTests
         Assert.Equal((MouseButton.Right, (GamepadButton?)null, Key.None), (c[4].mouseButton, c[4].padButton, c[4].key));
         Assert.Equal(GamepadButton.South, c[5].padButton);
         Assert.Equal(new Vector2(-10.25f, 800.125f), c[6].position);
+        Assert.Equal((true, new Vector2(-0.5f, 1)), (c[7].rightStick, c[7].position));
+        Assert.Equal((false, new Vector2(0.25f, 0)), (c[8].rightStick, c[8].position));
     }
 
     [Theory]
@@ -88,6 +92,10 @@ public class InputScriptTests
     [InlineData("click 1281 0", "line 1: click: 1281 is outside 0 to 1280")]
     [InlineData("mouse 10 -721", "line 1: mouse: -721 is outside -720 to 1440")]
     [InlineData("click 10 -1", "line 1: click: -1 is outside 0 to 720")]
+    [InlineData("stick right 0 2", "line 1: stick: 2 is outside -1 to 1")]
+    [InlineData("stick right 0", "line 1: stick: missing argument 3")]
+    [InlineData("stick 0 0 0", "line 1: stick: unexpected \"0\"")]
+    [InlineData("stick up 0 0", "line 1: stick: \"up\" is not a number")]
     [InlineData("frame", "line 1: frame: missing argument 1")]
     [InlineData("frame 1.5", "line 1: frame: 1.5 seconds is outside 0 to 1")]
     [InlineData("frame -0.01", "line 1: frame: -0.01 seconds is outside 0 to 1")]
