@@ -210,6 +210,8 @@ public sealed class InputRecorder
     {
         public float time;
         public bool focused;
+        public (int width, int height) screen;
+        /// <summary>Window pixels; written in reference units of <see cref="screen"/>.</summary>
         public Vector2 mouse;
         public ulong held0, held1, pressed0, pressed1, released0, released1;
         public int buttonsHeld, buttonsPressed, buttonsReleased;
@@ -224,8 +226,8 @@ public sealed class InputRecorder
             time = Math.Clamp(frameTime, 0f, InputScript.MaxFrameTime);
             focused = hasFocus;
             // Reference units, as scripts give positions: the replay stretches them to its own window.
-            var reference = Canvas.DefaultReferenceResolution;
-            mouse = Vector2.Clamp(frame.mousePosition * reference / new Vector2(Screen.Width, Screen.Height), -reference, 2 * reference);
+            screen = (Screen.Width, Screen.Height);
+            mouse = frame.mousePosition;
             (held0, held1) = Bits(frame.heldKeys);
             (pressed0, pressed1) = Bits(frame.pressedKeys);
             (released0, released1) = Bits(frame.releasedKeys);
@@ -292,6 +294,7 @@ public sealed class InputRecorder
         private int buttonsHeld, padHeld;
         private bool pad, focused = true, started;
         private Vector2 mouse, stick, rightStick;
+        private (int width, int height) screen = (Screen.DefaultWidth, Screen.DefaultHeight);
         private int waiting;
 
         public void Header(string text) => output.Write(text);
@@ -305,10 +308,26 @@ public sealed class InputRecorder
                 focused = frame.focused;
             }
 
+            // Before the mouse: the replay stretches its positions to the window's size.
+            if (frame.screen != screen)
+            {
+                Command("screen ");
+                Number(frame.screen.width);
+                output.Write(' ');
+                Number(frame.screen.height);
+                output.WriteLine();
+                screen = frame.screen;
+            }
+
             if (!started || frame.mouse != mouse)
             {
-                Command("mouse");
-                Numbers(frame.mouse.X, frame.mouse.Y);
+                // Reference units at full precision: stretched back to this window they give the very pixel position.
+                var reference = Canvas.DefaultReferenceResolution;
+                Command("mouse ");
+                Number(Math.Clamp((double)frame.mouse.X * reference.X / frame.screen.width, -reference.X, 2 * reference.X));
+                output.Write(' ');
+                Number(Math.Clamp((double)frame.mouse.Y * reference.Y / frame.screen.height, -reference.Y, 2 * reference.Y));
+                output.WriteLine();
                 mouse = frame.mouse;
             }
 
@@ -437,6 +456,12 @@ public sealed class InputRecorder
 
         // Shortest text that reads back as the same float, written without a string.
         private void Number(float value)
+        {
+            value.TryFormat(number, out var length, default, CultureInfo.InvariantCulture);
+            output.Write(number.AsSpan(0, length));
+        }
+
+        private void Number(double value)
         {
             value.TryFormat(number, out var length, default, CultureInfo.InvariantCulture);
             output.Write(number.AsSpan(0, length));

@@ -47,6 +47,7 @@ public sealed class InputScript
         ["frame"] = ScriptCommandKind.kFrame,
         ["focus"] = ScriptCommandKind.kFocus,
         ["wheel"] = ScriptCommandKind.kWheel,
+        ["screen"] = ScriptCommandKind.kScreen,
     };
 
     private static readonly Dictionary<string, Key> Keys = Enum.GetValues<Key>()
@@ -55,6 +56,9 @@ public sealed class InputScript
 
     /// <summary>The longest time one <c>frame</c> may take; a window never runs a longer frame.</summary>
     public const float MaxFrameTime = 1f;
+
+    /// <summary>The widest and tallest window a <c>screen</c> command may give, in pixels.</summary>
+    public const int MaxScreenSize = 16384;
 
     /// <summary>The most a <c>wheel</c> command turns the wheel, in notches either way.</summary>
     public const float MaxWheel = 1000f;
@@ -159,11 +163,12 @@ public sealed class InputScript
             ScriptCommandKind.kTap => command with { key = args.Key(1) },
             ScriptCommandKind.kHold => command with { key = args.Key(1), seconds = args.Seconds(2) },
             ScriptCommandKind.kStick => args.Stick(command),
-            ScriptCommandKind.kMouse => command with { position = args.Position(1, beyond: true) },
+            ScriptCommandKind.kMouse => args.Point(command),
             ScriptCommandKind.kClick => command with { position = args.Position(1) },
             ScriptCommandKind.kFrame => command with { seconds = args.FrameTime(1) },
             ScriptCommandKind.kFocus => command with { on = args.OnOff(1) },
             ScriptCommandKind.kWheel => command with { position = new Vector2(0, args.Number(1, -MaxWheel, MaxWheel)) },
+            ScriptCommandKind.kScreen => command with { position = new Vector2(args.Pixels(1), args.Pixels(2)) },
             ScriptCommandKind.kDrag => command with { position = args.Position(1), endPosition = args.Position(3), seconds = args.Seconds(5) },
             ScriptCommandKind.kButton or ScriptCommandKind.kShot or ScriptCommandKind.kReport => command with { text = args.Rest(line) },
             _ => command,
@@ -175,7 +180,7 @@ public sealed class InputScript
             {
                 ScriptCommandKind.kQuit => 1,
                 ScriptCommandKind.kStick => command.rightStick || words[1].Equals("left", StringComparison.OrdinalIgnoreCase) ? 4 : 3,
-                ScriptCommandKind.kHold or ScriptCommandKind.kMouse or ScriptCommandKind.kClick => 3,
+                ScriptCommandKind.kHold or ScriptCommandKind.kMouse or ScriptCommandKind.kClick or ScriptCommandKind.kScreen => 3,
                 ScriptCommandKind.kDrag => 6,
                 _ => 2,
             });
@@ -219,6 +224,14 @@ public sealed class InputScript
             return value is >= 0 and <= MaxFrameTime
                 ? value
                 : throw new ScriptException(line, $"{words[0]}: {word} seconds is outside 0 to {MaxFrameTime.ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        public int Pixels(int index)
+        {
+            var word = Word(index);
+            return int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 1 and <= MaxScreenSize
+                ? value
+                : throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a whole number of pixels from 1 to {MaxScreenSize}");
         }
 
         public bool OnOff(int index) => Word(index).ToLowerInvariant() switch
@@ -275,6 +288,16 @@ public sealed class InputScript
 
             return value;
         }
+
+        /// <summary><c>mouse X Y</c>: a point that may lie up to a window's size outside it, as a dragged mouse can, kept to a double's precision.</summary>
+        public ScriptCommand Point(ScriptCommand command)
+        {
+            var position = Position(1, beyond: true);
+            return command with { position = position, point = (Exact(1), Exact(2)) };
+        }
+
+        // Checked by Position already.
+        private double Exact(int index) => double.Parse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture);
 
         /// <summary>A point in the window; <paramref name="beyond"/> lets it lie up to a window's size outside, as a dragged mouse can.</summary>
         public Vector2 Position(int index, bool beyond = false)

@@ -31,5 +31,8 @@ public sealed record ScriptCommand(int line, ScriptCommandKind kind)
 
     public Vector2 endPosition { get; init; }
 
+    /// <summary><c>mouse</c>: the position as written, to a double's precision, so a recorded pixel position comes back exactly.</summary>
+    public (double x, double y) point { get; init; }
+
     public string text { get; init; } = "";
 }

@@ -19,4 +19,5 @@ public enum ScriptCommandKind
     kFrame,
     kFocus,
     kWheel,
+    kScreen,
 }

@@ -177,7 +177,11 @@ public sealed class ScriptPlayer
                 Input.SetGamepadAxis(command.rightStick ? GamepadAxis.RightStickX : GamepadAxis.LeftStickX, command.position.X);
                 Input.SetGamepadAxis(command.rightStick ? GamepadAxis.RightStickY : GamepadAxis.LeftStickY, command.position.Y);
                 break;
-            case ScriptCommandKind.kMouse: Input.MoveMouse(ToScreen(command.position)); break;
+            case ScriptCommandKind.kMouse:
+                Input.MoveMouse(
+                    ToPixels(command.point.x, Screen.Width, Canvas.DefaultReferenceResolution.X),
+                    ToPixels(command.point.y, Screen.Height, Canvas.DefaultReferenceResolution.Y));
+                break;
             case ScriptCommandKind.kClick: Click(ToScreen(command.position)); break;
             case ScriptCommandKind.kDrag: Drag(command); break;
             case ScriptCommandKind.kButton: return ClickControl(command);
@@ -190,6 +194,11 @@ public sealed class ScriptPlayer
                 break;
             case ScriptCommandKind.kFocus: host.SetFocus(command.on); break;
             case ScriptCommandKind.kWheel: Input.Scroll(command.position.Y); break;
+            case ScriptCommandKind.kScreen:
+                // Without a window this is the window's size; a window keeps its own.
+                Screen.Width = (int)command.position.X;
+                Screen.Height = (int)command.position.Y;
+                break;
         }
 
         return true;
@@ -200,8 +209,12 @@ public sealed class ScriptPlayer
     private int FramesOf(double seconds) => (int)Math.Round(seconds / host.Options.FrameTime);
 
     /// <summary>Reference units to window pixels, each axis stretched to the window.</summary>
-    private static Vector2 ToScreen(Vector2 reference) =>
-        reference * new Vector2(Screen.Width, Screen.Height) / Canvas.DefaultReferenceResolution;
+    private static Vector2 ToScreen(Vector2 reference) => new(
+        ToPixels(reference.X, Screen.Width, Canvas.DefaultReferenceResolution.X),
+        ToPixels(reference.Y, Screen.Height, Canvas.DefaultReferenceResolution.Y));
+
+    /// <summary>One axis of <see cref="ToScreen"/>, in doubles and rounded once: a recorded position comes back as exactly the pixel it was.</summary>
+    private static float ToPixels(double reference, int size, float referenceSize) => (float)(reference * size / referenceSize);
 
     private void Click(Vector2 screen)
     {

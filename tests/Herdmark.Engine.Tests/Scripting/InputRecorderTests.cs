@@ -19,7 +19,7 @@ public class InputRecorderTests
     {
         var input = host.Input;
         var keys = string.Join(" ", Watched.Select(k => $"{k}:{(input.GetKey(k) ? "H" : "")}{(input.GetKeyDown(k) ? "D" : "")}{(input.GetKeyUp(k) ? "U" : "")}"));
-        return $"{Time.UnscaledDeltaTime:R} {host.Focused} {keys} mouse {input.MousePosition} {input.MouseDelta} "
+        return $"{Time.UnscaledDeltaTime:R} {host.Focused} {Screen.Width}x{Screen.Height} {keys} mouse {input.MousePosition} {input.MouseDelta} "
             + $"L{input.GetMouseButton(MouseButton.Left)}{input.GetMouseButtonDown(MouseButton.Left)}{input.GetMouseButtonUp(MouseButton.Left)} "
             + $"R{input.GetMouseButtonDown(MouseButton.Right)} wheel {input.MouseWheel} pad {input.GamepadConnected} "
             + $"{input.GetGamepadAxis(GamepadAxis.LeftStickX)},{input.GetGamepadAxis(GamepadAxis.LeftStickY)} "
@@ -32,6 +32,8 @@ public class InputRecorderTests
         (_ => { }, Fixed),
         (h => h.Input.Script.MoveMouse(300.5f, 200), 0.0171f),
         (h => h.Input.Script.Press(Key.W), 0.0149f),
+        (h => { Screen.Width = 1000; Screen.Height = 601; h.Input.Script.MoveMouse(100.4f, 277); }, Fixed),
+        (h => h.Input.Script.MoveMouse(999.5f, 1), Fixed),
         (h => h.Input.Script.Tap(Key.Space), Fixed),
         (h => { h.Input.Script.Press(Key.A); h.Input.Script.Release(Key.A); }, Fixed),
         (h => h.Input.Script.Release(Key.W), 0.1f),

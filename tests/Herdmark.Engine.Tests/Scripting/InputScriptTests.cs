@@ -96,6 +96,8 @@ public class InputScriptTests
     [InlineData("stick right 0", "line 1: stick: missing argument 3")]
     [InlineData("stick 0 0 0", "line 1: stick: unexpected \"0\"")]
     [InlineData("stick up 0 0", "line 1: stick: \"up\" is not a number")]
+    [InlineData("screen 0 720", "line 1: screen: \"0\" is not a whole number of pixels from 1 to 16384")]
+    [InlineData("screen 1280 720.5", "line 1: screen: \"720.5\" is not a whole number of pixels from 1 to 16384")]
     [InlineData("frame", "line 1: frame: missing argument 1")]
     [InlineData("frame 1.5", "line 1: frame: 1.5 seconds is outside 0 to 1")]
     [InlineData("frame -0.01", "line 1: frame: -0.01 seconds is outside 0 to 1")]
