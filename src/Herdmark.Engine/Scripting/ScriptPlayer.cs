@@ -39,6 +39,9 @@ public sealed class ScriptPlayer
     /// </summary>
     public Func<string, string?>? ShotTaker { get; set; }
 
+    /// <summary>A window plays the script: its own size stands, and <c>screen</c> commands change nothing.</summary>
+    public bool InWindow { get; set; }
+
     private ScriptedInput Input => host.Input.Script;
 
     /// <summary>Runs what is due before the next frame; false when no frame should run, the script being over.</summary>
@@ -194,8 +197,7 @@ public sealed class ScriptPlayer
                 break;
             case ScriptCommandKind.kFocus: host.SetFocus(command.on); break;
             case ScriptCommandKind.kWheel: Input.Scroll(command.position.Y); break;
-            case ScriptCommandKind.kScreen:
-                // Without a window this is the window's size; a window keeps its own.
+            case ScriptCommandKind.kScreen when !InWindow:
                 Screen.Width = (int)command.position.X;
                 Screen.Height = (int)command.position.Y;
                 break;

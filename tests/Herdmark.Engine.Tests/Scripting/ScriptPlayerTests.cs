@@ -188,6 +188,23 @@ public class ScriptPlayerTests : IDisposable
             frames);
     }
 
+    [Fact]
+    public void Screen_SizesAHeadlessRun_TheMouseStretchesToIt_AWindowKeepsItsOwnSize()
+    {
+        var frames = Play("screen 640 360\nmouse 1280 720\nframes 1", _ => (Screen.Width, host.Input.MousePosition));
+        Assert.Equal([(640, new Vector2(640, 360))], frames);
+
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var player = new ScriptPlayer(host, InputScript.Parse("screen 640 360\nmouse 640 360\nframes 1")) { InWindow = true };
+        while (player.BeforeFrame())
+        {
+            host.Step();
+        }
+
+        Assert.Equal((1280, new Vector2(640, 360)), (Screen.Width, host.Input.MousePosition));
+    }
+
     private ScriptPlayer PlayAll(string text)
     {
         var player = new ScriptPlayer(host, InputScript.Parse(text));
