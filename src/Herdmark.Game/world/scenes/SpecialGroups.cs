@@ -64,10 +64,13 @@ public static class SpecialGroups
     public const float WalkClearance = 70f;
     public const float WalkLength = 400f;
 
+    /// <summary>How far every group keeps from the start, whichever way a new player sets off.</summary>
+    public const float StartClearance = 170f;
+
     /// <summary>
     /// Dry spots spread over the map: bosses on an inner ring, clans further out, super bosses near the edge,
-    /// each moved outward along its bearing until it stands above the water and clear of the cave, and turned
-    /// along its ring off the walk a new player takes straight ahead from the start.
+    /// each moved outward along its bearing until it stands above the water, clear of the cave and a good walk from
+    /// the start, and turned along its ring off the walk a new player takes straight ahead from the start.
     /// </summary>
     public static IReadOnlyList<Vector3> Spots(SavannaLayout layout)
     {
@@ -97,7 +100,7 @@ public static class SpecialGroups
             Vector3 Spot(float degrees)
             {
                 var angle = degrees * Maths.Deg2Rad;
-                return DrySpot(layout, new Vector2(MathF.Sin(angle), MathF.Cos(angle)), radius * half, half * 0.92f);
+                return DrySpot(layout, new Vector2(MathF.Sin(angle), MathF.Cos(angle)), radius * half, half * 0.92f, walk.start);
             }
         }
 
@@ -107,15 +110,17 @@ public static class SpecialGroups
         return spots;
     }
 
-    private static Vector3 DrySpot(SavannaLayout layout, Vector2 bearing, float start, float limit)
+    private static Vector3 DrySpot(SavannaLayout layout, Vector2 bearing, float start, float limit, Vector3 playerStart)
     {
+        var from = new Vector2(playerStart.X, playerStart.Z);
         var data = layout.terrain;
         var centre = new Vector2(data.center.X, data.center.Z);
         for (var r = start; r <= limit; r += 4f)
         {
             var at = centre + (bearing * r);
             var clearOfCave = Vector2.Distance(at, new Vector2(layout.cavePosition.X, layout.cavePosition.Z)) > layout.caveRadius * 1.5f;
-            if (data.Contains(at.X, at.Y) && !layout.IsUnderWater(at.X, at.Y) && clearOfCave)
+            var clearOfStart = Vector2.Distance(at, from) >= StartClearance;
+            if (data.Contains(at.X, at.Y) && !layout.IsUnderWater(at.X, at.Y) && clearOfCave && clearOfStart)
             {
                 return new Vector3(at.X, data.SampleHeight(at.X, at.Y), at.Y);
             }

@@ -57,6 +57,17 @@ public sealed class FirstMinutesTests : ProgressTest
     }
 
     [Fact]
+    public void EveryBossClanAndSuperBoss_AndTheirFires_WaitAGoodWalkFromTheStart_WhicheverWayItTurns()
+    {
+        var game = GameController.SharedController()!;
+        var start = Flat(game.player!.transform.position);
+        Assert.All(game.SpecialGroups, g => Assert.True(
+            Vector2.Distance(Flat(g!.transform.position), start) >= SpecialGroups.StartClearance, g.name));
+        Assert.All(GameObject.FindObjectsOfType<Fire>(), f => Assert.True(
+            Vector2.Distance(Flat(f.transform.position), start) >= SpecialGroups.StartClearance - 25f, f.name));
+    }
+
+    [Fact]
     public void OnlyBossesWearSpikes_TheDensMastersDoNot()
     {
         var enemies = GameObject.FindObjectsOfType<Enemy>(includeInactive: true);
