@@ -211,10 +211,11 @@ public sealed class InputRecorder
         public float time;
         public bool focused;
         public (int width, int height) screen;
+
         /// <summary>Window pixels; written in reference units of <see cref="screen"/>.</summary>
         public Vector2 mouse;
-        public ulong held0, held1, pressed0, pressed1, released0, released1;
-        public int buttonsHeld, buttonsPressed, buttonsReleased;
+        public ulong held0, held1, pressed0, pressed1;
+        public int buttonsHeld, buttonsPressed;
         public bool pad;
         public Vector2 stick;
         public Vector2 rightStick;
@@ -225,15 +226,13 @@ public sealed class InputRecorder
         {
             time = Math.Clamp(frameTime, 0f, InputScript.MaxFrameTime);
             focused = hasFocus;
-            // Reference units, as scripts give positions: the replay stretches them to its own window.
-            screen = (Screen.Width, Screen.Height);
+            // A window shrunk to nothing still has a size a script can give.
+            screen = (Math.Clamp(Screen.Width, 1, InputScript.MaxScreenSize), Math.Clamp(Screen.Height, 1, InputScript.MaxScreenSize));
             mouse = frame.mousePosition;
             (held0, held1) = Bits(frame.heldKeys);
             (pressed0, pressed1) = Bits(frame.pressedKeys);
-            (released0, released1) = Bits(frame.releasedKeys);
             buttonsHeld = Bits(frame.heldButtons);
             buttonsPressed = Bits(frame.pressedButtons);
-            buttonsReleased = Bits(frame.releasedButtons);
             pad = frame.gamepadConnected;
             stick = new Vector2(frame.gamepadAxes[(int)GamepadAxis.LeftStickX], frame.gamepadAxes[(int)GamepadAxis.LeftStickY]);
             rightStick = new Vector2(frame.gamepadAxes[(int)GamepadAxis.RightStickX], frame.gamepadAxes[(int)GamepadAxis.RightStickY]);
