@@ -97,6 +97,7 @@ public sealed class RaylibApp
         if (script is not null)
         {
             script.ShotTaker = SaveScreenshot;
+            script.InWindow = true;
             // Commands before the first frame run inside an empty frame, so a shot there has a picture to take.
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);

@@ -23,6 +23,9 @@ internal sealed record GameLaunch(DevicePlatform Platform, string DataFolder, in
     /// <summary>A WAV file that gets what the mixer plays.</summary>
     public string? RecordAudioPath { get; init; }
 
+    /// <summary>A script file that gets every frame's input, to replay the run with <c>--play</c>.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>A person at the window; scripted and headless runs are tests, CI jobs and replays.</summary>
     public bool Interactive => Script is null && !Headless;
 

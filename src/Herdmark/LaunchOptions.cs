@@ -24,11 +24,12 @@ internal static class LaunchOptions
         var report = new Option<string?>("--report") { Description = "Write the state report (JSON) to this file when the game exits" };
         var osVersion = new Option<string?>("--os-version") { Description = "The operating system's description as the device gives it, for example \"iPhone OS 17.2\"" };
         var recordAudio = new Option<string?>("--record-audio") { Description = "Also write what the game plays to this 16-bit WAV file; works without a sound card and headless" };
+        var record = new Option<string?>("--record") { Description = "Write every frame's input (keys, mouse, stick, frame times) to this file as an input script that --play replays" };
         var fps = new Option<int>("--fps") { Description = $"Cap the frame rate of the window at N frames a second, 0 for no cap (default 60, at most {MaxFps})", DefaultValueFactory = _ => 60 };
 
         var root = new RootCommand("Herdmark: steer an elephant through a savanna, raise a clan and build a home.")
         {
-            platform, osVersion, dataDir, frames, screenshot, seed, play, headless, report, fps, recordAudio,
+            platform, osVersion, dataDir, frames, screenshot, seed, play, headless, report, fps, recordAudio, record,
         };
 
         root.SetAction(result =>
@@ -46,6 +47,7 @@ internal static class LaunchOptions
                 Fps = result.GetValue(fps),
                 OsVersion = result.GetValue(osVersion),
                 RecordAudioPath = result.GetValue(recordAudio),
+                RecordPath = result.GetValue(record),
             };
 
             var fault = Check(ref launch);
@@ -97,6 +99,16 @@ internal static class LaunchOptions
         if (launch.RecordAudioPath is not null && PathChecks.OutputFile(launch.RecordAudioPath, ".wav") is { } audioFault)
         {
             return "--record-audio: " + audioFault;
+        }
+
+        if (launch.RecordPath is not null && PathChecks.OutputFile(launch.RecordPath, pipeAllowed: true) is { } recordFault)
+        {
+            return "--record: " + recordFault;
+        }
+
+        if (launch.Headless && launch.RecordPath is not null && launch.ScriptPath is null)
+        {
+            return "--record needs a window or --play: a headless run has no input of its own";
         }
 
         if (launch.Headless && launch.ScreenshotPath is not null)

@@ -176,10 +176,15 @@ public sealed class EngineHost : IDisposable
     /// <summary>Holds creation calls until the whole object tree being built exists.</summary>
     public IDisposable BeginConstruction() => Graph.BeginConstruction();
 
-    /// <summary>One frame, in the order the table on <see cref="Component"/> gives; with <see cref="EngineHostOptions.FixedFrameTime"/> the given time is replaced by the fixed one.</summary>
+    /// <summary>
+    /// One frame, in the order the table on <see cref="Component"/> gives; with <see cref="EngineHostOptions.FixedFrameTime"/>
+    /// the given time is replaced by the fixed one, and a time set by <see cref="SetNextFrameTime"/> replaces both.
+    /// </summary>
     public void RunFrame(float unscaledDelta)
     {
-        Time.BeginFrame(Options.FixedFrameTime ? Options.FrameTime : unscaledDelta);
+        var delta = nextFrameTime ?? (Options.FixedFrameTime ? Options.FrameTime : unscaledDelta);
+        nextFrameTime = null;
+        Time.BeginFrame(delta);
         MainLoop.RunPosted(this);
         foreach (var system in systems)
         {
@@ -203,6 +208,11 @@ public sealed class EngineHost : IDisposable
         Scenes.LoadPending();
         Time.EndFrame();
     }
+
+    private float? nextFrameTime;
+
+    /// <summary>The next frame runs exactly this long, whatever its caller measured: a recorded frame replays with its own time.</summary>
+    public void SetNextFrameTime(float seconds) => nextFrameTime = seconds;
 
     /// <summary>The window gained or lost focus.</summary>
     public void SetFocus(bool focused)

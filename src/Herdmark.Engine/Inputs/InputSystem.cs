@@ -1,6 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Engine.Inputs;
 
@@ -35,6 +36,9 @@ public sealed class InputSystem : EngineSystem
 
     public IInputSource Source { get; set; }
 
+    /// <summary>Keeps every frame as the source gave it, so the session can be replayed; null keeps nothing.</summary>
+    public Scripting.InputRecorder? Recorder { get; set; }
+
     public InputFrame Current => current;
 
     public Vector2 MousePosition => current.mousePosition;
@@ -55,6 +59,7 @@ public sealed class InputSystem : EngineSystem
         (previous, current) = (current, previous);
         current.Clear();
         Source.Read(current);
+        Recorder?.Capture(current, Time.UnscaledDeltaTime, EngineHost.Current?.Focused ?? true);
         HideSwallowedKeys();
         MouseDelta = firstFrame ? Vector2.Zero : current.mousePosition - previous.mousePosition;
         firstFrame = false;

@@ -14,8 +14,11 @@ namespace Herdmark.Engine.Scripting;
 /// </summary>
 public sealed class InputScript
 {
-    /// <summary>The longest script read; anything longer is not a script (and keeps a stream like /dev/zero out).</summary>
-    public const int MaxChars = 1 << 20;
+    /// <summary>
+    /// The longest script read: room for a recorded session of many hours (about 18 characters a frame); anything
+    /// longer is not a script (and keeps a stream like /dev/zero out).
+    /// </summary>
+    public const int MaxChars = 1 << 26;
 
     /// <summary>The longest wait one command may ask for: a day.</summary>
     public const double MaxSeconds = 86_400;
@@ -41,11 +44,36 @@ public sealed class InputScript
         ["shot"] = ScriptCommandKind.kShot,
         ["report"] = ScriptCommandKind.kReport,
         ["quit"] = ScriptCommandKind.kQuit,
+        ["frame"] = ScriptCommandKind.kFrame,
+        ["focus"] = ScriptCommandKind.kFocus,
+        ["wheel"] = ScriptCommandKind.kWheel,
+        ["screen"] = ScriptCommandKind.kScreen,
     };
 
     private static readonly Dictionary<string, Key> Keys = Enum.GetValues<Key>()
         .Where(k => k != Key.None)
         .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The longest time one <c>frame</c> may take; a window never runs a longer frame.</summary>
+    public const float MaxFrameTime = 1f;
+
+    /// <summary>The widest and tallest window a <c>screen</c> command may give, in pixels.</summary>
+    public const int MaxScreenSize = 16384;
+
+    /// <summary>The most a <c>wheel</c> command turns the wheel, in notches either way.</summary>
+    public const float MaxWheel = 1000f;
+
+    /// <summary>Mouse buttons by the names <c>press</c> and <c>release</c> take beside the keys.</summary>
+    public static string NameOf(MouseButton button) => "Mouse" + button;
+
+    /// <summary>Gamepad buttons by the names <c>press</c> and <c>release</c> take beside the keys.</summary>
+    public static string NameOf(GamepadButton button) => "Pad" + button;
+
+    private static readonly Dictionary<string, MouseButton> MouseButtons = Enum.GetValues<MouseButton>()
+        .ToDictionary(NameOf, StringComparer.OrdinalIgnoreCase);
+
+    private static readonly Dictionary<string, GamepadButton> PadButtons = Enum.GetValues<GamepadButton>()
+        .ToDictionary(NameOf, StringComparer.OrdinalIgnoreCase);
 
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
@@ -72,14 +100,19 @@ public sealed class InputScript
             using var reader = stream.CanSeek
                 ? new StreamReader(stream, Encoding.UTF8)
                 : new StreamReader(new MemoryStream(UnixFiles.ReadToEnd(stream, 4 * (MaxChars + 1), PipeWriterWait)), Encoding.UTF8);
-            var buffer = new char[MaxChars + 1];
-            var length = reader.ReadBlock(buffer, 0, buffer.Length);
-            if (length > MaxChars)
+            // Read in pieces: a short script does not pay for the longest one's buffer.
+            var builder = new StringBuilder();
+            var buffer = new char[64 * 1024];
+            for (var length = reader.ReadBlock(buffer, 0, buffer.Length); length > 0; length = reader.ReadBlock(buffer, 0, buffer.Length))
             {
-                throw new ScriptException(0, $"cannot read script {path}: longer than {MaxChars} characters");
+                builder.Append(buffer, 0, length);
+                if (builder.Length > MaxChars)
+                {
+                    throw new ScriptException(0, $"cannot read script {path}: longer than {MaxChars} characters");
+                }
             }
 
-            text = new string(buffer, 0, length);
+            text = builder.ToString();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -126,10 +159,16 @@ public sealed class InputScript
         {
             ScriptCommandKind.kWait => command with { seconds = args.Seconds(1) },
             ScriptCommandKind.kFrames => command with { frames = args.Frames(1) },
-            ScriptCommandKind.kPress or ScriptCommandKind.kRelease or ScriptCommandKind.kTap => command with { key = args.Key(1) },
+            ScriptCommandKind.kPress or ScriptCommandKind.kRelease => args.Pressable(1, command),
+            ScriptCommandKind.kTap => command with { key = args.Key(1) },
             ScriptCommandKind.kHold => command with { key = args.Key(1), seconds = args.Seconds(2) },
-            ScriptCommandKind.kStick => command with { position = new Vector2(args.Number(1, -1, 1), args.Number(2, -1, 1)) },
-            ScriptCommandKind.kMouse or ScriptCommandKind.kClick => command with { position = args.Position(1) },
+            ScriptCommandKind.kStick => args.Stick(command),
+            ScriptCommandKind.kMouse => args.Point(command),
+            ScriptCommandKind.kClick => command with { position = args.Position(1) },
+            ScriptCommandKind.kFrame => command with { seconds = args.FrameTime(1) },
+            ScriptCommandKind.kFocus => command with { on = args.OnOff(1) },
+            ScriptCommandKind.kWheel => command with { position = new Vector2(0, args.Number(1, -MaxWheel, MaxWheel)) },
+            ScriptCommandKind.kScreen => command with { position = new Vector2(args.Pixels(1), args.Pixels(2)) },
             ScriptCommandKind.kDrag => command with { position = args.Position(1), endPosition = args.Position(3), seconds = args.Seconds(5) },
             ScriptCommandKind.kButton or ScriptCommandKind.kShot or ScriptCommandKind.kReport => command with { text = args.Rest(line) },
             _ => command,
@@ -140,7 +179,8 @@ public sealed class InputScript
             args.EndAt(kind switch
             {
                 ScriptCommandKind.kQuit => 1,
-                ScriptCommandKind.kHold or ScriptCommandKind.kStick or ScriptCommandKind.kMouse or ScriptCommandKind.kClick => 3,
+                ScriptCommandKind.kStick => command.rightStick || words[1].Equals("left", StringComparison.OrdinalIgnoreCase) ? 4 : 3,
+                ScriptCommandKind.kHold or ScriptCommandKind.kMouse or ScriptCommandKind.kClick or ScriptCommandKind.kScreen => 3,
                 ScriptCommandKind.kDrag => 6,
                 _ => 2,
             });
@@ -159,7 +199,8 @@ public sealed class InputScript
         public float Number(int index, double min, double max)
         {
             var word = Word(index);
-            if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            // Read as a float, not a double cast down: a recorded value comes back as the very float written.
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
             {
                 throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number");
             }
@@ -169,7 +210,59 @@ public sealed class InputScript
                 throw new ScriptException(line, $"{words[0]}: {word} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
             }
 
-            return (float)value;
+            return value;
+        }
+
+        public double FrameTime(int index)
+        {
+            var word = Word(index);
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            {
+                throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a number of seconds");
+            }
+
+            return value is >= 0 and <= MaxFrameTime
+                ? value
+                : throw new ScriptException(line, $"{words[0]}: {word} seconds is outside 0 to {MaxFrameTime.ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        public int Pixels(int index)
+        {
+            var word = Word(index);
+            return int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 1 and <= MaxScreenSize
+                ? value
+                : throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(word)} is not a whole number of pixels from 1 to {MaxScreenSize}");
+        }
+
+        public bool OnOff(int index) => Word(index).ToLowerInvariant() switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw new ScriptException(line, $"{words[0]}: {OutsideText.Quote(words[index])} is not on or off"),
+        };
+
+        /// <summary><c>stick X Y</c> for the left stick; <c>stick left X Y</c> or <c>stick right X Y</c> name the stick.</summary>
+        public ScriptCommand Stick(ScriptCommand command)
+        {
+            var named = Word(1).ToLowerInvariant() is "left" or "right";
+            var first = named ? 2 : 1;
+            return command with
+            {
+                rightStick = named && words[1].Equals("right", StringComparison.OrdinalIgnoreCase),
+                position = new Vector2(Number(first, -1, 1), Number(first + 1, -1, 1)),
+            };
+        }
+
+        /// <summary>A key, or a mouse or gamepad button by its Mouse… or Pad… name.</summary>
+        public ScriptCommand Pressable(int index, ScriptCommand command)
+        {
+            var word = Word(index);
+            if (MouseButtons.TryGetValue(word, out var button))
+            {
+                return command with { mouseButton = button };
+            }
+
+            return PadButtons.TryGetValue(word, out var pad) ? command with { padButton = pad } : command with { key = Key(index) };
         }
 
         public double Seconds(int index)
@@ -196,10 +289,23 @@ public sealed class InputScript
             return value;
         }
 
-        public Vector2 Position(int index)
+        /// <summary><c>mouse X Y</c>: a point that may lie up to a window's size outside it, as a dragged mouse can, kept to a double's precision.</summary>
+        public ScriptCommand Point(ScriptCommand command)
+        {
+            var position = Position(1, beyond: true);
+            return command with { position = position, point = (Exact(1), Exact(2)) };
+        }
+
+        // Checked by Position already.
+        private double Exact(int index) => double.Parse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture);
+
+        /// <summary>A point in the window; <paramref name="beyond"/> lets it lie up to a window's size outside, as a dragged mouse can.</summary>
+        public Vector2 Position(int index, bool beyond = false)
         {
             var reference = Canvas.DefaultReferenceResolution;
-            return new Vector2(Number(index, 0, reference.X), Number(index + 1, 0, reference.Y));
+            var low = beyond ? -reference : Vector2.Zero;
+            var high = beyond ? 2 * reference : reference;
+            return new Vector2(Number(index, low.X, high.X), Number(index + 1, low.Y, high.Y));
         }
 
         public Key Key(int index)

@@ -11,6 +11,18 @@ public sealed record ScriptCommand(int line, ScriptCommandKind kind)
 {
     public Key key { get; init; }
 
+    /// <summary>The mouse button a <c>press</c> or <c>release</c> names instead of a key.</summary>
+    public MouseButton? mouseButton { get; init; }
+
+    /// <summary>The gamepad button a <c>press</c> or <c>release</c> names instead of a key.</summary>
+    public GamepadButton? padButton { get; init; }
+
+    /// <summary><c>stick right</c>: the right stick, not the left.</summary>
+    public bool rightStick { get; init; }
+
+    /// <summary><c>focus</c>: whether the window has it.</summary>
+    public bool on { get; init; }
+
     public double seconds { get; init; }
 
     public int frames { get; init; }
@@ -18,6 +30,9 @@ public sealed record ScriptCommand(int line, ScriptCommandKind kind)
     public Vector2 position { get; init; }
 
     public Vector2 endPosition { get; init; }
+
+    /// <summary><c>mouse</c>: the position as written, to a double's precision, so a recorded pixel position comes back exactly.</summary>
+    public (double x, double y) point { get; init; }
 
     public string text { get; init; } = "";
 }

@@ -16,4 +16,8 @@ public enum ScriptCommandKind
     kShot,
     kReport,
     kQuit,
+    kFrame,
+    kFocus,
+    kWheel,
+    kScreen,
 }

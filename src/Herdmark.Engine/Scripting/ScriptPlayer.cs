@@ -39,6 +39,9 @@ public sealed class ScriptPlayer
     /// </summary>
     public Func<string, string?>? ShotTaker { get; set; }
 
+    /// <summary>A window plays the script: its own size stands, and <c>screen</c> commands change nothing.</summary>
+    public bool InWindow { get; set; }
+
     private ScriptedInput Input => host.Input.Script;
 
     /// <summary>Runs what is due before the next frame; false when no frame should run, the script being over.</summary>
@@ -107,6 +110,38 @@ public sealed class ScriptPlayer
         _ => false,
     };
 
+    private void Press(ScriptCommand command)
+    {
+        if (command.mouseButton is { } button)
+        {
+            Input.PressMouse(button);
+        }
+        else if (command.padButton is { } pad)
+        {
+            Input.PressGamepad(pad);
+        }
+        else
+        {
+            Input.Press(command.key);
+        }
+    }
+
+    private void Release(ScriptCommand command)
+    {
+        if (command.mouseButton is { } button)
+        {
+            Input.ReleaseMouse(button);
+        }
+        else if (command.padButton is { } pad)
+        {
+            Input.ReleaseGamepad(pad);
+        }
+        else
+        {
+            ReleaseKey(command.key);
+        }
+    }
+
     private void ReleaseKey(Key key)
     {
         Input.Release(key);
@@ -131,8 +166,8 @@ public sealed class ScriptPlayer
         {
             case ScriptCommandKind.kWait: Take(FramesOf(command.seconds)); break;
             case ScriptCommandKind.kFrames: Take(command.frames); break;
-            case ScriptCommandKind.kPress: Input.Press(command.key); break;
-            case ScriptCommandKind.kRelease: ReleaseKey(command.key); break;
+            case ScriptCommandKind.kPress: Press(command); break;
+            case ScriptCommandKind.kRelease: Release(command); break;
             case ScriptCommandKind.kTap:
                 Input.Press(command.key);
                 Take(1, end: () => ReleaseKey(command.key));
@@ -142,16 +177,30 @@ public sealed class ScriptPlayer
                 Take(Math.Max(1, FramesOf(command.seconds)), end: () => ReleaseKey(command.key));
                 break;
             case ScriptCommandKind.kStick:
-                Input.SetGamepadAxis(GamepadAxis.LeftStickX, command.position.X);
-                Input.SetGamepadAxis(GamepadAxis.LeftStickY, command.position.Y);
+                Input.SetGamepadAxis(command.rightStick ? GamepadAxis.RightStickX : GamepadAxis.LeftStickX, command.position.X);
+                Input.SetGamepadAxis(command.rightStick ? GamepadAxis.RightStickY : GamepadAxis.LeftStickY, command.position.Y);
                 break;
-            case ScriptCommandKind.kMouse: Input.MoveMouse(ToScreen(command.position)); break;
+            case ScriptCommandKind.kMouse:
+                Input.MoveMouse(
+                    ToPixels(command.point.x, Screen.Width, Canvas.DefaultReferenceResolution.X),
+                    ToPixels(command.point.y, Screen.Height, Canvas.DefaultReferenceResolution.Y));
+                break;
             case ScriptCommandKind.kClick: Click(ToScreen(command.position)); break;
             case ScriptCommandKind.kDrag: Drag(command); break;
             case ScriptCommandKind.kButton: return ClickControl(command);
             case ScriptCommandKind.kShot: return TakeShot(command);
             case ScriptCommandKind.kReport: return WriteReport(command);
             case ScriptCommandKind.kQuit: Finished = true; break;
+            case ScriptCommandKind.kFrame:
+                var time = (float)command.seconds;
+                Take(1, frame: _ => host.SetNextFrameTime(time));
+                break;
+            case ScriptCommandKind.kFocus: host.SetFocus(command.on); break;
+            case ScriptCommandKind.kWheel: Input.Scroll(command.position.Y); break;
+            case ScriptCommandKind.kScreen when !InWindow:
+                Screen.Width = (int)command.position.X;
+                Screen.Height = (int)command.position.Y;
+                break;
         }
 
         return true;
@@ -162,8 +211,12 @@ public sealed class ScriptPlayer
     private int FramesOf(double seconds) => (int)Math.Round(seconds / host.Options.FrameTime);
 
     /// <summary>Reference units to window pixels, each axis stretched to the window.</summary>
-    private static Vector2 ToScreen(Vector2 reference) =>
-        reference * new Vector2(Screen.Width, Screen.Height) / Canvas.DefaultReferenceResolution;
+    private static Vector2 ToScreen(Vector2 reference) => new(
+        ToPixels(reference.X, Screen.Width, Canvas.DefaultReferenceResolution.X),
+        ToPixels(reference.Y, Screen.Height, Canvas.DefaultReferenceResolution.Y));
+
+    /// <summary>One axis of <see cref="ToScreen"/>, in doubles and rounded once: a recorded position comes back as exactly the pixel it was.</summary>
+    private static float ToPixels(double reference, int size, float referenceSize) => (float)(reference * size / referenceSize);
 
     private void Click(Vector2 screen)
     {

@@ -5,8 +5,9 @@ using Herdmark.Engine.Physics;
 namespace Herdmark.Game;
 
 /// <summary>
-/// A wide sphere round a den: the first time the player comes into it, a tip names the danger ahead. Once every
-/// animal of the den is dead the den is no danger: its map mark goes and it warns no more.
+/// A wide sphere round a den or a lair: the first time the player comes into it, a tip names the danger ahead. Once
+/// every animal of a den is dead the den is no danger: its map mark goes and it warns no more (a lair's warning goes
+/// with its group).
 /// </summary>
 public sealed class DenWarning : Component
 {
@@ -17,7 +18,13 @@ public sealed class DenWarning : Component
     public EnemyCreatorPlace? place;
     public bool hasWarned;
 
-    protected override void OnStart() => ScheduleRepeating(nameof(CheckCleared), ClearedCheckPeriod, ClearedCheckPeriod);
+    protected override void OnStart()
+    {
+        if (place is not null)
+        {
+            ScheduleRepeating(nameof(CheckCleared), ClearedCheckPeriod, ClearedCheckPeriod);
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

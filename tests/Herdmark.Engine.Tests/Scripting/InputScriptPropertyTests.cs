@@ -118,7 +118,7 @@ public sealed class InputScriptPropertyTests
     private static Gen<(string, ScriptCommand)> Points =>
         Gen.Select(Point, Gen.Bool, (p, click) => click
             ? ($"click {R(p.X)} {R(p.Y)}", new ScriptCommand(0, ScriptCommandKind.kClick) { position = p })
-            : ($"mouse {R(p.X)} {R(p.Y)}", new ScriptCommand(0, ScriptCommandKind.kMouse) { position = p }));
+            : ($"mouse {R(p.X)} {R(p.Y)}", new ScriptCommand(0, ScriptCommandKind.kMouse) { position = p, point = (D(R(p.X)), D(R(p.Y))) }));
 
     private static Gen<(string, ScriptCommand)> Drags =>
         Gen.Select(Point, Point, Seconds, (a, b, s) =>
@@ -138,4 +138,7 @@ public sealed class InputScriptPropertyTests
     private static string R(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     private static string R(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    // The mouse keeps its position as written, to a double's precision.
+    private static double D(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 }

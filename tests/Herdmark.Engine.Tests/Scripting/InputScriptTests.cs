@@ -47,6 +47,31 @@ public class InputScriptTests
         Assert.Equal(16, c[13].line);
     }
 
+    [Fact]
+    public void Parse_RecordedCommands_ReadBackTheVeryFloatsWritten()
+    {
+        var c = InputScript.Parse("""
+            frame 0.016712345
+            focus OFF
+            focus on
+            wheel -2.5
+            press mouseright
+            release PadSouth
+            mouse -10.25 800.125
+            stick RIGHT -0.5 1
+            stick left 0.25 0
+            """).Commands;
+
+        Assert.Equal(0.016712345f, (float)c[0].seconds);
+        Assert.Equal((false, true), (c[1].on, c[2].on));
+        Assert.Equal(-2.5f, c[3].position.Y);
+        Assert.Equal((MouseButton.Right, (GamepadButton?)null, Key.None), (c[4].mouseButton, c[4].padButton, c[4].key));
+        Assert.Equal(GamepadButton.South, c[5].padButton);
+        Assert.Equal(new Vector2(-10.25f, 800.125f), c[6].position);
+        Assert.Equal((true, new Vector2(-0.5f, 1)), (c[7].rightStick, c[7].position));
+        Assert.Equal((false, new Vector2(0.25f, 0)), (c[8].rightStick, c[8].position));
+    }
+
     [Theory]
     [InlineData("jump", "line 1: unknown command \"jump\"")]
     [InlineData("wait", "line 1: wait: missing argument 1")]
@@ -65,7 +90,24 @@ public class InputScriptTests
     [InlineData("hold W", "line 1: hold: missing argument 2")]
     [InlineData("stick 1.5 0", "line 1: stick: 1.5 is outside -1 to 1")]
     [InlineData("click 1281 0", "line 1: click: 1281 is outside 0 to 1280")]
-    [InlineData("mouse 10 -1", "line 1: mouse: -1 is outside 0 to 720")]
+    [InlineData("mouse 10 -721", "line 1: mouse: -721 is outside -720 to 1440")]
+    [InlineData("click 10 -1", "line 1: click: -1 is outside 0 to 720")]
+    [InlineData("stick right 0 2", "line 1: stick: 2 is outside -1 to 1")]
+    [InlineData("stick right 0", "line 1: stick: missing argument 3")]
+    [InlineData("stick 0 0 0", "line 1: stick: unexpected \"0\"")]
+    [InlineData("stick up 0 0", "line 1: stick: \"up\" is not a number")]
+    [InlineData("screen 0 720", "line 1: screen: \"0\" is not a whole number of pixels from 1 to 16384")]
+    [InlineData("screen 1280 720.5", "line 1: screen: \"720.5\" is not a whole number of pixels from 1 to 16384")]
+    [InlineData("frame", "line 1: frame: missing argument 1")]
+    [InlineData("frame 1.5", "line 1: frame: 1.5 seconds is outside 0 to 1")]
+    [InlineData("frame -0.01", "line 1: frame: -0.01 seconds is outside 0 to 1")]
+    [InlineData("frame 1e39", "line 1: frame: \"1e39\" is not a number of seconds")]
+    [InlineData("frame 0.016 2", "line 1: frame: unexpected \"2\"")]
+    [InlineData("focus maybe", "line 1: focus: \"maybe\" is not on or off")]
+    [InlineData("wheel 1001", "line 1: wheel: 1001 is outside -1000 to 1000")]
+    [InlineData("press MouseFourth", "line 1: press: unknown key \"MouseFourth\"")]
+    [InlineData("tap MouseLeft", "line 1: tap: unknown key \"MouseLeft\"")]
+    [InlineData("release PadSouth now", "line 1: release: unexpected \"now\"")]
     [InlineData("drag 0 0 10 10", "line 1: drag: missing argument 5")]
     [InlineData("button", "line 1: button: missing argument 1")]
     [InlineData("shot   # no file", "line 1: shot: missing argument 1")]

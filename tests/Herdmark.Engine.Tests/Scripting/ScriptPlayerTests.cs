@@ -167,6 +167,44 @@ public class ScriptPlayerTests : IDisposable
         Assert.Equal("line 1: shot needs a window", PlayAll("shot c.png").Failure);
     }
 
+    [Fact]
+    public void Play_RecordedCommands_SetTheFrameTimeTheFocusTheWheelAndButtons()
+    {
+        var frames = Play("""
+            frame 0.05
+            focus off
+            wheel 2
+            press MouseRight
+            press PadSouth
+            frame 0.001
+            focus on
+            release MouseRight
+            frames 1
+            """, _ => (Time.UnscaledDeltaTime, host.Focused, host.Input.MouseWheel, host.Input.GetMouseButton(MouseButton.Right),
+                host.Input.GetGamepadButton(GamepadButton.South)));
+
+        Assert.Equal(
+            [(0.05f, true, 0f, false, false), (0.001f, false, 2f, true, true), (1f / 60f, true, 0f, false, true)],
+            frames);
+    }
+
+    [Fact]
+    public void Screen_SizesAHeadlessRun_TheMouseStretchesToIt_AWindowKeepsItsOwnSize()
+    {
+        var frames = Play("screen 640 360\nmouse 1280 720\nframes 1", _ => (Screen.Width, host.Input.MousePosition));
+        Assert.Equal([(640, new Vector2(640, 360))], frames);
+
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var player = new ScriptPlayer(host, InputScript.Parse("screen 640 360\nmouse 640 360\nframes 1")) { InWindow = true };
+        while (player.BeforeFrame())
+        {
+            host.Step();
+        }
+
+        Assert.Equal((1280, new Vector2(640, 360)), (Screen.Width, host.Input.MousePosition));
+    }
+
     private ScriptPlayer PlayAll(string text)
     {
         var player = new ScriptPlayer(host, InputScript.Parse(text));

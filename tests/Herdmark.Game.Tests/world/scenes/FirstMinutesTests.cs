@@ -1,5 +1,6 @@
 using System.Numerics;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Overlays;
 using Herdmark.Game;
 
@@ -65,6 +66,28 @@ public sealed class FirstMinutesTests : ProgressTest
             Vector2.Distance(Flat(g!.transform.position), start) >= SpecialGroups.StartClearance, g.name));
         Assert.All(GameObject.FindObjectsOfType<Fire>(), f => Assert.True(
             Vector2.Distance(Flat(f.transform.position), start) >= SpecialGroups.StartClearance - 25f, f.name));
+    }
+
+    [Fact]
+    public void ComingNearALair_ShowsWhatWaitsThere_Once()
+    {
+        var game = GameController.SharedController()!;
+        Host.Input.Script.Tap(Key.Enter);
+        Host.Advance(10);
+        var lair = game.SpecialGroups.First(g => g!.activeInHierarchy)!;
+        var message = game.uiController!.msgText!;
+
+        game.player!.transform.position = lair.transform.position + new Vector3(DenBuilder.WarningRadius - 8f, 3f, 0f);
+        Host.Step(5);
+        Assert.True(message.gameObject.activeSelf, lair.name);
+        Assert.Contains(message.text, new[] { SpecialGroups.BossWarning, SpecialGroups.ClanWarning, SpecialGroups.SuperBossWarning });
+
+        message.text = "";
+        game.player.transform.position = lair.transform.position + new Vector3(DenBuilder.WarningRadius + 40f, 3f, 0f);
+        Host.Step(5);
+        game.player.transform.position = lair.transform.position + new Vector3(DenBuilder.WarningRadius - 8f, 3f, 0f);
+        Host.Step(5);
+        Assert.Equal("", message.text);
     }
 
     [Fact]
