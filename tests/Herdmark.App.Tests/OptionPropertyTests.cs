@@ -22,9 +22,9 @@ public sealed class OptionPropertyTests : IDisposable
 
     // Every option, with values good, bad and hostile; a run that would open a window finds no display.
     private static readonly Gen<string> Word = Gen.OneOf(
-        Gen.OneOf<string>("--headless", "--frames", "--play", "--report", "--screenshot", "--seed", "--platform", "--os-version", "--data-dir", "--fps", "--record-audio", "--help", "-h", "--", "-", "--frames=1"),
+        Gen.OneOf<string>("--headless", "--frames", "--play", "--report", "--screenshot", "--seed", "--platform", "--os-version", "--data-dir", "--fps", "--record-audio", "--record", "--help", "-h", "--", "-", "--frames=1"),
         Gen.OneOf<string>("0", "1", "2", "-1", "many", "99999999999", "1e3", "ios", "desktop", "wii", "IOS"),
-        Gen.OneOf<string>("short.play", "bad.play", "a-file", "a-folder", "a-file/x", "none.play", "r.json", "s.png", "a.wav", "a.mp3", "/dev/null", "/sys/r.json", "", " "),
+        Gen.OneOf<string>("short.play", "bad.play", "a-file", "a-folder", "a-file/x", "none.play", "r.json", "s.png", "a.wav", "a.mp3", "rec.play", "/dev/null", "/sys/r.json", "", " "),
         Gen.OneOf<string>("iPhone OS 17.2", "\u001b[2J", "line\nbreak", "\u202eevil", new string('x', 5000), "é🐘", "$(id)", "%24"));
 
     [Fact]
