@@ -25,7 +25,7 @@ void Expect(bool reached, string step)
 
 var fought = Report("fought.json");
 Expect((int)fought["player"]!["kills"]! > 0 || (double)fought["gameplay"]!["ui"]!["health"]!["value"]! < (double)fought["gameplay"]!["ui"]!["health"]!["max"]!,
-    "a fight at the den");
+    "a fight on the first walk");
 Expect(Report("menu.json")["gameplay"]!["ui"]!["panels"]!.AsArray().Any(p => (string?)p == "GameMenu"), "the in-game menu open");
 Expect((string?)Report("over.json")["gameplay"]!["state"] == "kGameStateEnded", "a game over");
 Expect((int)Report("restarted.json")["gameplay"]!["progress"]!["gamePlayCount"]! == 2, "a restart");
