@@ -84,15 +84,7 @@ public sealed partial class PreferenceStore
             // Inside a batch the move to memory replayed the batch's changes, this one included.
             if (batchDepth == 0)
             {
-                Run(
-                    () =>
-                    {
-                        Apply(change);
-                        return true;
-                    },
-                    false,
-                    "write",
-                    change.Key);
+                Reapply(change);
             }
         }
         catch (SqliteException e)
@@ -104,18 +96,21 @@ public sealed partial class PreferenceStore
             else if (batchDepth == 0)
             {
                 // Inside a batch the fresh store took the batch's changes, this one included.
-                Run(
-                    () =>
-                    {
-                        Apply(change);
-                        return true;
-                    },
-                    false,
-                    "write",
-                    change.Key);
+                Reapply(change);
             }
         }
     }
+
+    /// <summary>Writes a change again on whichever store took over from the one that failed.</summary>
+    private void Reapply(Change change) => Run(
+        () =>
+        {
+            Apply(change);
+            return true;
+        },
+        false,
+        "write",
+        change.Key);
 
     private void Begin()
     {

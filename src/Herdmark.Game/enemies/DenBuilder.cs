@@ -57,17 +57,7 @@ public static class DenBuilder
 
         Trigger(den, "SmallTrigger", TriggerRadius, place, Constants.EnemyTriggerType.kEnemyTriggerSmall);
         Trigger(den, "BigTrigger", CoreRadius, place, Constants.EnemyTriggerType.kEnemyTriggerBig);
-        var warn = new GameObject("Warning", den.transform) { layer = GameLayers.Trigger };
-        warn.AddComponent<SphereCollider>(c =>
-        {
-            c.isTrigger = true;
-            c.radius = WarningRadius;
-        });
-        warn.AddComponent<DenWarning>(w =>
-        {
-            w.text = warning;
-            w.place = place;
-        });
+        AddWarning(den.transform, warning, place);
         den.AddComponent<MiniMapMarker>(m => m.icon = MapIcon);
 
         var look = new GameObject("Stakes", den.transform);
@@ -115,6 +105,22 @@ public static class DenBuilder
         }
 
         return b.ToMesh("den stakes");
+    }
+
+    /// <summary>The wide sphere that shows <paramref name="text"/> the first time the player comes into it.</summary>
+    public static void AddWarning(Transform parent, string text, EnemyCreatorPlace? place)
+    {
+        var warn = new GameObject("Warning", parent) { layer = GameLayers.Trigger };
+        warn.AddComponent<SphereCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.radius = WarningRadius;
+        });
+        warn.AddComponent<DenWarning>(w =>
+        {
+            w.text = text;
+            w.place = place;
+        });
     }
 
     private static void Trigger(GameObject den, string name, float radius, EnemyCreatorPlace place, Constants.EnemyTriggerType type)

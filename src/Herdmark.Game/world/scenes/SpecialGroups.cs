@@ -2,7 +2,6 @@ using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Overlays;
-using Herdmark.Engine.Physics;
 
 namespace Herdmark.Game;
 
@@ -32,7 +31,8 @@ public static class SpecialGroups
         {
             var group = new GameObject(name, parent);
             group.transform.position = spots.Count == 0 ? Vector3.Zero : spots[next++ % spots.Count];
-            Warn(group, icon == BossIcon ? BossWarning : icon == ClanIcon ? ClanWarning : SuperBossWarning);
+            // A tip the first time the player comes near, as a den warns; it goes with the group.
+            DenBuilder.AddWarning(group.transform, icon == BossIcon ? BossWarning : icon == ClanIcon ? ClanWarning : SuperBossWarning, null);
             return (group, group.AddComponent<MiniMapMarker>(m => m.icon = icon));
         }
 
@@ -65,18 +65,6 @@ public static class SpecialGroups
     public const string BossWarning = "Danger: a boss's lair!\nEvery kill makes you stronger: come back ready.";
     public const string ClanWarning = "Danger: a rival clan!\nCall your own clan to fight beside you.";
     public const string SuperBossWarning = "Danger: a super boss!\nOnly the strongest elephants win here.";
-
-    /// <summary>A tip the first time the player comes near a group, as a den warns; it goes with the group.</summary>
-    private static void Warn(GameObject group, string text)
-    {
-        var warn = new GameObject("Warning", group.transform) { layer = GameLayers.Trigger };
-        warn.AddComponent<SphereCollider>(c =>
-        {
-            c.isTrigger = true;
-            c.radius = DenBuilder.WarningRadius;
-        });
-        warn.AddComponent<DenWarning>(w => w.text = text);
-    }
 
     /// <summary>How far a group keeps from the straight walk ahead of the start, over its first stretch.</summary>
     public const float WalkClearance = 70f;
