@@ -8,7 +8,8 @@ namespace Herdmark.Raylib;
 /// <summary>
 /// The window's own frame-time log, kept when <c>HERDMARK_FRAME_LOG</c> names a file: one line a shown frame, written
 /// when the window closes. Each line gives the frame's kind, its scene, the seconds since launch when it was shown,
-/// the milliseconds since the frame before it was shown, how long its own work took, and the collections it saw.
+/// the milliseconds since the frame before it was shown (kinds: P preparing, L loading, C behind the
+/// loading screen, G play, S play over the kept view of a paused world), how long its own work took, and the collections it saw.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -20,6 +21,7 @@ internal sealed class FrameLog
     public const char Loading = 'L';
     public const char Covered = 'C';
     public const char Play = 'G';
+    public const char Still = 'S';
 
     private const int Capacity = 1 << 18;
 

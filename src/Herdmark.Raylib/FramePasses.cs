@@ -20,6 +20,8 @@ internal sealed class FramePasses
 
     public required SceneLoadWatcher loads { get; init; }
 
+    public required StillView still { get; init; }
+
     public FrameLog? log { get; init; }
 
     public LoadCurtain curtain { get; } = new();

@@ -99,6 +99,7 @@ public sealed class RaylibApp
             input = new RaylibInputSource(),
             window = new WindowControl(),
             loads = host.AddSystem(new SceneLoadWatcher()),
+            still = new StillView(host),
             log = FrameLog.FromEnvironment(),
         };
     }
@@ -189,7 +190,7 @@ public sealed class RaylibApp
         var behindLoadingScreen = frame.curtain.AfterFrame(loaded, host.PhysicsStepsLastFrame, last);
 
         BeginDrawing();
-        DrawFrame(frame);
+        var still = DrawFrame(frame);
         if (behindLoadingScreen)
         {
             // The scene is drawn all the same, so its first draws' costs (shaders, glyphs, views) are paid here too.
@@ -211,7 +212,7 @@ public sealed class RaylibApp
 
         input.Gather();
         EndDrawing();
-        frame.log?.Shown(behindLoadingScreen ? FrameLog.Covered : FrameLog.Play);
+        frame.log?.Shown(behindLoadingScreen ? FrameLog.Covered : still ? FrameLog.Still : FrameLog.Play);
         input.WindowPolled();
         WaitForNextFrame(input);
         var stop = last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false);
@@ -226,6 +227,7 @@ public sealed class RaylibApp
         frame.ui.Dispose();
         frame.fonts.Dispose();
         frame.scene.Dispose();
+        frame.still.Dispose();
         gpu!.Dispose();
         gpu = null;
         CloseWindow();
@@ -268,17 +270,29 @@ public sealed class RaylibApp
         }
     }
 
-    private void DrawFrame(FramePasses frame)
+    /// <summary>Draws the frame's 3D view and its 2D passes; true when the view was the kept still one.</summary>
+    private bool DrawFrame(FramePasses frame)
     {
-        frame.scene.Draw();
-        frame.input.Poll();
-        WeatherPass.Draw(host);
+        // A paused world looks the same from frame to frame: its kept picture goes under the interface instead.
+        var still = frame.still.TryShow();
+        if (!still)
+        {
+            frame.scene.Draw();
+            frame.input.Poll();
+            WeatherPass.Draw(host);
+            frame.still.Keep();
+        }
+        else
+        {
+            frame.input.Poll();
+        }
 
         // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
         frame.overlays.DrawHealthBars();
         frame.ui.Draw(host.Ui, overOverlays: false);
         frame.overlays.DrawMaps();
         frame.ui.Draw(host.Ui, overOverlays: true);
+        return still;
     }
 
     /// <summary>
