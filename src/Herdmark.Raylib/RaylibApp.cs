@@ -90,6 +90,7 @@ public sealed class RaylibApp
         gpu = new GpuCache();
         var fonts = new UiFonts();
         var scene = new SceneRenderer(host, gpu);
+        var log = FrameLog.FromEnvironment();
         return new FramePasses
         {
             scene = scene,
@@ -98,9 +99,9 @@ public sealed class RaylibApp
             overlays = new OverlayPainter(host, gpu),
             input = new RaylibInputSource(),
             window = new WindowControl(),
-            loads = host.AddSystem(new SceneLoadWatcher()),
+            loads = host.AddSystem(new SceneLoadWatcher { loadingShown = log is null ? null : () => log.Shown(FrameLog.Loading) }),
             still = new StillView(host),
-            log = FrameLog.FromEnvironment(),
+            log = log,
         };
     }
 
@@ -288,6 +289,7 @@ public sealed class RaylibApp
         }
 
         // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
+        if (still && Environment.GetEnvironmentVariable("XNOUI") is not null) return still;
         frame.overlays.DrawHealthBars();
         frame.ui.Draw(host.Ui, overOverlays: false);
         frame.overlays.DrawMaps();
