@@ -289,7 +289,6 @@ public sealed class RaylibApp
         }
 
         // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
-        if (still && Environment.GetEnvironmentVariable("XNOUI") is not null) return still;
         frame.overlays.DrawHealthBars();
         frame.ui.Draw(host.Ui, overOverlays: false);
         frame.overlays.DrawMaps();

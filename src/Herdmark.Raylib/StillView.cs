@@ -41,14 +41,14 @@ internal sealed class StillView : IDisposable
             return false;
         }
 
-        if (Environment.GetEnvironmentVariable("XNOBLIT") is null && !Blit(copy.Id, 0))
+        if (!Blit(copy.Id, 0))
         {
             held = false;
             return false;
         }
 
         // The copy holds colour only; the 2D passes start from a clear depth as after a drawn view's own.
-        if (Environment.GetEnvironmentVariable("XNOCLEAR") is null) GlDirect.TryClear(color: false);
+        GlDirect.TryClear(color: false);
         framesShown++;
         reused++;
         return true;
