@@ -9,7 +9,8 @@ namespace Herdmark.Raylib;
 /// The window's own frame-time log, kept when <c>HERDMARK_FRAME_LOG</c> names a file: one line a shown frame, written
 /// when the window closes. Each line gives the frame's kind, its scene, the seconds since launch when it was shown,
 /// the milliseconds since the frame before it was shown (kinds: P preparing, L loading, C behind the
-/// loading screen, G play, S play over the kept view of a paused world), how long its own work took, and the collections it saw.
+/// loading screen, G play, S a fresh interface over the kept view of a
+/// paused world, W the whole kept frame of a paused world), how long its own work took, and the collections it saw.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -22,6 +23,7 @@ internal sealed class FrameLog
     public const char Covered = 'C';
     public const char Play = 'G';
     public const char Still = 'S';
+    public const char Whole = 'W';
 
     private const int Capacity = 1 << 18;
 

@@ -20,7 +20,11 @@ internal sealed class FramePasses
 
     public required SceneLoadWatcher loads { get; init; }
 
-    public required StillView still { get; init; }
+    /// <summary>The 3D view of a paused world, kept to be put back under a fresh interface.</summary>
+    public required KeptPicture viewPicture { get; init; }
+
+    /// <summary>The whole frame of a paused world, kept to be put back while the interface is unchanged too.</summary>
+    public required KeptPicture wholePicture { get; init; }
 
     public FrameLog? log { get; init; }
 

@@ -1,6 +1,9 @@
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Timing;
+using Herdmark.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -100,7 +103,8 @@ public sealed class RaylibApp
             input = new RaylibInputSource(),
             window = new WindowControl(),
             loads = host.AddSystem(new SceneLoadWatcher { loadingShown = log is null ? null : () => log.Shown(FrameLog.Loading) }),
-            still = new StillView(host),
+            viewPicture = new KeptPicture(),
+            wholePicture = new KeptPicture(),
             log = log,
         };
     }
@@ -191,7 +195,7 @@ public sealed class RaylibApp
         var behindLoadingScreen = frame.curtain.AfterFrame(loaded, host.PhysicsStepsLastFrame, last);
 
         BeginDrawing();
-        var still = DrawFrame(frame);
+        var kind = DrawFrame(frame);
         if (behindLoadingScreen)
         {
             // The scene is drawn all the same, so its first draws' costs (shaders, glyphs, views) are paid here too.
@@ -213,7 +217,7 @@ public sealed class RaylibApp
 
         input.Gather();
         EndDrawing();
-        frame.log?.Shown(behindLoadingScreen ? FrameLog.Covered : still ? FrameLog.Still : FrameLog.Play);
+        frame.log?.Shown(behindLoadingScreen ? FrameLog.Covered : kind);
         input.WindowPolled();
         WaitForNextFrame(input);
         var stop = last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false);
@@ -228,7 +232,8 @@ public sealed class RaylibApp
         frame.ui.Dispose();
         frame.fonts.Dispose();
         frame.scene.Dispose();
-        frame.still.Dispose();
+        frame.viewPicture.Dispose();
+        frame.wholePicture.Dispose();
         gpu!.Dispose();
         gpu = null;
         CloseWindow();
@@ -271,17 +276,38 @@ public sealed class RaylibApp
         }
     }
 
-    /// <summary>Draws the frame's 3D view and its 2D passes; true when the view was the kept still one.</summary>
-    private bool DrawFrame(FramePasses frame)
+    /// <summary>Draws the frame's 3D view and its 2D passes; returns the frame's kind for the log (a kept picture or not).</summary>
+    private char DrawFrame(FramePasses frame)
     {
-        // A paused world looks the same from frame to frame: its kept picture goes under the interface instead.
-        var still = frame.still.TryShow();
-        if (!still)
+        var under = host.Ui.CollectDrawList(overOverlays: false);
+        var over = host.Ui.CollectDrawList(overOverlays: true);
+
+        // A paused world looks the same from frame to frame: its kept picture is put back instead of drawn again,
+        // the whole frame's while the interface is unchanged too, else the 3D view's under a fresh interface.
+        var still = Time.TimeScale == 0f;
+        var view = still ? ViewSignature.Of(host) : default;
+        var whole = still && InterfaceSignature.Of(host, under, over) is { } face ? (view.hash, face) : ((ulong, ulong)?)null;
+        if (whole is { } wholeSignature && frame.wholePicture.TryShow(wholeSignature))
+        {
+            frame.input.Poll();
+            return FrameLog.Whole;
+        }
+
+        var viewSignature = (view.hash, (ulong)view.renderers);
+        var viewKept = still && frame.viewPicture.TryShow(viewSignature);
+        if (!viewKept)
         {
             frame.scene.Draw();
             frame.input.Poll();
             WeatherPass.Draw(host);
-            frame.still.Keep();
+            if (still)
+            {
+                frame.viewPicture.Keep(viewSignature);
+            }
+            else
+            {
+                frame.viewPicture.Forget();
+            }
         }
         else
         {
@@ -290,10 +316,19 @@ public sealed class RaylibApp
 
         // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
         frame.overlays.DrawHealthBars();
-        frame.ui.Draw(host.Ui, overOverlays: false);
+        frame.ui.Draw(under, overOverlays: false);
         frame.overlays.DrawMaps();
-        frame.ui.Draw(host.Ui, overOverlays: true);
-        return still;
+        frame.ui.Draw(over, overOverlays: true);
+        if (whole is { } keptSignature)
+        {
+            frame.wholePicture.Keep(keptSignature);
+        }
+        else
+        {
+            frame.wholePicture.Forget();
+        }
+
+        return viewKept ? FrameLog.Still : FrameLog.Play;
     }
 
     /// <summary>
