@@ -10,7 +10,7 @@ namespace Herdmark.Raylib;
 /// when the window closes. Each line gives the frame's kind, its scene, the seconds since launch when it was shown,
 /// the milliseconds since the frame before it was shown (kinds: P preparing, L loading, C behind the
 /// loading screen, G play, S a fresh interface over the kept view of a
-/// paused world, W the whole kept frame of a paused world), how long its own work took, and the collections it saw.
+/// paused world, U the maps and the upper interface over its kept lower frame, W its whole kept frame), how long its own work took, and the collections it saw.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -23,6 +23,7 @@ internal sealed class FrameLog
     public const char Covered = 'C';
     public const char Play = 'G';
     public const char Still = 'S';
+    public const char Lower = 'U';
     public const char Whole = 'W';
 
     private const int Capacity = 1 << 18;

@@ -23,6 +23,9 @@ internal sealed class FramePasses
     /// <summary>The 3D view of a paused world, kept to be put back under a fresh interface.</summary>
     public required KeptPicture viewPicture { get; init; }
 
+    /// <summary>A paused world's frame under the maps (the 3D view, the health bars, the lower interface), kept likewise.</summary>
+    public required KeptPicture lowerPicture { get; init; }
+
     /// <summary>The whole frame of a paused world, kept to be put back while the interface is unchanged too.</summary>
     public required KeptPicture wholePicture { get; init; }
 

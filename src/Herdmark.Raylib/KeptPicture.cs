@@ -16,6 +16,7 @@ internal sealed class KeptPicture : IDisposable
     private RenderTexture2D copy;
     private bool held;
     private (ulong, ulong) heldSignature;
+    private (ulong, ulong)? offered;
     private int framesShown;
 
     /// <summary>Frames shown from the copy so far, for diagnostics.</summary>
@@ -38,11 +39,16 @@ internal sealed class KeptPicture : IDisposable
         return true;
     }
 
-    /// <summary>After the picture was drawn: keeps a copy of it under its fingerprint.</summary>
+    /// <summary>
+    /// After the picture was drawn: keeps a copy of it under its fingerprint, once it was drawn alike two frames in a
+    /// row (a picture that changes every frame is not worth the copy).
+    /// </summary>
     public void Keep((ulong, ulong) signature)
     {
-        if (!GlDirect.CanCopy)
+        if (offered != signature || !GlDirect.CanCopy)
         {
+            offered = signature;
+            held = false;
             return;
         }
 
@@ -60,7 +66,11 @@ internal sealed class KeptPicture : IDisposable
     }
 
     /// <summary>Drops the copy's claim: the next frame is drawn.</summary>
-    public void Forget() => held = false;
+    public void Forget()
+    {
+        held = false;
+        offered = null;
+    }
 
     public void Dispose() => Release();
 

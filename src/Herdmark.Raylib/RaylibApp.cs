@@ -104,6 +104,7 @@ public sealed class RaylibApp
             window = new WindowControl(),
             loads = host.AddSystem(new SceneLoadWatcher { loadingShown = log is null ? null : () => log.Shown(FrameLog.Loading) }),
             viewPicture = new KeptPicture(),
+            lowerPicture = new KeptPicture(),
             wholePicture = new KeptPicture(),
             log = log,
         };
@@ -233,6 +234,7 @@ public sealed class RaylibApp
         frame.fonts.Dispose();
         frame.scene.Dispose();
         frame.viewPicture.Dispose();
+        frame.lowerPicture.Dispose();
         frame.wholePicture.Dispose();
         gpu!.Dispose();
         gpu = null;
@@ -282,53 +284,64 @@ public sealed class RaylibApp
         var under = host.Ui.CollectDrawList(overOverlays: false);
         var over = host.Ui.CollectDrawList(overOverlays: true);
 
-        // A paused world looks the same from frame to frame: its kept picture is put back instead of drawn again,
-        // the whole frame's while the interface is unchanged too, else the 3D view's under a fresh interface.
+        // A paused world looks the same from frame to frame: what was drawn of it is put back instead of drawn again,
+        // as far up as nothing changed: the whole frame, the frame under the maps, or the 3D view alone.
         var still = Time.TimeScale == 0f;
         var view = still ? ViewSignature.Of(host) : default;
-        var whole = still && InterfaceSignature.Of(host, under, over) is { } face ? (view.hash, face) : ((ulong, ulong)?)null;
-        if (whole is { } wholeSignature && frame.wholePicture.TryShow(wholeSignature))
+        var viewKey = (view.hash, (ulong)view.renderers);
+        var lowerKey = still ? (view.hash, InterfaceSignature.Under(host, under)) : default;
+        var upper = still ? InterfaceSignature.Over(host, over) : null;
+        (ulong, ulong)? wholeKey = upper is { } top ? (view.hash, InterfaceSignature.Combine(lowerKey.Item2, top)) : null;
+        if (wholeKey is { } shownWhole && frame.wholePicture.TryShow(shownWhole))
         {
             frame.input.Poll();
             return FrameLog.Whole;
         }
 
-        var viewSignature = (view.hash, (ulong)view.renderers);
-        var viewKept = still && frame.viewPicture.TryShow(viewSignature);
-        if (!viewKept)
+        var kind = FrameLog.Play;
+        if (still && frame.lowerPicture.TryShow(lowerKey))
         {
-            frame.scene.Draw();
             frame.input.Poll();
-            WeatherPass.Draw(host);
-            if (still)
+            kind = FrameLog.Lower;
+        }
+        else
+        {
+            if (still && frame.viewPicture.TryShow(viewKey))
             {
-                frame.viewPicture.Keep(viewSignature);
+                frame.input.Poll();
+                kind = FrameLog.Still;
             }
             else
             {
-                frame.viewPicture.Forget();
+                frame.scene.Draw();
+                frame.input.Poll();
+                WeatherPass.Draw(host);
+                Keep(frame.viewPicture, still, viewKey);
             }
-        }
-        else
-        {
-            frame.input.Poll();
+
+            // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
+            frame.overlays.DrawHealthBars();
+            frame.ui.Draw(under, overOverlays: false);
+            Keep(frame.lowerPicture, still, lowerKey);
         }
 
-        // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
-        frame.overlays.DrawHealthBars();
-        frame.ui.Draw(under, overOverlays: false);
         frame.overlays.DrawMaps();
         frame.ui.Draw(over, overOverlays: true);
-        if (whole is { } keptSignature)
+        Keep(frame.wholePicture, wholeKey is not null, wholeKey.GetValueOrDefault());
+        return kind;
+    }
+
+    /// <summary>Keeps what was drawn so far while the world is still; else lets the kept copy go.</summary>
+    private static void Keep(KeptPicture picture, bool still, (ulong, ulong) key)
+    {
+        if (still)
         {
-            frame.wholePicture.Keep(keptSignature);
+            picture.Keep(key);
         }
         else
         {
-            frame.wholePicture.Forget();
+            picture.Forget();
         }
-
-        return viewKept ? FrameLog.Still : FrameLog.Play;
     }
 
     /// <summary>

@@ -9,8 +9,10 @@ namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// A fingerprint of what the 2D passes draw over the 3D view: every graphic of the interface (place, colour, picture,
-/// text as laid out, a focused field's caret), the health bars and the maps. Equal fingerprints mean the passes would
-/// draw alike; a picture that moves by the clock (a map's pulsing mark) makes the fingerprint <c>null</c>.
+/// text as laid out, a focused field's caret), the health bars and the maps, whole or in its lower part (the bars
+/// and the interface under the maps) and its upper part (the maps and the interface over them). Equal fingerprints
+/// mean the passes would draw alike; a picture that moves by the clock (a map's pulsing mark) makes the upper part's
+/// fingerprint, and so the whole's, <c>null</c>.
 /// </summary>
 public static class InterfaceSignature
 {
@@ -18,12 +20,16 @@ public static class InterfaceSignature
     private const ulong Prime = 1099511628211UL;
 
     /// <summary>The fingerprint of the passes' next drawing, or null when it changes by itself from frame to frame.</summary>
-    public static ulong? Of(EngineHost host, IReadOnlyList<Graphic> under, IReadOnlyList<Graphic> over)
+    public static ulong? Of(EngineHost host, IReadOnlyList<Graphic> under, IReadOnlyList<Graphic> over) =>
+        Over(host, over) is { } top ? Combine(Under(host, under), top) : null;
+
+    /// <summary>One fingerprint of two.</summary>
+    public static ulong Combine(ulong first, ulong second) => Mix(Mix(first, (int)(uint)second), (int)(second >> 32));
+
+    /// <summary>The lower passes: the health bars and the interface under the maps.</summary>
+    public static ulong Under(EngineHost host, IReadOnlyList<Graphic> under)
     {
         var hash = Offset;
-        hash = Graphics(hash, under, host.Ui.FontMetrics);
-        hash = Mix(hash, -1);
-        hash = Graphics(hash, over, host.Ui.FontMetrics);
         foreach (var bar in host.Enabled<HealthBarWidget>())
         {
             hash = Mix(hash, bar.isDrawn ? 1 : 0);
@@ -36,6 +42,13 @@ public static class InterfaceSignature
             hash = Mix(hash, bar.maxViewDistance);
         }
 
+        return Graphics(hash, under, host.Ui.FontMetrics);
+    }
+
+    /// <summary>The upper passes: the maps and the interface over them; null while a map's mark pulses by the clock.</summary>
+    public static ulong? Over(EngineHost host, IReadOnlyList<Graphic> over)
+    {
+        var hash = Offset;
         foreach (var map in host.Enabled<MiniMap>())
         {
             if (!map.isActiveAndEnabled)
@@ -70,7 +83,7 @@ public static class InterfaceSignature
             }
         }
 
-        return hash;
+        return Graphics(hash, over, host.Ui.FontMetrics);
     }
 
     private static ulong Graphics(ulong hash, IReadOnlyList<Graphic> graphics, IFontMetrics fonts)

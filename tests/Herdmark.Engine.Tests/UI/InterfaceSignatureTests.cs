@@ -65,11 +65,14 @@ public sealed class InterfaceSignatureTests : UiTest
     }
 
     [Fact]
-    public void Signature_WithAPulsingMarkOnAShownMap_IsNone()
+    public void Signature_WithAPulsingMarkOnAShownMap_IsNone_WhileThePartUnderTheMapsStays()
     {
+        var under = InterfaceSignature.Under(host, host.Ui.CollectDrawList(overOverlays: false));
         map.items[0].icon = new MapIcon { letter = "D", highlight = true };
         host.Step();
         Assert.Null(Signature());
+        Assert.Null(InterfaceSignature.Over(host, host.Ui.CollectDrawList(overOverlays: true)));
+        Assert.Equal(under, InterfaceSignature.Under(host, host.Ui.CollectDrawList(overOverlays: false)));
         map.gameObject.SetActive(false);
         host.Step();
         Assert.NotNull(Signature());
