@@ -82,6 +82,8 @@ public sealed partial class GameController : Component
         if (!sharedInstance.IsAlive())
         {
             sharedInstance = this;
+            Controller.MilestoneReached -= AnnounceMilestone;
+            Controller.MilestoneReached += AnnounceMilestone;
         }
     }
 
@@ -106,6 +108,7 @@ public sealed partial class GameController : Component
         if (sharedInstance == this)
         {
             sharedInstance = null;
+            Controller.MilestoneReached -= AnnounceMilestone;
         }
     }
 }

@@ -17,6 +17,7 @@ public static class GameScenes
     {
         GameLayers.Define();
         GamePalette.Apply();
+        RemoteConfigManager.StartWithProgress();
         Register(SceneNames.Splash, SplashSceneBuilder.Build);
         Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
         Register(SceneNames.Menu, MenuSceneBuilder.Build);
