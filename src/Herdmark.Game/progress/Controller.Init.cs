@@ -2,7 +2,7 @@ using Herdmark.Engine.Platform;
 using Herdmark.Engine.Storage;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Controller
 {

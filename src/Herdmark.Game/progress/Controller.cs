@@ -3,7 +3,7 @@ using Herdmark.Engine.Storage;
 using Herdmark.Engine.Timing;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The game's progress model. Nothing persisted is cached: every getter reads the preference store and every

@@ -1,4 +1,4 @@
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>A set the player has just completed, which the gameplay scene announces.</summary>
 public enum Milestone
