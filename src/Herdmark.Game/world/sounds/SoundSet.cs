@@ -102,17 +102,6 @@ public static class SoundSet
         sounds.wiseClip = Clip("wise");
     }
 
-    /// <summary>Gives the player's elephant its greetings, attacks, steps on land and in water, and death.</summary>
-    public static void Fill(VoPlayer player)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        player.startingClip = [Clip("greeting-1"), Clip("greeting-2"), Clip("greeting-3")];
-        player.attackingClip = [Clip("attack-1"), Clip("attack-2"), Clip("attack-3")];
-        player.runningClip = Clip("footsteps");
-        player.swimmingClip = Clip("footsteps-water");
-        player.deathClip = Clip("elephant-death");
-    }
-
     private static Dictionary<string, Func<AudioClip>> Recipes()
     {
         var table = new Dictionary<string, Func<AudioClip>>();
