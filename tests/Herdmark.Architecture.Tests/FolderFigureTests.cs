@@ -36,7 +36,7 @@ public sealed class FolderFigureTests(ITestOutputHelper output)
         }
         output.WriteLine($"largest cycle: {cycle.Count} folders: {string.Join(", ", cycle)}");
 
-        Assert.True(pairs.Count <= 11, "pairs of folders that use each other: " + string.Join("; ", pairs));
-        Assert.True(cycle.Count <= 8, "largest cycle of folders: " + string.Join(", ", cycle));
+        Assert.True(pairs.Count <= 10, "pairs of folders that use each other: " + string.Join("; ", pairs));
+        Assert.True(cycle.Count <= 7, "largest cycle of folders: " + string.Join(", ", cycle));
     }
 }

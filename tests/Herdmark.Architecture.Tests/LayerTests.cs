@@ -22,6 +22,31 @@ public sealed class LayerTests
         Assert.Equal([], forbidden.Intersect(referenced, StringComparer.Ordinal));
     }
 
+    /// <summary>The game's folders, bottom layer first; a folder uses only folders of its own layer or below.</summary>
+    private static readonly string[][] GameLayers =
+    [
+        ["progress"],
+        ["audio", "decoration", "services", "world/creatures", "world/savanna", "world/sounds"],
+        ["camera", "clan", "enemies", "gameplay", "player", "ui", "ui/menu"],
+        ["world/scenes"],
+    ];
+
+    [Fact]
+    public void GameFolders_UseNoFolderOfAHigherLayer()
+    {
+        var game = GameAssembly.Instance;
+        int LayerOf(string folder) => Array.FindIndex(GameLayers, layer => layer.Contains(folder));
+
+        var unlayered = game.FolderOf.Values.Distinct().Where(folder => LayerOf(folder) < 0).ToList();
+        var upward = game.FolderUses()
+            .Where(use => LayerOf(use.Key.To) > LayerOf(use.Key.From))
+            .Select(use => $"{use.Key.From} -> {use.Key.To} ({use.Value})")
+            .ToList();
+
+        Assert.Empty(unlayered);
+        Assert.Empty(upward);
+    }
+
     [Fact]
     public void Progress_UsesNoOtherFolderOfTheGame()
     {
