@@ -16,6 +16,11 @@ public sealed partial class GameController
     private const string homeBaseCompleteTip = "Your Home Base is Complete!";
     private const float completionTipSeconds = 3f;
 
+    public BackAndForthMover? arrow;
+    public int achLabelShowCount;
+    public int helpLabelShowCount;
+    public int lowEnergyShowCount;
+
     private const int notificationSteps = 5;
     private const int gameWonSteps = 7;
     private const float blinkStep = 0.25f;
