@@ -34,15 +34,14 @@ public sealed class GameAssembly
             }
             types[type.FullName] = type;
         }
-        string root = SourceRoot(types.Values);
-        var byFileName = FilesByTypeName(root);
+        var byFileName = FilesByTypeName(SourceFolderOnDisk());
         var folders = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var unplaced = new List<string>();
         foreach (var (name, type) in types)
         {
             string? document = FirstDocument(type);
             string? folder = document != null
-                ? FolderUnder(root, document)
+                ? FolderOfPath(document)
                 : byFileName.GetValueOrDefault(BaseName(type.Name));
             if (folder == null)
             {
@@ -105,45 +104,48 @@ public sealed class GameAssembly
         return null;
     }
 
-    private static string SourceRoot(IEnumerable<TypeDefinition> types)
-    {
-        const string marker = "src/Herdmark.Game/";
-        foreach (var type in types)
-        {
-            var document = FirstDocument(type)?.Replace('\\', '/');
-            int at = document?.IndexOf(marker, StringComparison.Ordinal) ?? -1;
-            if (at >= 0)
-            {
-                return document![..(at + marker.Length)];
-            }
-        }
-        throw new InvalidOperationException("the game assembly's symbols name no source under " + marker);
-    }
+    private const string SourceMarker = "src/Herdmark.Game/";
 
-    private static string FolderUnder(string root, string document)
+    // Symbols may name their sources under a mapped root (/_/ in a deterministic build), so a folder is read from
+    // the part of the path after the game's project folder.
+    private static string FolderOfPath(string path)
     {
-        var relative = document.Replace('\\', '/')[root.Length..];
+        var forward = path.Replace('\\', '/');
+        int at = forward.LastIndexOf(SourceMarker, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            throw new InvalidOperationException("a source outside the game's folder: " + path);
+        }
+        var relative = forward[(at + SourceMarker.Length)..];
         int slash = relative.LastIndexOf('/');
         return slash < 0 ? "" : relative[..slash];
+    }
+
+    private static string SourceFolderOnDisk()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Herdmark.slnx")))
+            {
+                return Path.Combine(folder.FullName, SourceMarker);
+            }
+        }
+        throw new InvalidOperationException("no Herdmark.slnx above " + AppContext.BaseDirectory);
     }
 
     /// <summary>One type a file: Name.cs and Name.Part.cs hold type Name.</summary>
     private static Dictionary<string, string> FilesByTypeName(string root)
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!Directory.Exists(root))
-        {
-            return map;
-        }
         foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
-            var relative = file.Replace('\\', '/')[root.Length..];
-            if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal))
+            var folder = FolderOfPath(file);
+            if (folder.StartsWith("obj", StringComparison.Ordinal) || folder.StartsWith("bin", StringComparison.Ordinal))
             {
                 continue;
             }
-            var name = Path.GetFileName(relative);
-            map.TryAdd(name[..name.IndexOf('.')], FolderUnder(root, file));
+            var name = Path.GetFileName(file);
+            map.TryAdd(name[..name.IndexOf('.')], folder);
         }
         return map;
     }
