@@ -19,7 +19,7 @@ internal sealed class LoadBenchmark : IBenchmark
 {
     public string Name => "load";
 
-    public string Description => "launch to the first gameplay frame, the longest frame after it, bytes allocated [--seconds S] [--fps N] [--reloads N]";
+    public string Description => "launch to the first gameplay frame, then every frame's whole work and the paced intervals, bytes allocated [--seconds S] [--fps N] [--reloads N]";
 
     public int Run(string[] args)
     {
