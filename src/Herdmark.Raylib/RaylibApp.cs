@@ -218,6 +218,7 @@ public sealed class RaylibApp
 
         input.Gather();
         EndDrawing();
+        options.FrameDrawn?.Invoke();
         frame.log?.Shown(behindLoadingScreen ? FrameLog.Covered : kind);
         input.WindowPolled();
         WaitForNextFrame(input);
