@@ -454,7 +454,7 @@ public sealed class EngineHost : IDisposable
         Preferences.Store = null;
     }
 
-    private static void ReportFailure(Component component, Exception e) =>
+    internal static void ReportFailure(Component component, Exception e) =>
         ConsoleLog.Error($"error in {component.GetType().Name} on {SafeName(component)}: {e}");
 
     private static string SafeName(Component component)

@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> bodies = new();
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
+    private readonly List<List<Component>> deliveryLists = new();
+    private int deliveryDepth;
     private bool disposed;
 
     public PhysicsWorld(EngineHost host)
@@ -120,29 +122,80 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>The collider a shape in the simulation stands for. Safe on worker threads during a step.</summary>
     internal static Collider? ColliderOf(RigidBodyShape shape) => shape is ColliderShape owned ? owned.owner : null;
 
-    /// <summary>Runs a callback on every enabled component of the collider's object and of its rigidbody's object.</summary>
-    internal void Deliver(Collider self, GameObject? bodyObject, Action<Component> call)
+    /// <summary>Tells every enabled component of the collider's object and of its rigidbody's object of a trigger event.</summary>
+    internal void DeliverTrigger(Collider self, GameObject? bodyObject, PhysicsCall call, Collider other) =>
+        Deliver(self, bodyObject, call, other, default);
+
+    /// <summary>Tells every enabled component of the collider's object and of its rigidbody's object of a contact event.</summary>
+    internal void DeliverContact(Collider self, GameObject? bodyObject, PhysicsCall call, in Contact contact) =>
+        Deliver(self, bodyObject, call, null, contact);
+
+    private void Deliver(Collider self, GameObject? bodyObject, PhysicsCall call, Collider? other, in Contact contact)
     {
-        DeliverTo(self.gameObject, call);
+        DeliverTo(self.gameObject, call, other, contact);
         if (bodyObject is not null && bodyObject != self.gameObject)
         {
-            DeliverTo(bodyObject, call);
+            DeliverTo(bodyObject, call, other, contact);
         }
     }
 
-    private void DeliverTo(GameObject target, Action<Component> call)
+    // Over a copy: a listener may add or remove components while it hears. The copies are kept for the next event,
+    // one per depth, as a listener's own code may step into another delivery.
+    private void DeliverTo(GameObject target, PhysicsCall call, Collider? other, in Contact contact)
     {
         if (target.destroyed)
         {
             return;
         }
 
-        foreach (var component in target.components.ToArray())
+        var listeners = deliveryDepth < deliveryLists.Count ? deliveryLists[deliveryDepth] : AddDeliveryList();
+        deliveryDepth++;
+        try
         {
-            if (component.live)
+            var components = target.components;
+            for (var i = 0; i < components.Count; i++)
             {
-                host.Dispatch(component, () => call(component));
+                listeners.Add(components[i]);
             }
+
+            foreach (var component in listeners)
+            {
+                if (component.live)
+                {
+                    Call(component, call, other, contact);
+                }
+            }
+        }
+        finally
+        {
+            listeners.Clear();
+            deliveryDepth--;
+        }
+    }
+
+    private List<Component> AddDeliveryList()
+    {
+        var list = new List<Component>();
+        deliveryLists.Add(list);
+        return list;
+    }
+
+    private void Call(Component component, PhysicsCall call, Collider? other, in Contact contact)
+    {
+        try
+        {
+            switch (call)
+            {
+                case PhysicsCall.TriggerEnter: component.CallTriggerEnter(other!); break;
+                case PhysicsCall.TriggerStay: component.CallTriggerStay(other!); break;
+                case PhysicsCall.TriggerExit: component.CallTriggerExit(other!); break;
+                case PhysicsCall.ContactBegin: component.CallContactBegin(contact); break;
+                case PhysicsCall.ContactEnd: component.CallContactEnd(contact); break;
+            }
+        }
+        catch (Exception e) when (!host.Options.PropagateExceptions)
+        {
+            EngineHost.ReportFailure(component, e);
         }
     }
 }
