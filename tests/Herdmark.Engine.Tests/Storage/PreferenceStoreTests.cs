@@ -50,6 +50,35 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ReadsWritesAndBatches_OfKeysSeenBefore_AllocateNothing()
+    {
+        using var store = PreferenceStore.OpenFile(StorePath);
+        void Play(int i)
+        {
+            store.SetInt("attack", i);
+            store.SetFloat("Music", i * 0.5f);
+            store.Batch(store, static s =>
+            {
+                s.SetInt("currency", s.GetInt("currency") + 10);
+                s.SetInt("total", s.GetInt("total") + 10);
+            });
+            store.DeleteKey("gone");
+            _ = store.GetInt("attack") + store.GetFloat("Music") + (store.HasKey("gone") ? 1 : 0) + store.GetString("absent").Length;
+        }
+
+        Play(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 50; i++)
+        {
+            Play(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using var reopened = PreferenceStore.OpenFile(StorePath);
+        Assert.Equal((50, 25f, 510, false), (reopened.GetInt("attack"), reopened.GetFloat("Music"), reopened.GetInt("total"), reopened.HasKey("gone")));
+    }
+
+    [Fact]
     public void Get_OfAbsentKeyOrOtherType_ReturnsTheDefault()
     {
         using var store = PreferenceStore.OpenInMemory();
