@@ -33,8 +33,16 @@ public sealed class KeyBindings
 
     public int IndexOf(string id)
     {
-        var index = Array.FindIndex(actions, a => a.id == id);
-        return index >= 0 ? index : throw new ArgumentException("no action " + id, nameof(id));
+        // A plain loop: the game asks every frame, and a predicate would be a closure each time.
+        for (var i = 0; i < actions.Length; i++)
+        {
+            if (actions[i].id == id)
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException("no action " + id, nameof(id));
     }
 
     public bool IsReserved(Key key) => reserved.Contains(key);

@@ -26,8 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> bodies = new();
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
-    private readonly List<List<Component>> deliveryLists = new();
-    private int deliveryDepth;
+    private readonly ComponentSnapshots listeners = new();
     private bool disposed;
 
     public PhysicsWorld(EngineHost host)
@@ -77,7 +76,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal World Simulation => world;
 
-    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+    // The list itself, so the trackers walk it every step without an enumerator on the heap.
+    internal List<PhysicsBody> Bodies => bodies;
 
     internal EngineHost Host => host;
 
@@ -139,8 +139,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
-    // Over a copy: a listener may add or remove components while it hears. The copies are kept for the next event,
-    // one per depth, as a listener's own code may step into another delivery.
+    // Over a copy: a listener may add or remove components while it hears.
     private void DeliverTo(GameObject target, PhysicsCall call, Collider? other, in Contact contact)
     {
         if (target.destroyed)
@@ -148,17 +147,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
-        var listeners = deliveryDepth < deliveryLists.Count ? deliveryLists[deliveryDepth] : AddDeliveryList();
-        deliveryDepth++;
+        var components = listeners.Take(target);
         try
         {
-            var components = target.components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                listeners.Add(components[i]);
-            }
-
-            foreach (var component in listeners)
+            foreach (var component in components)
             {
                 if (component.live)
                 {
@@ -168,16 +160,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         finally
         {
-            listeners.Clear();
-            deliveryDepth--;
+            listeners.Return(components);
         }
-    }
-
-    private List<Component> AddDeliveryList()
-    {
-        var list = new List<Component>();
-        deliveryLists.Add(list);
-        return list;
     }
 
     private void Call(Component component, PhysicsCall call, Collider? other, in Contact contact)

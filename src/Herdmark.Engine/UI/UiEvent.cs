@@ -5,18 +5,33 @@ public sealed class UiEvent
 {
     private readonly List<Action> listeners = new();
 
+    // The listeners as an array, made again only after a change, so raising the event allocates nothing.
+    private Action[]? snapshot;
+
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        snapshot = null;
+    }
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        listeners.Remove(listener);
+        snapshot = null;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        snapshot = null;
+    }
 
     public void Invoke()
     {
         // A listener may add or remove listeners; this call reaches the ones present when it started.
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in snapshot ??= listeners.ToArray())
         {
             UiEvents.Run(listener);
         }
