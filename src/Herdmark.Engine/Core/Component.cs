@@ -43,6 +43,9 @@ public abstract class Component
     internal bool destroyed;
     internal ComponentKinds kinds;
 
+    /// <summary>Calls of this component's methods by name, bound on first use (scheduled calls, clip events, tween ends).</summary>
+    internal Dictionary<string, Action>? boundCalls;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform transform => gameObject.transform;
