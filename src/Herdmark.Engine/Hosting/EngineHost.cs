@@ -24,7 +24,7 @@ public sealed class EngineHost : IDisposable
     private readonly Dictionary<Type, object> enabledLists = new();
     private readonly List<VirtualJoystick> joysticksToReport = new();
     private readonly List<AnimationPlayer> playersToAdvance = new();
-    private readonly ComponentSnapshots visibilityListeners = new();
+    private readonly Snapshots<Component> visibilityListeners = new();
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -230,7 +230,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Tells every live component of an object that its renderer came into or left view.</summary>
     internal void NotifyVisibility(GameObject target, bool visible)
     {
-        var components = visibilityListeners.Take(target);
+        var components = visibilityListeners.Take(target.components);
         try
         {
             foreach (var component in components)

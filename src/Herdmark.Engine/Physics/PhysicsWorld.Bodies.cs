@@ -11,7 +11,9 @@ namespace Herdmark.Engine.Physics;
 /// <summary>Which body each collider sits on, and keeping bodies and transforms in step.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Rigidbody> pendingRigidbodies = new();
+    private List<Rigidbody> pendingRigidbodies = new();
+    private List<Rigidbody> bindingRigidbodies = new();
+    private readonly List<Collider> foundColliders = new();
     private readonly List<Collider> pendingColliders = new();
 
     /// <summary>Terrains still to be put in the broad phase, by a worker while a loading screen draws.</summary>
@@ -237,19 +239,24 @@ public sealed partial class PhysicsWorld
     {
         if (pendingRigidbodies.Count > 0)
         {
-            var added = pendingRigidbodies.ToArray();
-            pendingRigidbodies.Clear();
-            foreach (var rigidbody in added)
+            // Swapped out, not copied: bodies come and go all through play.
+            (pendingRigidbodies, bindingRigidbodies) = (bindingRigidbodies, pendingRigidbodies);
+            foreach (var rigidbody in bindingRigidbodies)
             {
                 if (rigidbody.live && rigidbody.physicsBody is null)
                 {
                     CreateBody(rigidbody);
-                    foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+                    rigidbody.gameObject.CollectInChildren(foundColliders, false);
+                    foreach (var collider in foundColliders)
                     {
                         Queue(collider);
                     }
+
+                    foundColliders.Clear();
                 }
             }
+
+            bindingRigidbodies.Clear();
         }
 
         for (var i = 0; i < pendingColliders.Count; i++)

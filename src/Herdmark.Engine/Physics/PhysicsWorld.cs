@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> bodies = new();
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
-    private readonly ComponentSnapshots listeners = new();
+    private readonly Snapshots<Component> listeners = new();
     private bool disposed;
 
     public PhysicsWorld(EngineHost host)
@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
-        var components = listeners.Take(target);
+        var components = listeners.Take(target.components);
         try
         {
             foreach (var component in components)
