@@ -77,6 +77,9 @@ public abstract class Component
 
     internal bool IsAliveComponent => !destroyed && owner is { IsAliveObject: true };
 
+    /// <summary>The object, or null before it is attached.</summary>
+    internal GameObject? Owner => owner;
+
     internal void Attach(GameObject gameObject)
     {
         owner = gameObject;

@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld
     private Task? terrainWorker;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
+    private bool settled;
+    private int settledAt;
 
     internal void Add(Rigidbody rigidbody)
     {
@@ -84,7 +86,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings the simulation up to date with the scene: new and changed bodies, moved transforms.</summary>
     internal void Prepare(float step)
     {
-        if (disposed)
+        if (disposed || (step <= 0f && IsSettled()))
         {
             return;
         }
@@ -111,7 +113,22 @@ public sealed partial class PhysicsWorld
                 ApplyMaterial(physicsBody);
             }
         }
+
+        settled = true;
+        settledAt = host.Graph.transformChanges;
     }
+
+    /// <summary>Something a query's bring-up-to-date looks at changed other than a transform (those are counted).</summary>
+    internal void Unsettle() => settled = false;
+
+    /// <summary>
+    /// Whether nothing has changed since the last bring-up-to-date: no transform moved, nothing waits to join,
+    /// no layer or material changed. A query then skips it, as it would find every body already where it is: the
+    /// elephant's rays ask many times a step.
+    /// </summary>
+    private bool IsSettled() =>
+        settled && settledAt == host.Graph.transformChanges && pendingRigidbodies.Count == 0 && pendingColliders.Count == 0 &&
+        pendingTerrains.Count == 0 && terrainWorker is null && seenMatrixVersion == Layers.MatrixVersion;
 
     /// <summary>An object changed layer: its touching pairs are looked at again before the next step.</summary>
     internal void LayerChanged() => seenMatrixVersion = -1;
@@ -272,7 +289,7 @@ public sealed partial class PhysicsWorld
     private void CreateBody(Rigidbody rigidbody)
     {
         var body = world.CreateRigidBody();
-        var physicsBody = new PhysicsBody(body, rigidbody.transform, rigidbody, null);
+        var physicsBody = new PhysicsBody(this, body, rigidbody.transform, rigidbody, null);
         rigidbody.physicsBody = physicsBody;
         rigidbody.Configure(body);
         SetPose(physicsBody);
@@ -299,7 +316,7 @@ public sealed partial class PhysicsWorld
         {
             var body = world.CreateRigidBody();
             body.MotionType = MotionType.Static;
-            target = new PhysicsBody(body, collider.transform, null, null);
+            target = new PhysicsBody(this, body, collider.transform, null, null);
             SetPose(target);
             bodies.Add(target);
         }
@@ -317,7 +334,7 @@ public sealed partial class PhysicsWorld
 
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
+        var physicsBody = new PhysicsBody(this, body, terrain.transform, null, terrain);
         SetPose(physicsBody);
 
         // Ids for the triangles' contacts, taken in bind order like the shapes' own.
