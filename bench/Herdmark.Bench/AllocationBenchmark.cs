@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Hosting;
@@ -9,7 +10,8 @@ namespace Herdmark.Bench;
 /// What steady play allocates: the real gameplay scene resumed out of its opening pause, the spawner's animals out,
 /// the elephant running and swinging (<see cref="FightingWalk"/>). After a warm-up, prints the bytes allocated per
 /// frame on the main thread and on all threads, and the collections of each generation over the measured frames,
-/// beside the same figures for an empty host's frame measured first in the same run.
+/// beside the same figures for an empty host's frame measured first in the same run; and the time a frame takes
+/// (the mean over the measured frames, which include the allocation counters' reads).
 /// Options: --frames N (measured frames, default 3600), --warmup S (seconds of play before them, default 40).
 /// </summary>
 internal sealed class AllocationBenchmark : IBenchmark
@@ -72,18 +74,20 @@ internal sealed class AllocationBenchmark : IBenchmark
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             step();
         }
 
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return new Figures(frames, GC.GetAllocatedBytesForCurrentThread() - thread, GC.GetTotalAllocatedBytes(true) - all,
-            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2, elapsed / frames);
     }
 
     private static void Print(string what, Figures f) =>
         Console.WriteLine($"{what,-18} {f.frames} frames: {(double)f.mainThread / f.frames,10:F1} bytes/frame main thread, " +
-            $"{(double)f.allThreads / f.frames,10:F1} all threads; collections gen0 {f.gen0}, gen1 {f.gen1}, gen2 {f.gen2}");
+            $"{(double)f.allThreads / f.frames,10:F1} all threads; collections gen0 {f.gen0}, gen1 {f.gen1}, gen2 {f.gen2}; {f.milliseconds:F3} ms a frame");
 
     private static int IntOption(string[] args, string name, int fallback)
     {
@@ -91,5 +95,5 @@ internal sealed class AllocationBenchmark : IBenchmark
         return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out var value) && value > 0 ? value : fallback;
     }
 
-    private readonly record struct Figures(int frames, long mainThread, long allThreads, int gen0, int gen1, int gen2);
+    private readonly record struct Figures(int frames, long mainThread, long allThreads, int gen0, int gen1, int gen2, double milliseconds);
 }
