@@ -20,7 +20,7 @@ internal sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies] [--views all|gameplay]";
+    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies|none] [--views all|gameplay]";
 
     public int Run(string[] args)
     {
@@ -29,6 +29,7 @@ internal sealed class RenderBenchmark : IBenchmark
         var scale = 1f;
         var animalsKind = "standins";
         var views = "all";
+        var skinning = "gpu";
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -38,7 +39,14 @@ internal sealed class RenderBenchmark : IBenchmark
                 case "--scale": scale = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--animals": animalsKind = args[i + 1]; break;
                 case "--views": views = args[i + 1]; break;
+                case "--skinning": skinning = args[i + 1]; break;
             }
+        }
+
+        if (skinning is not ("gpu" or "cpu" or "both"))
+        {
+            Console.Error.WriteLine($"render: --skinning takes gpu, cpu or both, not {skinning}");
+            return 2;
         }
 
         if (views is not ("all" or "gameplay"))
@@ -47,9 +55,9 @@ internal sealed class RenderBenchmark : IBenchmark
             return 2;
         }
 
-        if (animalsKind is not ("standins" or "creatures" or "enemies"))
+        if (animalsKind is not ("standins" or "creatures" or "enemies" or "none"))
         {
-            Console.Error.WriteLine($"render: --animals takes standins, creatures or enemies, not {animalsKind}");
+            Console.Error.WriteLine($"render: --animals takes standins, creatures, enemies or none, not {animalsKind}");
             return 2;
         }
 
@@ -79,7 +87,7 @@ internal sealed class RenderBenchmark : IBenchmark
             var spawned = CreaturePopulation.Spawn(layout, i => path.AnimalSpot(i));
             Console.WriteLine($"creatures: {spawned}, {MeshRenderer.All.Count} renderers in all");
         }
-        else
+        else if (animalsKind == "standins")
         {
             var animals = StandInAnimals.Spawn(65, i => path.AnimalSpot(i), 7);
             foreach (var animal in animals)
@@ -105,7 +113,7 @@ internal sealed class RenderBenchmark : IBenchmark
             Engine.Platform.Screen.SetResolution((int)(Engine.Platform.Screen.Width * scale), (int)(Engine.Platform.Screen.Height * scale), true);
         }
 
-        var renderer = new SceneRenderer(host);
+        var renderer = new SceneRenderer(host) { SkinOnGpu = skinning != "cpu" };
         var walked = 0f;
         void FollowWalker(float dt)
         {
@@ -132,7 +140,26 @@ internal sealed class RenderBenchmark : IBenchmark
         }
 
         var results = new List<(string name, FrameTimes times)>();
-        results.Add(("gameplay view", Measure(host, renderer, FollowWalker, seconds, shots, "gameplay")));
+        if (skinning == "both")
+        {
+            // Posed models placed by the shader and posed on the CPU, in turns of half a second over the same walk.
+            var (gpu, cpu) = MeasureSkinning(host, renderer, FollowWalker, seconds);
+            results.Add(("gameplay, gpu", gpu));
+            results.Add(("gameplay, cpu", cpu));
+            Console.WriteLine($"skinning: gpu / cpu frame: median {gpu.Median / cpu.Median:F3}, p99 {gpu.P99 / cpu.P99:F3}; " +
+                $"draw submit {gpu.SubmitMs:F2} / {cpu.SubmitMs:F2} ms");
+        }
+
+        var gameplay = Measure(host, renderer, FollowWalker, seconds, shots, "gameplay");
+        results.Add(("gameplay view", gameplay));
+        using (var reference = new DrawCostReference(gameplay.DrawCalls, gameplay.Triangles))
+        {
+            var (game, minimal) = MeasureAgainst(host, renderer, FollowWalker, reference, seconds);
+            results.Add(("gameplay, again", game));
+            results.Add(("minimal draws", minimal));
+            Console.WriteLine($"gameplay / minimal raylib draws of the same {reference.Draws} draws, {reference.Triangles} triangles and shader " +
+                $"(in turns): median {game.Median / minimal.Median:F3}, p99 {game.P99 / minimal.P99:F3}");
+        }
         if (views == "all")
         {
             SavannaBuilder.ApplyLook();
@@ -243,6 +270,101 @@ internal sealed class RenderBenchmark : IBenchmark
         return FrameTimes.Of(samples, (int)(draws / Math.Max(1, samples.Count)), (int)(triangles / Math.Max(1, samples.Count)));
     }
 
+    /// <summary>The gameplay view and the minimal reference in turns of half a second, so both see the same machine.</summary>
+    private static (FrameTimes game, FrameTimes minimal) MeasureAgainst(EngineHost host, SceneRenderer renderer, Action<float> moveCamera,
+        DrawCostReference reference, double seconds)
+    {
+        var samples = new[] { new List<double>(), new List<double>() };
+        var draws = 0L;
+        var triangles = 0L;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        var frame = 0;
+        while (clock.Elapsed.TotalMilliseconds < 1500 + (seconds * 2000))
+        {
+            var mode = (frame / 30) % 2;
+            BeginDrawing();
+            if (mode == 0)
+            {
+                var dt = Math.Min(GetFrameTime(), 0.1f);
+                moveCamera(dt);
+                host.RunFrame(dt);
+                renderer.Draw();
+            }
+            else
+            {
+                reference.Draw();
+            }
+
+            EndDrawing();
+            var now = clock.Elapsed.TotalMilliseconds;
+
+            // A turn's first frame waits for the other's last; it counts for neither.
+            if (clock.Elapsed.TotalMilliseconds >= 1500 && frame % 30 != 0)
+            {
+                samples[mode].Add(now - last);
+                if (mode == 0)
+                {
+                    draws += renderer.LastFrame.drawCalls;
+                    triangles += renderer.LastFrame.triangles;
+                }
+            }
+
+            last = now;
+            frame++;
+        }
+
+        var n = Math.Max(1, samples[0].Count);
+        return (FrameTimes.Of(samples[0], (int)(draws / n), (int)(triangles / n)), FrameTimes.Of(samples[1], reference.Draws, reference.Triangles));
+    }
+
+    private static (FrameTimes gpu, FrameTimes cpu) MeasureSkinning(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds)
+    {
+        var samples = new[] { new List<double>(), new List<double>() };
+        var submit = new double[2];
+        var draws = new long[2];
+        var triangles = new long[2];
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        var frame = 0;
+        while (clock.Elapsed.TotalMilliseconds < 1500 + (seconds * 2000))
+        {
+            var mode = (frame / 30) % 2;
+            renderer.SkinOnGpu = mode == 0;
+            var dt = Math.Min(GetFrameTime(), 0.1f);
+            moveCamera(dt);
+            host.RunFrame(dt);
+            var t1 = clock.Elapsed.TotalMilliseconds;
+            BeginDrawing();
+            renderer.Draw();
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var t2 = clock.Elapsed.TotalMilliseconds;
+            EndDrawing();
+            var now = clock.Elapsed.TotalMilliseconds;
+
+            // The first frame of each turn rebuilds the models' buffers; it counts for neither.
+            if (clock.Elapsed.TotalMilliseconds >= 1500 && frame % 30 != 0)
+            {
+                samples[mode].Add(now - last);
+                submit[mode] += t2 - t1;
+                draws[mode] += renderer.LastFrame.drawCalls;
+                triangles[mode] += renderer.LastFrame.triangles;
+            }
+
+            last = now;
+            frame++;
+        }
+
+        renderer.SkinOnGpu = true;
+        FrameTimes Of(int mode)
+        {
+            var n = Math.Max(1, samples[mode].Count);
+            return FrameTimes.Of(samples[mode], (int)(draws[mode] / n), (int)(triangles[mode] / n)) with { SubmitMs = submit[mode] / n };
+        }
+
+        return (Of(0), Of(1));
+    }
+
     /// <summary>Still pictures of the places whose look is easy to get wrong: the cave, a river bank, a lake shore.</summary>
     private static void SaveStills(EngineHost host, SceneRenderer renderer, SavannaLayout layout, GameObject cameraObject, string directory)
     {
@@ -307,6 +429,8 @@ internal sealed class RenderBenchmark : IBenchmark
 
     private sealed record FrameTimes(double Median, double P99, int DrawCalls, int Triangles)
     {
+        public double SubmitMs { get; init; }
+
         public static FrameTimes Of(List<double> samples, int draws, int triangles)
         {
             samples.Sort();

@@ -29,6 +29,7 @@ internal sealed class RigBatch : IDisposable
     private Raylib_cs.Color[] colors = [];
     private EngineColor[] tints = [];
     private int vertexCount;
+    private bool skinnedLast;
 
     public long lastUsedFrame;
 
@@ -70,14 +71,15 @@ internal sealed class RigBatch : IDisposable
     /// the parts' matrices are its uniforms; else every position is posed here and sent. The shader lights faces
     /// from their slope, so normals are never sent, and colours are sent again only when a tint changes.
     /// </summary>
-    public void Draw(Raylib_cs.Material material, LitShader shader)
+    public void Draw(Raylib_cs.Material material, LitShader shader, bool skinned)
     {
-        if (!SameParts())
+        skinned &= Skinned;
+        if (!SameParts() || skinned != skinnedLast)
         {
             Rebuild();
+            skinnedLast = skinned;
         }
 
-        var skinned = parts.Count <= LitShader.MaxBones;
         var v = 0;
         var recolor = false;
         for (var p = 0; p < parts.Count; p++)

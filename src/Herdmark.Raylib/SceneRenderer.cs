@@ -114,6 +114,9 @@ public sealed class SceneRenderer : IDisposable
 
     public FrameStats LastFrame { get; private set; }
 
+    /// <summary>Whether posed models are placed by the shader (else posed on the CPU and sent again): benchmarks compare the two.</summary>
+    public bool SkinOnGpu { get; set; } = true;
+
     /// <summary>
     /// Uploads the meshes and textures the scene's renderers may draw, so a scene's first frames do not, until the
     /// budget is spent. True when all are up.
@@ -559,11 +562,12 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBatch(RigBatch batch)
     {
         var inLamp = InLampReach(batch.bounds);
-        var (shader, material) = batch.Skinned
+        var skinned = SkinOnGpu && batch.Skinned;
+        var (shader, material) = skinned
             ? inLamp ? (skinnedLampShader, skinnedLampMaterial) : (skinnedShader, skinnedMaterial)
             : inLamp ? (lampShader, lampMaterial) : (plainShader, plainMaterial);
         shader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
-        batch.Draw(material, shader);
+        batch.Draw(material, shader, skinned);
     }
 
     private void DrawSky(EngineCamera camera, Vector3 eye)
