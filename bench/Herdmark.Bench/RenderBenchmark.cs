@@ -77,9 +77,10 @@ internal sealed class RenderBenchmark : IBenchmark
             $"{MeshRenderer.All.Count} renderers, {layout.props.Count} props");
 
         var path = new WalkPath(layout);
+        var population = new List<GameObject>();
         if (animalsKind == "enemies")
         {
-            SpawnFullPopulation(path);
+            population = SpawnFullPopulation(path);
         }
         else if (animalsKind == "creatures")
         {
@@ -143,11 +144,23 @@ internal sealed class RenderBenchmark : IBenchmark
         if (skinning == "both")
         {
             // Posed models placed by the shader and posed on the CPU, in turns of half a second over the same walk.
-            var (gpu, cpu) = MeasureSkinning(host, renderer, FollowWalker, seconds);
+            var (gpu, cpu) = MeasureTurns(host, renderer, FollowWalker, seconds, on => renderer.SkinOnGpu = on);
             results.Add(("gameplay, gpu", gpu));
             results.Add(("gameplay, cpu", cpu));
             Console.WriteLine($"skinning: gpu / cpu frame: median {gpu.Median / cpu.Median:F3}, p99 {gpu.P99 / cpu.P99:F3}; " +
                 $"draw submit {gpu.SubmitMs:F2} / {cpu.SubmitMs:F2} ms");
+        }
+
+        if (population.Count > 0)
+        {
+            // The population in and out in turns over the same walk: what each creature adds to a frame.
+            var (inFrame, outFrame) = MeasureTurns(host, renderer, FollowWalker, seconds, on => population.ForEach(p => p.SetActive(on)));
+            results.Add(("population in", inFrame));
+            results.Add(("population out", outFrame));
+            var n = population.Count;
+            Console.WriteLine($"each creature in: +{(inFrame.Median - outFrame.Median) * 1000.0 / n:F1} µs a frame (median), " +
+                $"+{(inFrame.SubmitMs - outFrame.SubmitMs) * 1000.0 / n:F1} µs of submit, {(inFrame.DrawCalls - outFrame.DrawCalls) / (double)n:F2} draws, " +
+                $"{(inFrame.Triangles - outFrame.Triangles) / n} triangles; frame {inFrame.Median / outFrame.Median:F3}× the world alone");
         }
 
         var gameplay = Measure(host, renderer, FollowWalker, seconds, shots, "gameplay");
@@ -184,8 +197,9 @@ internal sealed class RenderBenchmark : IBenchmark
     /// The whole population on the real rigs, all in reach of the walk: the full pool (65 animals of the seven kinds)
     /// and every group's creature (six bosses, four clans of three, six super bosses, the dens' ten).
     /// </summary>
-    private static void SpawnFullPopulation(WalkPath path)
+    private static List<GameObject> SpawnFullPopulation(WalkPath path)
     {
+        var roots = new List<GameObject>();
         var all = new List<(EnemyKinds.Kind kind, CreatureVariant variant, RivalClan clan)>();
         foreach (var (kind, count) in EnemyKinds.Pooled)
         {
@@ -215,9 +229,11 @@ internal sealed class RenderBenchmark : IBenchmark
             var enemy = EnemyKinds.Create(kind, kind.name + " " + i, 1f, variant, clan);
             enemy.GetComponent<Engine.Physics.Rigidbody>()!.isKinematic = true;
             enemy.transform.position = path.AnimalSpot(i * 65 / all.Count);
+            roots.Add(enemy.gameObject);
         }
 
         Console.WriteLine($"population: {all.Count} enemies on their rigs, {MeshRenderer.All.Count} renderers");
+        return roots;
     }
 
     private static FrameTimes Measure(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds, string? shots, string label)
@@ -318,7 +334,12 @@ internal sealed class RenderBenchmark : IBenchmark
         return (FrameTimes.Of(samples[0], (int)(draws / n), (int)(triangles / n)), FrameTimes.Of(samples[1], reference.Draws, reference.Triangles));
     }
 
-    private static (FrameTimes gpu, FrameTimes cpu) MeasureSkinning(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds)
+    /// <summary>
+    /// Frames with a choice on and off in turns of half a second over the same walk, so both see the same machine.
+    /// The first frame of each turn pays for the switch (buffers rebuilt, objects woken) and counts for neither.
+    /// </summary>
+    private static (FrameTimes on, FrameTimes off) MeasureTurns(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds,
+        Action<bool> choose)
     {
         var samples = new[] { new List<double>(), new List<double>() };
         var submit = new double[2];
@@ -330,7 +351,11 @@ internal sealed class RenderBenchmark : IBenchmark
         while (clock.Elapsed.TotalMilliseconds < 1500 + (seconds * 2000))
         {
             var mode = (frame / 30) % 2;
-            renderer.SkinOnGpu = mode == 0;
+            if (frame % 30 == 0)
+            {
+                choose(mode == 0);
+            }
+
             var dt = Math.Min(GetFrameTime(), 0.1f);
             moveCamera(dt);
             host.RunFrame(dt);
@@ -342,7 +367,6 @@ internal sealed class RenderBenchmark : IBenchmark
             EndDrawing();
             var now = clock.Elapsed.TotalMilliseconds;
 
-            // The first frame of each turn rebuilds the models' buffers; it counts for neither.
             if (clock.Elapsed.TotalMilliseconds >= 1500 && frame % 30 != 0)
             {
                 samples[mode].Add(now - last);
@@ -355,7 +379,7 @@ internal sealed class RenderBenchmark : IBenchmark
             frame++;
         }
 
-        renderer.SkinOnGpu = true;
+        choose(true);
         FrameTimes Of(int mode)
         {
             var n = Math.Max(1, samples[mode].Count);
