@@ -20,7 +20,7 @@ internal sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies|none] [--views all|gameplay]";
+    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies|none] [--skinning gpu|cpu|both] [--flush-parts N] [--views all|gameplay]";
 
     public int Run(string[] args)
     {
@@ -30,6 +30,7 @@ internal sealed class RenderBenchmark : IBenchmark
         var animalsKind = "standins";
         var views = "all";
         var skinning = "gpu";
+        var flushParts = 0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -40,6 +41,7 @@ internal sealed class RenderBenchmark : IBenchmark
                 case "--animals": animalsKind = args[i + 1]; break;
                 case "--views": views = args[i + 1]; break;
                 case "--skinning": skinning = args[i + 1]; break;
+                case "--flush-parts": flushParts = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
             }
         }
 
@@ -141,6 +143,16 @@ internal sealed class RenderBenchmark : IBenchmark
         }
 
         var results = new List<(string name, FrameTimes times)>();
+        if (flushParts > 0)
+        {
+            // The opaque pass handed to the raster threads in parts, and all at the end, in turns.
+            var (parts, whole) = MeasureTurns(host, renderer, FollowWalker, seconds, on => renderer.FlushInParts = on ? flushParts : 0);
+            results.Add(("flush in parts", parts));
+            results.Add(("flush at end", whole));
+            Console.WriteLine($"flush: in {flushParts} parts / at the end: median {parts.Median / whole.Median:F3}, p99 {parts.P99 / whole.P99:F3}; " +
+                $"draw submit {parts.SubmitMs:F2} / {whole.SubmitMs:F2} ms");
+        }
+
         if (skinning == "both")
         {
             // Posed models placed by the shader and posed on the CPU, in turns of half a second over the same walk.
@@ -165,13 +177,12 @@ internal sealed class RenderBenchmark : IBenchmark
 
         var gameplay = Measure(host, renderer, FollowWalker, seconds, shots, "gameplay");
         results.Add(("gameplay view", gameplay));
-        using (var reference = new DrawCostReference(gameplay.DrawCalls, gameplay.Triangles))
         {
-            var (game, minimal) = MeasureAgainst(host, renderer, FollowWalker, reference, seconds);
+            var (game, replay, capture) = MeasureAgainstReplay(host, renderer, FollowWalker, seconds, shots);
             results.Add(("gameplay, again", game));
-            results.Add(("minimal draws", minimal));
-            Console.WriteLine($"gameplay / minimal raylib draws of the same {reference.Draws} draws, {reference.Triangles} triangles and shader " +
-                $"(in turns): median {game.Median / minimal.Median:F3}, p99 {game.P99 / minimal.P99:F3}");
+            results.Add(("its draws alone", replay));
+            Console.WriteLine($"gameplay / its own {capture.Draws} draws and {capture.Triangles} triangles replayed alone (same shaders, in turns): " +
+                $"median {game.Median / replay.Median:F3}, p99 {game.P99 / replay.P99:F3}");
         }
         if (views == "all")
         {
@@ -286,32 +297,58 @@ internal sealed class RenderBenchmark : IBenchmark
         return FrameTimes.Of(samples, (int)(draws / Math.Max(1, samples.Count)), (int)(triangles / Math.Max(1, samples.Count)));
     }
 
-    /// <summary>The gameplay view and the minimal reference in turns of half a second, so both see the same machine.</summary>
-    private static (FrameTimes game, FrameTimes minimal) MeasureAgainst(EngineHost host, SceneRenderer renderer, Action<float> moveCamera,
-        DrawCostReference reference, double seconds)
+    /// <summary>
+    /// The gameplay view in turns of half a second with a replay of its own last frame's draw calls and nothing
+    /// else (no frame of the engine, no culling or sorting, no interface), the least a frame of those draws costs.
+    /// </summary>
+    private static (FrameTimes game, FrameTimes replay, DrawCapture capture) MeasureAgainstReplay(EngineHost host, SceneRenderer renderer,
+        Action<float> moveCamera, double seconds, string? shots)
     {
         var samples = new[] { new List<double>(), new List<double>() };
-        var draws = 0L;
-        var triangles = 0L;
+        var capture = new DrawCapture();
+        var shotTaken = false;
+        long draws = 0, triangles = 0, replayDraws = 0, replayTriangles = 0;
+        var submit = new double[2];
+        var engine = 0.0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         var frame = 0;
         while (clock.Elapsed.TotalMilliseconds < 1500 + (seconds * 2000))
         {
             var mode = (frame / 30) % 2;
+            var t0 = clock.Elapsed.TotalMilliseconds;
+            var t1 = t0;
             BeginDrawing();
-            if (mode == 0)
+            if (mode == 0 || !capture.Holds)
             {
+                // A turn's last game frame is kept for the replay that follows it.
+                if (frame % 30 == 29)
+                {
+                    renderer.Capture = capture;
+                }
+
                 var dt = Math.Min(GetFrameTime(), 0.1f);
                 moveCamera(dt);
                 host.RunFrame(dt);
+                t1 = clock.Elapsed.TotalMilliseconds;
                 renderer.Draw();
             }
             else
             {
-                reference.Draw();
+                capture.Replay();
+                if (shots is not null && !shotTaken && frame % 30 == 1)
+                {
+                    // The replay's picture, to set beside the frame it was taken from.
+                    Raylib_cs.Rlgl.DrawRenderBatchActive();
+                    var image = LoadImageFromScreen();
+                    ExportImage(image, Path.Combine(shots, "replay.png"));
+                    UnloadImage(image);
+                    shotTaken = true;
+                }
             }
 
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var t2 = clock.Elapsed.TotalMilliseconds;
             EndDrawing();
             var now = clock.Elapsed.TotalMilliseconds;
 
@@ -319,10 +356,17 @@ internal sealed class RenderBenchmark : IBenchmark
             if (clock.Elapsed.TotalMilliseconds >= 1500 && frame % 30 != 0)
             {
                 samples[mode].Add(now - last);
+                submit[mode] += t2 - t1;
                 if (mode == 0)
                 {
+                    engine += t1 - t0;
                     draws += renderer.LastFrame.drawCalls;
                     triangles += renderer.LastFrame.triangles;
+                }
+                else
+                {
+                    replayDraws += capture.Draws;
+                    replayTriangles += capture.Triangles;
                 }
             }
 
@@ -331,7 +375,10 @@ internal sealed class RenderBenchmark : IBenchmark
         }
 
         var n = Math.Max(1, samples[0].Count);
-        return (FrameTimes.Of(samples[0], (int)(draws / n), (int)(triangles / n)), FrameTimes.Of(samples[1], reference.Draws, reference.Triangles));
+        var m = Math.Max(1, samples[1].Count);
+        Console.WriteLine($"gameplay: engine {engine / n:F2} ms, draw submit {submit[0] / n:F2} ms; its draws alone: submit {submit[1] / m:F2} ms");
+        return (FrameTimes.Of(samples[0], (int)(draws / n), (int)(triangles / n)),
+            FrameTimes.Of(samples[1], (int)(replayDraws / m), (int)(replayTriangles / m)), capture);
     }
 
     /// <summary>

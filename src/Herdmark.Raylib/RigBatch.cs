@@ -39,6 +39,11 @@ internal sealed class RigBatch : IDisposable
 
     public int triangleCount { get; private set; }
 
+    /// <summary>The mesh the last draw drew, and the part matrices it drew with (none when posed on the CPU).</summary>
+    public Mesh Gpu => gpu;
+
+    public ReadOnlySpan<Vector4> BoneRows => skinnedLast ? bones.AsSpan(0, parts.Count * 3) : default;
+
     /// <summary>Starts collecting this frame's parts.</summary>
     public void Begin()
     {

@@ -29,12 +29,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Brightness steps between neighbouring faces of plain static meshes (the ground, props): the facets.</summary>
     private const float FaceVariation = 0.05f;
 
-    /// <summary>
-    /// The opaque pass is handed to the raster threads in about this many parts (of at least the minimum size), so
-    /// they shade the first parts while the rest is still being submitted; fewer parts overlap less, more cost more.
-    /// </summary>
-    private const int FlushParts = 20;
-
+    /// <summary>A part handed to the raster threads early holds at least this many triangles.</summary>
     private const int MinTrianglesPerFlush = 1500;
 
     private readonly GpuCache cache;
@@ -65,6 +60,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, float distance)> translucent = new();
     private readonly List<Bounds> shadowCasters = new();
     private readonly ShadowDiscs shadowDiscs = new();
+
+    /// <summary>Where this view's draws are kept (null: not kept), and whether the draws now blend.</summary>
+    private DrawCapture? recording;
+    private bool blending;
 
     /// <summary>What the view being drawn has drawn so far.</summary>
     private (int drawCalls, int triangles, int culled) counts;
@@ -113,6 +112,20 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public FrameStats LastFrame { get; private set; }
+
+    /// <summary>
+    /// When set, the next main view's draw calls are kept in it for a replay, and it is let go: benchmarks set the
+    /// whole frame against the driver's cost of those draws alone.
+    /// </summary>
+    public DrawCapture? Capture { get; set; }
+
+    /// <summary>
+    /// In how many parts the opaque pass goes to the raster threads as it is submitted (0: all of it at the end of
+    /// the frame). Handing them parts early was meant to overlap their shading with the submit, but each hand-over
+    /// can wait for a raster thread, and on a busy machine twenty parts made frames 1.1–1.4× longer (p99 1.2–1.4×)
+    /// than none, measured in turns in one run; benchmarks compare.
+    /// </summary>
+    public int FlushInParts { get; set; }
 
     /// <summary>Whether posed models are placed by the shader (else posed on the CPU and sent again): benchmarks compare the two.</summary>
     public bool SkinOnGpu { get; set; } = true;
@@ -311,6 +324,8 @@ public sealed class SceneRenderer : IDisposable
 
         var aspect = (float)width / height;
         var pass = BeginPass(camera, aspect, inset);
+        recording = inset ? null : Capture;
+        recording?.Begin(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), ColorConvert.ToRaylib(camera.backgroundColor));
         var eye = pass.eye;
         var light = Light.MainOf(host.Enabled<Light>());
         SetLights(camera, light, eye);
@@ -337,6 +352,11 @@ public sealed class SceneRenderer : IDisposable
         DrawTranslucent();
         EndPass(pass);
         LastFrame = new FrameStats(counts.drawCalls, counts.triangles, counts.culled);
+        if (recording is not null)
+        {
+            recording = null;
+            Capture = null;
+        }
     }
 
     /// <summary>Clears depth (the sky covers the rest) and sets the camera and the depth and face tests.</summary>
@@ -516,7 +536,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the opaque list near to far, so the depth test rejects hidden pixels before they are shaded, handing
-    /// the raster threads their work in parts as it goes.
+    /// the raster threads their work in parts as it goes when <see cref="FlushInParts"/> asks for it.
     /// </summary>
     private void DrawOpaque()
     {
@@ -528,7 +548,7 @@ public sealed class SceneRenderer : IDisposable
             opaqueTriangles += batch?.triangleCount ?? mesh!.triangleCount;
         }
 
-        var flushEvery = Math.Max(MinTrianglesPerFlush, opaqueTriangles / FlushParts);
+        var flushEvery = Math.Max(MinTrianglesPerFlush, opaqueTriangles / Math.Max(1, FlushInParts));
         var drawn = 0;
         foreach (var (renderer, mesh, batch, _) in opaque)
         {
@@ -544,7 +564,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             counts.drawCalls++;
-            if (drawn - flushedAt >= flushEvery)
+            if (FlushInParts > 0 && drawn - flushedAt >= flushEvery)
             {
                 flushedAt = drawn;
                 GlDirect.Flush();
@@ -568,6 +588,7 @@ public sealed class SceneRenderer : IDisposable
             : inLamp ? (lampShader, lampMaterial) : (plainShader, plainMaterial);
         shader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
         batch.Draw(material, shader, skinned);
+        recording?.Add(batch.Gpu, material, Matrix4x4.Identity, blended: false, shader, batch.BoneRows);
     }
 
     private void DrawSky(EngineCamera camera, Vector3 eye)
@@ -589,6 +610,7 @@ public sealed class SceneRenderer : IDisposable
         translucent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         BeginBlendMode(BlendMode.Alpha);
+        blending = true;
         foreach (var (renderer, mesh, _) in translucent)
         {
             DrawOne(renderer, mesh, renderer.transform.localToWorldMatrix);
@@ -596,6 +618,7 @@ public sealed class SceneRenderer : IDisposable
             counts.triangles += mesh.triangleCount;
         }
 
+        blending = false;
         EndBlendMode();
         Rlgl.EnableDepthMask();
     }
@@ -662,7 +685,10 @@ public sealed class SceneRenderer : IDisposable
 
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        DrawMesh(cache.Get(mesh, lit: textured), material, Matrix4x4.Transpose(world));
+        var gpu = cache.Get(mesh, lit: textured);
+        var transform = Matrix4x4.Transpose(world);
+        DrawMesh(gpu, material, transform);
+        recording?.Add(gpu, material, transform, blending);
     }
 
     /// <summary>A soft dark disc on the ground under each creature whose parts cast shadows.</summary>
@@ -674,7 +700,7 @@ public sealed class SceneRenderer : IDisposable
         skinnedShader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        counts.drawCalls += shadowDiscs.Draw(shadowCasters, skinnedShader, material);
+        counts.drawCalls += shadowDiscs.Draw(shadowCasters, skinnedShader, material, recording);
         EndBlendMode();
         Rlgl.EnableDepthMask();
     }

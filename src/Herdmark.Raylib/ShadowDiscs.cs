@@ -23,7 +23,7 @@ internal sealed class ShadowDiscs : IDisposable
     public int TrianglesPerDisc => Segments;
 
     /// <summary>Draws a disc under each box, in order; returns the draw calls it took.</summary>
-    public int Draw(List<Bounds> boxes, LitShader shader, Raylib_cs.Material material)
+    public int Draw(List<Bounds> boxes, LitShader shader, Raylib_cs.Material material, DrawCapture? capture)
     {
         if (gpu.VaoId == 0)
         {
@@ -43,6 +43,7 @@ internal sealed class ShadowDiscs : IDisposable
             var some = gpu;
             some.TriangleCount = count * Segments;
             DrawMesh(some, material, Matrix4x4.Identity);
+            capture?.Add(some, material, Matrix4x4.Identity, blended: true, shader, rows.AsSpan(0, count * 3));
             calls++;
         }
 
