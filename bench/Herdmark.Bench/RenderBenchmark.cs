@@ -149,6 +149,7 @@ internal sealed class RenderBenchmark : IBenchmark
             var (parts, whole) = MeasureTurns(host, renderer, FollowWalker, seconds, on => renderer.FlushInParts = on ? flushParts : 0);
             results.Add(("flush in parts", parts));
             results.Add(("flush at end", whole));
+            renderer.FlushInParts = 0;
             Console.WriteLine($"flush: in {flushParts} parts / at the end: median {parts.Median / whole.Median:F3}, p99 {parts.P99 / whole.P99:F3}; " +
                 $"draw submit {parts.SubmitMs:F2} / {whole.SubmitMs:F2} ms");
         }
