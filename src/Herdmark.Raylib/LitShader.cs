@@ -97,7 +97,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
-        uniform vec3 surface;
         uniform vec4 bones[BONE_ROWS];
         out vec4 fragColor;
         out vec3 fragFromEye;
@@ -107,9 +106,8 @@ internal sealed class LitShader : IDisposable
             int row = int(vertexTexCoord.x + 0.5) * 3;
             vec4 local = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(bones[row], local), dot(bones[row + 1], local), dot(bones[row + 2], local));
-            vec3 h = fract(world * 0.1031);
-            h += dot(h, h.zyx + 31.32);
-            fragFace = 1.0 + surface.z * (fract((h.x + h.y) * h.z) * 2.0 - 1.0);
+            // Posed models and shadows never vary their faces' brightness: their vertices move in their own space.
+            fragFace = 1.0;
             fragColor = vertexColor * colDiffuse;
             fragFromEye = world - viewPosition;
             gl_Position = mvp * vec4(world, 1.0);
