@@ -65,6 +65,31 @@ internal sealed class KeptPicture : IDisposable
         framesShown = 0;
     }
 
+    /// <summary>
+    /// Makes the copy at the window's size and runs both copies once, holding nothing: the first copy of a frame makes
+    /// the driver build its copy path, which costs the first still frame more than a whole frame otherwise.
+    /// Overwrites the window's picture, so call it behind the loading screen, before it is drawn.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!GlDirect.CanCopy)
+        {
+            return;
+        }
+
+        var width = GetRenderWidth();
+        var height = GetRenderHeight();
+        if (copy.Id == 0 || copy.Texture.Width != width || copy.Texture.Height != height)
+        {
+            Release();
+            copy = LoadRenderTexture(width, height);
+        }
+
+        held = false;
+        Copy(0, copy.Id);
+        Copy(copy.Id, 0);
+    }
+
     /// <summary>Drops the copy's claim: the next frame is drawn.</summary>
     public void Forget()
     {

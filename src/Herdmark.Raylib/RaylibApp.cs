@@ -353,6 +353,10 @@ public sealed class RaylibApp
     {
         var scene = frame.scene;
         scene.ReleaseUnreferenced();
+        // The pause's kept pictures are made now, so the first still frame after the load does not pay for them.
+        frame.viewPicture.Prepare();
+        frame.lowerPicture.Prepare();
+        frame.wholePicture.Prepare();
         var bound = false;
         var uploaded = false;
         while (!(bound && uploaded) && !WindowShouldClose())
