@@ -12,7 +12,7 @@ public sealed class CameraInTheSavannaTests : ProgressTest
     [Fact]
     public void InTheCaveAndUnderACrown_TheCameraStaysClearOfTheRock_AndKeepsTheElephantInSight()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         var layout = SavannaGenerator.Generate(Host.Seed);
         var game = GameController.SharedController()!;

@@ -10,7 +10,7 @@ public sealed class HuntTests : ProgressTest
     [Fact]
     public void WalkingToTheFirstHyenaAndSwinging_KillsIt_AndTheReportCreditsItsReward()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(1);
         Host.Input.Script.Tap(Key.Enter);

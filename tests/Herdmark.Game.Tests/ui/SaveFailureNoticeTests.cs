@@ -59,7 +59,7 @@ public sealed class SaveFailureNoticeTests : IDisposable
     {
         store = PreferenceStore.OpenFile(StorePath, null, onConnect);
         host = new EngineHost(new EngineHostOptions { DataFolder = folder, Preferences = store });
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(host);
         SceneManager.LoadSceneNow(scene);
         host.Step();
     }

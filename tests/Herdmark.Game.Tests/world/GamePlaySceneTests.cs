@@ -11,7 +11,7 @@ public sealed class GamePlaySceneTests : ProgressTest
     [Fact]
     public void TheScene_WiresTheController_PlacesTheGroupsOnDryLand_AndHomeLeadsBackThroughTheMenu()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(0.6);
         var game = GameController.SharedController()!;

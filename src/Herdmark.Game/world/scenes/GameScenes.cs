@@ -11,26 +11,27 @@ public static class GameScenes
     /// <summary>The data folder's name under the user's data home.</summary>
     public const string DataFolderName = "herdmark";
 
-    private static SavannaPreparation? preparation;
+    // Started by this host's menu; or, before any host, on this thread (the app starts the world while its window
+    // opens), for the host that then runs here.
+    private static readonly HostStatic<SavannaPreparation?> preparation = new();
 
-    public static void RegisterAll()
+    private static SavannaPreparation? Preparation => preparation.Value ?? preparation.ValueOfThisThread;
+
+    public static void RegisterAll(EngineHost host)
     {
         GameLayers.Define();
         GamePalette.Apply();
         Register(SceneNames.Splash, SplashSceneBuilder.Build);
-        Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
-        Register(SceneNames.Menu, MenuSceneBuilder.Build);
-        if (EngineHost.Current is { } host)
-        {
-            GameplayReport.Register(host.Report);
-            MenuReport.Register(host.Report);
-            PlayerReport.AddSections(host.Report);
-            EnemiesReport.Register(host.Report);
-            SoundReport.Register(host.Report);
-            ClanReport.Register(host.Report);
-            ServicesReport.Register(host.Report);
-            DesktopWindow.Install(host);
-        }
+        Register(SceneNames.GamePlay, () => GamePlaySceneBuilder.Build(host));
+        Register(SceneNames.Menu, () => MenuSceneBuilder.Build(host));
+        GameplayReport.Register(host.Report);
+        MenuReport.Register(host.Report);
+        PlayerReport.AddSections(host.Report);
+        EnemiesReport.Register(host.Report);
+        SoundReport.Register(host.Report);
+        ClanReport.Register(host.Report);
+        ServicesReport.Register(host.Report);
+        DesktopWindow.Install(host);
 
         // The sounds are ready long before the gameplay scene asks for them.
         _ = SoundSet.Prefetch();
@@ -47,19 +48,27 @@ public static class GameScenes
     });
 
     /// <summary>Starts building the gameplay scene's world off the main thread; its first load takes the result.</summary>
-    public static void PrepareGamePlay(int seed) => preparation = SavannaPreparation.Start(seed);
+    public static void PrepareGamePlay(int seed) => preparation.Value = SavannaPreparation.Start(seed);
 
     /// <summary>How far the world's preparation has come (0 to 1) while it runs; null when nothing is being prepared.</summary>
-    public static float? PreparationProgress => preparation is { isDone: false } running ? running.progress : null;
+    public static float? PreparationProgress => Preparation is { isDone: false } running ? running.progress : null;
 
     /// <summary>The prepared world's meshes finished since the last call (none when nothing is being prepared).</summary>
-    public static void TakePreparedMeshes(List<Mesh> into) => preparation?.TakeFinishedMeshes(into);
+    public static void TakePreparedMeshes(List<Mesh> into) => Preparation?.TakeFinishedMeshes(into);
 
     /// <summary>The prepared world for this seed, handed out once; null when none was prepared for it.</summary>
     internal static SavannaMeshes? TakePrepared(int seed)
     {
-        var taken = preparation;
-        preparation = null;
+        var taken = Preparation;
+        if (preparation.Value is not null)
+        {
+            preparation.Value = null;
+        }
+        else
+        {
+            preparation.ValueOfThisThread = null;
+        }
+
         return taken is not null && taken.seed == seed ? taken.Result() : null;
     }
 }

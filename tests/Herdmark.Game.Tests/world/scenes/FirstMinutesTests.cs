@@ -11,7 +11,7 @@ public sealed class FirstMinutesTests : ProgressTest
 {
     public FirstMinutesTests()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(3);
     }

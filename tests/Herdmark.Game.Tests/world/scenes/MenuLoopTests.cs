@@ -14,7 +14,7 @@ public sealed class MenuLoopTests : ProgressTest
     [Fact]
     public void GameOver_Home_BuyStrength_PickLowQuality_PlayAgain_TheStrengthAndTheQualityHold()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(0.6);
         Host.Input.Script.Tap(Key.Enter);
