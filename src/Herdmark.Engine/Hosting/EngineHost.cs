@@ -288,18 +288,20 @@ public sealed class EngineHost : IDisposable
         }
 
         disposed = true;
-        var scope = Enter();
-        Graph.DestroyAll();
-        Scheduler.Clear();
-        Sequences.Clear();
-        foreach (var system in systems)
+        using (Enter())
         {
-            system.Dispose();
+            Graph.DestroyAll();
+            Scheduler.Clear();
+            Sequences.Clear();
+            foreach (var system in systems)
+            {
+                system.Dispose();
+            }
+
+            systems.Clear();
+            ClosePreferences();
         }
 
-        systems.Clear();
-        ClosePreferences();
-        scope.Dispose();
         if (current.Value == this)
         {
             current.Value = null;
