@@ -7,6 +7,7 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The camera in the whole gameplay scene, in the cave's tunnel and under an acacia; the scene takes a second to build.</summary>
+[RunsLong]
 public sealed class CameraInTheSavannaTests : ProgressTest
 {
     [Fact]

@@ -5,6 +5,7 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The whole gameplay scene: play begins, the elephant walks ahead to the lone hyena on its way and fights it.</summary>
+[RunsLong]
 public sealed class HuntTests : ProgressTest
 {
     [Fact]

@@ -6,6 +6,7 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The whole gameplay scene; it takes about a second to build, so one test walks through it.</summary>
+[RunsLong]
 public sealed class GamePlaySceneTests : ProgressTest
 {
     [Fact]

@@ -6,6 +6,7 @@ using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;
 
+[RunsLong]
 public sealed class GameScenesTests
 {
     private const int Frames = 420;

@@ -9,6 +9,7 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The whole loop with the real scenes, played by keys and clicks: game over, home, an upgrade and the quality, play again.</summary>
+[RunsLong]
 public sealed class MenuLoopTests : ProgressTest
 {
     [Fact]
