@@ -70,7 +70,7 @@ public sealed class AdCard : Component
         card.onEnd = ended;
         card.onClosed = closed;
         S.showing = card;
-        Last = (network, kind, "S.showing");
+        Last = (network, kind, "showing");
         card.UpdateCountdown();
         started();
     }

@@ -143,8 +143,8 @@ public static class LocalStore
             return;
         }
 
-        S.owned.AddRange(Strings(root, "S.owned"));
-        S.pending.AddRange(Strings(root, "S.pending"));
+        S.owned.AddRange(Strings(root, "owned"));
+        S.pending.AddRange(Strings(root, "pending"));
     }
 
     private static IEnumerable<string> Strings(Dictionary<string, object> root, string key) =>
@@ -154,8 +154,8 @@ public static class LocalStore
     {
         var root = new Dictionary<string, object>
         {
-            ["S.owned"] = S.owned.Cast<object>().ToList(),
-            ["S.pending"] = S.pending.Cast<object>().ToList(),
+            ["owned"] = S.owned.Cast<object>().ToList(),
+            ["pending"] = S.pending.Cast<object>().ToList(),
         };
         var path = PathOf();
         try

@@ -33,7 +33,7 @@ public static class HudIcons
     // Square coordinates run y down, the map's mark y ahead.
     private static readonly Vector2[] ArrowOutline = MiniMap.PlayerArrow.Select(a => new Vector2(a.X * 0.9f, -a.Y * 0.9f)).ToArray();
 
-    public static Sprite Heart() => S.heart ??= Draw("S.heart", p =>
+    public static Sprite Heart() => S.heart ??= Draw("heart", p =>
     {
         // The classic heart curve, turned point down and fitted to the square.
         var x = p.X * 1.2f;
@@ -42,7 +42,7 @@ public static class HudIcons
         return (a * a * a) - (x * x * y * y * y) <= 0f;
     });
 
-    public static Sprite Drop() => S.drop ??= Draw("S.drop", p =>
+    public static Sprite Drop() => S.drop ??= Draw("drop", p =>
     {
         const float radius = 0.55f;
         var centre = new Vector2(0f, 0.35f);
@@ -56,12 +56,12 @@ public static class HudIcons
         return t is >= 0f and <= 1f && MathF.Abs(p.X) <= radius * t;
     });
 
-    public static Sprite Bolt() => S.bolt ??= Draw("S.bolt", p => Inside(BoltOutline, p));
+    public static Sprite Bolt() => S.bolt ??= Draw("bolt", p => Inside(BoltOutline, p));
 
-    public static Sprite Star() => S.star ??= Draw("S.star", p => Inside(StarOutline, p));
+    public static Sprite Star() => S.star ??= Draw("star", p => Inside(StarOutline, p));
 
     /// <summary>The map's player mark pointing up, for the map's legend.</summary>
-    public static Sprite Arrow() => S.arrow ??= Draw("S.arrow", p => Inside(ArrowOutline, p));
+    public static Sprite Arrow() => S.arrow ??= Draw("arrow", p => Inside(ArrowOutline, p));
 
     private static Sprite Draw(string name, Func<Vector2, bool> shape) => Sprite.Generate(Size, Size, (u, v) =>
     {
