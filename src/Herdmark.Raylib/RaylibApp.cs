@@ -167,6 +167,7 @@ public sealed class RaylibApp
 
             input.Gather();
             EndDrawing();
+            options.FrameDrawn?.Invoke();
             input.WindowPolled();
             WaitForNextFrame(input);
             if (last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false))

@@ -218,12 +218,6 @@ public sealed class Transform : Component
         rotation = worldRotation;
     }
 
-    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        localPosition = position;
-        localRotation = rotation;
-    }
-
     /// <summary>A direct child by name, or a descendant by a path such as "Body/Head".</summary>
     public Transform? Find(string path)
     {
@@ -272,11 +266,6 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
 
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
-
-    /// <summary>Maps a vector into world space with rotation and scale, without translation.</summary>
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
-
-    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, worldToLocalMatrix);
 
     public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
         position += relativeTo == Space.Self ? TransformDirection(translation) : translation;

@@ -25,8 +25,6 @@ public sealed class KeyBindings
     /// <summary>Raised after any binding changes.</summary>
     public event Action? Changed;
 
-    public IReadOnlyList<KeyAction> Actions => actions;
-
     public Key KeyOf(int action) => keys[action];
 
     public Key KeyOf(string id) => keys[IndexOf(id)];
@@ -36,8 +34,6 @@ public sealed class KeyBindings
         var index = Array.FindIndex(actions, a => a.id == id);
         return index >= 0 ? index : throw new ArgumentException("no action " + id, nameof(id));
     }
-
-    public bool IsReserved(Key key) => reserved.Contains(key);
 
     /// <summary>Binds a key to an action; returns null when done, else why not (the key is kept for the platform, or another action has it).</summary>
     public string? TryBind(int action, Key key)

@@ -5,13 +5,9 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {

@@ -1,15 +1,19 @@
-using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// The colours <see cref="UiFactory"/> gives new widgets. The engine's are plain greys; a game sets its own palette
-/// once at start-up, before it builds any interface, and it stays for every host after.
+/// once at start-up, before it builds any interface, and it stays for every host after. Set while a host runs, a
+/// colour changes that host's palette only.
 /// </summary>
 public static class UiTheme
 {
-    private static readonly HostLocal<UiThemeState> state = new(() => new UiThemeState());
+    // The palette set at start-up, with no host: the one every host starts from.
+    private static readonly UiThemeState startup = new();
+
+    private static readonly HostLocal<UiThemeState> state = new(host => host is null ? startup : startup.Copy());
 
     private static UiThemeState S => state.Value;
 

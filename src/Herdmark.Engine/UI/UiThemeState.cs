@@ -21,4 +21,6 @@ internal sealed class UiThemeState
     public Color JoystickRing = new(0.08f, 0.08f, 0.08f, 0.35f);
     public Color JoystickRingRim = new(0.95f, 0.95f, 0.95f, 0.7f);
     public Color JoystickKnob = new(0.95f, 0.95f, 0.95f, 0.92f);
+
+    public UiThemeState Copy() => (UiThemeState)MemberwiseClone();
 }

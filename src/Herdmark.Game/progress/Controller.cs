@@ -3,7 +3,7 @@ using Herdmark.Engine.Storage;
 using Herdmark.Engine.Timing;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The game's progress model. Nothing persisted is cached: every getter reads the preference store and every
@@ -89,6 +89,19 @@ public static partial class Controller
 
     private static readonly IClock systemClock = new SystemClock();
 
+
+    /// <summary>A completed set, for the gameplay scene to announce; raised only while someone listens.</summary>
+    public static event Action<Milestone>? MilestoneReached
+    {
+        add => S.milestoneReached += value;
+        remove => S.milestoneReached -= value;
+    }
+
+    /// <summary>
+    /// Raised by the first <see cref="Init"/> of a run, once the pro flag is decided and before the first-run
+    /// defaults: the outside services start here. Wired once at start-up, so it outlives the run's resets.
+    /// </summary>
+    public static event Action? StartingServices;
 
     private static IClock Clock => S.clock ?? S.hostClock ?? systemClock;
 

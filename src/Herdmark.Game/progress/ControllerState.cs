@@ -1,6 +1,6 @@
 using Herdmark.Engine.Timing;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>One host's state behind <see cref="Controller"/>.</summary>
 internal sealed class ControllerState
@@ -16,4 +16,5 @@ internal sealed class ControllerState
     public bool isInitialized;
     public Constants.GameType gameType = Constants.GameType.kGameTypeNormal;
     public Constants.EnemyType battleType = Constants.EnemyType.kEnemyNone;
+    public Action<Milestone>? milestoneReached;
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Herdmark.Engine.Storage;
 using Herdmark.Engine.UI;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public sealed partial class VoPlayerPrefs
 {

@@ -1,4 +1,4 @@
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>One host's state behind <see cref="VoPlayerPrefs"/>.</summary>
 internal sealed class VoPlayerPrefsState

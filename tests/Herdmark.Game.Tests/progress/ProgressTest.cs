@@ -18,9 +18,6 @@ public abstract class ProgressTest : IDisposable
         ConsoleLog.ToConsole = false;
         Clock = new ManualClock(StartTime);
         Host = new EngineHost(new EngineHostOptions { Clock = Clock, Platform = platform, Preferences = store });
-
-        // The look each launch starts with; the theme is the host's, as in the app.
-        GamePalette.Apply();
     }
 
     protected ManualClock Clock { get; }

@@ -11,16 +11,11 @@ public static class GameScenes
     /// <summary>The data folder's name under the user's data home.</summary>
     public const string DataFolderName = "herdmark";
 
-    // Started by this host's menu; or, before any host, on this thread (the app starts the world while its window
-    // opens), for the host that then runs here.
-    private static readonly HostStatic<SavannaPreparation?> preparation = new();
-
-    private static SavannaPreparation? Preparation => preparation.Value ?? preparation.ValueOfThisThread;
-
     public static void RegisterAll(EngineHost host)
     {
         GameLayers.Define();
         GamePalette.Apply();
+        RemoteConfigManager.StartWithProgress();
         Register(SceneNames.Splash, SplashSceneBuilder.Build);
         Register(SceneNames.GamePlay, () => GamePlaySceneBuilder.Build(host));
         Register(SceneNames.Menu, () => MenuSceneBuilder.Build(host));
@@ -48,27 +43,14 @@ public static class GameScenes
     });
 
     /// <summary>Starts building the gameplay scene's world off the main thread; its first load takes the result.</summary>
-    public static void PrepareGamePlay(int seed) => preparation.Value = SavannaPreparation.Start(seed);
+    public static void PrepareGamePlay(int seed) => SavannaPreparation.StartPending(seed);
 
     /// <summary>How far the world's preparation has come (0 to 1) while it runs; null when nothing is being prepared.</summary>
-    public static float? PreparationProgress => Preparation is { isDone: false } running ? running.progress : null;
+    public static float? PreparationProgress => SavannaPreparation.Pending is { isDone: false } running ? running.progress : null;
 
     /// <summary>The prepared world's meshes finished since the last call (none when nothing is being prepared).</summary>
-    public static void TakePreparedMeshes(List<Mesh> into) => Preparation?.TakeFinishedMeshes(into);
+    public static void TakePreparedMeshes(List<Mesh> into) => SavannaPreparation.Pending?.TakeFinishedMeshes(into);
 
     /// <summary>The prepared world for this seed, handed out once; null when none was prepared for it.</summary>
-    internal static SavannaMeshes? TakePrepared(int seed)
-    {
-        var taken = Preparation;
-        if (preparation.Value is not null)
-        {
-            preparation.Value = null;
-        }
-        else
-        {
-            preparation.ValueOfThisThread = null;
-        }
-
-        return taken is not null && taken.seed == seed ? taken.Result() : null;
-    }
+    internal static SavannaMeshes? TakePrepared(int seed) => SavannaPreparation.TakePending(seed);
 }

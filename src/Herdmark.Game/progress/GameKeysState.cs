@@ -1,6 +1,6 @@
 using Herdmark.Engine.Inputs;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>One host's state behind <see cref="GameKeys"/>.</summary>
 internal sealed class GameKeysState
