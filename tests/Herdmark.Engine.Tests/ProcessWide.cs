@@ -1,6 +1,6 @@
 namespace Herdmark.Engine.Tests;
 
-/// <summary>Tests of what the whole process shares (its managed memory, its log file): they run alone, after the rest.</summary>
+/// <summary>Tests of what the whole process shares (its log file, its thread pool's timing): they run alone, after the rest.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWide
 {

@@ -1,6 +1,6 @@
 namespace Herdmark.Game.Tests;
 
-/// <summary>Tests of what the whole process shares (its managed memory, its log file): they run alone, after the rest.</summary>
+/// <summary>Tests of what the whole process shares (its managed memory): they run alone, after the rest.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWide
 {
