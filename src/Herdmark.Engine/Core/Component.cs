@@ -43,6 +43,9 @@ public abstract class Component
     internal bool destroyed;
     internal ComponentKinds kinds;
 
+    /// <summary>Calls of this component's methods by name, bound on first use (scheduled calls, clip events, tween ends).</summary>
+    internal Dictionary<string, Action>? boundCalls;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform transform => gameObject.transform;
@@ -73,6 +76,9 @@ public abstract class Component
     public bool isActiveAndEnabled => enabledValue && !destroyed && owner is { activeInHierarchy: true };
 
     internal bool IsAliveComponent => !destroyed && owner is { IsAliveObject: true };
+
+    /// <summary>The object, or null before it is attached.</summary>
+    internal GameObject? Owner => owner;
 
     internal void Attach(GameObject gameObject)
     {

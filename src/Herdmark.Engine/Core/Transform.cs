@@ -209,6 +209,7 @@ public sealed class Transform : Component
         }
 
         version++;
+        CountChange();
         gameObject.OnParentChanged();
     }
 
@@ -330,7 +331,16 @@ public sealed class Transform : Component
     private void Changed()
     {
         version++;
+        CountChange();
         MarkStale();
+    }
+
+    private void CountChange()
+    {
+        if (Owner is { } owner)
+        {
+            owner.Graph.transformChanges++;
+        }
     }
 
     private void MarkStale()

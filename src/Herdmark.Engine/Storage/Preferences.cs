@@ -48,4 +48,7 @@ public static class Preferences
 
     /// <inheritdoc cref="Batch(Action)"/>
     public static T Batch<T>(Func<T> writes) => Store.Batch(writes);
+
+    /// <inheritdoc cref="PreferenceStore.Batch{TState}(TState, Action{TState})"/>
+    public static void Batch<TState>(TState state, Action<TState> writes) => Store.Batch(state, writes);
 }
