@@ -255,8 +255,11 @@ public sealed class RaylibApp
 
         host.Physics.BindPending();
 
-        // The load took long anyway: a collection now keeps its garbage from being collected in play.
-        GC.Collect();
+        // The load took long anyway: a collection now keeps its garbage from being collected in play, and a compacting
+        // one gives the finished scene's memory back instead of leaving it as holes in the heap. Then the memory the
+        // driver freed with the old scene's buffers goes back too (the allocator keeps freed memory for its frames).
+        NativeMemory.CompactManagedHeap();
+        NativeMemory.ReturnFreedMemory();
     }
 
     private static string? SaveScreenshot(string path)
