@@ -49,7 +49,7 @@ internal sealed unsafe class FontAtlas
         }
     }
 
-    /// <summary>Puts the atlas on the GPU (on the thread that owns the GL context); the font then owns the glyphs.</summary>
+    /// <summary>Puts the atlas on the GPU (on the thread that owns the GL context); the font then owns the glyphs' metrics.</summary>
     public Font Upload()
     {
         var font = new Font
@@ -62,6 +62,14 @@ internal sealed unsafe class FontAtlas
             Texture = LoadTextureFromImage(atlas),
         };
         UnloadImage(atlas);
+
+        // Each glyph's own picture is only the atlas's source: drawing and measuring read the atlas and the metrics.
+        for (var i = 0; i < glyphCount; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         glyphs = null;
         recs = null;
         atlas = default;

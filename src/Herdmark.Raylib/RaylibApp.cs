@@ -167,6 +167,11 @@ public sealed class RaylibApp
 
             input.Gather();
             EndDrawing();
+            if (loaded)
+            {
+                ReleaseFinishedScene();
+            }
+
             input.WindowPolled();
             WaitForNextFrame(input);
             if (last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false))
@@ -254,10 +259,17 @@ public sealed class RaylibApp
         }
 
         host.Physics.BindPending();
+    }
 
-        // The load took long anyway: a collection now keeps its garbage from being collected in play, and a compacting
-        // one gives the finished scene's memory back instead of leaving it as holes in the heap. Then the memory the
-        // driver freed with the old scene's buffers goes back too (the allocator keeps freed memory for its frames).
+    /// <summary>
+    /// After the first frame of a loaded scene, still behind the loading screen: by then the passes' lists of what
+    /// they drew last hold the new scene, not the old one, so a compacting collection frees the old scene whole and
+    /// gives its memory back instead of leaving it as holes in the heap; a collection now also keeps its garbage
+    /// from being collected in play. Then the native memory the driver freed with the old buffers goes back too (the
+    /// allocator otherwise keeps freed memory for the frames' scratch).
+    /// </summary>
+    private static void ReleaseFinishedScene()
+    {
         NativeMemory.CompactManagedHeap();
         NativeMemory.ReturnFreedMemory();
     }
