@@ -12,7 +12,8 @@ namespace Herdmark.Bench;
 /// Where the game's memory goes, in a window, over rounds of play as a player has them: each round resumes, walks
 /// into the first den and dies there, then restarts or goes home and plays again. At the first gameplay frame and
 /// after every round it prints, read in the same moment: the process's resident memory (anonymous, files, shared),
-/// the managed heap, glibc's malloc heap (raylib's and the GL driver's copies), and the GPU cache's uploaded bytes.
+/// the managed heap, glibc's malloc heap (raylib's and the GL driver's copies), and the GPU cache's uploaded bytes;
+/// the reference is the same reading with the window open before the game's host starts.
 /// Needs a display: run under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
 internal sealed class MemoryBenchmark : IBenchmark
@@ -75,6 +76,9 @@ internal sealed class MemoryBenchmark : IBenchmark
             return 1;
         }
 
+        // The reference: the runtime and the open window before the game's host starts.
+        reference = ProcessMemory.Read();
+        readings.Add($"reference, the window open before the game: {reference}");
         using (var host = new EngineHost(new EngineHostOptions { DataFolder = dataDir, PropagateExceptions = true, FixedFrameTime = true }))
         {
             host.Report.AddSection("gameplay", () => null);
@@ -110,9 +114,12 @@ internal sealed class MemoryBenchmark : IBenchmark
         return script.Append("wait 6\n").ToString();
     }
 
+    private static ProcessMemory reference;
+
     private static string Reading(string when, RaylibApp? app)
     {
         var memory = ProcessMemory.Read();
-        return $"{when}: {memory}; {app?.GpuMemory}";
+        var ratio = reference.residentKb > 0 ? (double)memory.residentKb / reference.residentKb : 0.0;
+        return $"{when}: {memory}; {app?.GpuMemory}; resident {ratio.ToString("F2", CultureInfo.InvariantCulture)}x the reference";
     }
 }

@@ -9,7 +9,9 @@ namespace Herdmark.Bench;
 
 /// <summary>
 /// What sound costs the main loop: the audio system's per-frame work for many playing sources, and the mixer
-/// filling a sound card's buffer with many voices at once.
+/// filling a sound card's buffer with many voices at once. The per-frame figure is net of an empty host's frames
+/// (the ratio is to one of those); the buffer is timed in turn with a bare mix of the same voices (each clip's
+/// samples times a gain added up, then clamped to 16 bits) and printed as a ratio to it.
 /// </summary>
 internal sealed class MixerBenchmark : IBenchmark
 {
@@ -45,6 +47,7 @@ internal sealed class MixerBenchmark : IBenchmark
         host.Step(frames);
         watch.Stop();
         var perFrame = (watch.Elapsed.TotalMilliseconds - emptyHost) / frames;
+        var emptyFrame = emptyHost / frames;
 
         const int bufferFrames = 4096;
         var pcm = new short[bufferFrames * 2];
@@ -55,19 +58,45 @@ internal sealed class MixerBenchmark : IBenchmark
         }
 
         const int buffers = 200;
-        watch.Restart();
-        for (var i = 0; i < buffers; i++)
-        {
-            host.Audio.mixer.Mix(pcm, scratch);
-        }
-
-        watch.Stop();
-        var perBuffer = watch.Elapsed.TotalMilliseconds / buffers;
+        var bare = new BareMix(clip.samples, host.Audio.mixer.voiceCount);
+        var (mixNs, bareNs) = Yardstick.Alternate(5, buffers / 5, _ => host.Audio.mixer.Mix(pcm, scratch), _ => bare.Mix(pcm, scratch));
+        var perBuffer = mixNs / 1e6;
         var bufferSeconds = bufferFrames / (double)host.Audio.mixer.sampleRate;
         Console.WriteLine($"{host.Audio.playingSources.Count} playing sources, {host.Audio.mixer.voiceCount} voices, listener at {listener.transform.position}");
-        Console.WriteLine($"audio system per frame: {perFrame * 1000:0.0} us");
-        Console.WriteLine($"mixing one {bufferFrames}-frame buffer ({bufferSeconds * 1000:0} ms of sound): {perBuffer:0.00} ms = {perBuffer / (bufferSeconds * 1000) * 100:0.0}% of one core");
+        Console.WriteLine($"audio system per frame: {perFrame * 1000:0.0} us, {perFrame / emptyFrame:0.00} x an empty host's frame of {emptyFrame * 1000:0.0} us");
+        Console.WriteLine($"mixing one {bufferFrames}-frame buffer ({bufferSeconds * 1000:0} ms of sound): {perBuffer:0.00} ms = {perBuffer / (bufferSeconds * 1000) * 100:0.0}% of one core, " +
+            $"{mixNs / bareNs:0.00} x a bare mix of the same voices ({bareNs / 1e6:0.00} ms)");
         return 0;
+    }
+
+    /// <summary>The least a mix can do: every voice's samples, times a gain, summed into both channels and clamped.</summary>
+    private sealed class BareMix(float[] samples, int voices)
+    {
+        private int position;
+
+        public void Mix(short[] pcm, float[] scratch)
+        {
+            Array.Clear(scratch);
+            var frames = scratch.Length / 2;
+            for (var v = 0; v < voices; v++)
+            {
+                var gain = 0.5f / (1 + v);
+                var at = (position + (v * 997)) % samples.Length;
+                for (var i = 0; i < frames; i++)
+                {
+                    var s = samples[at] * gain;
+                    scratch[2 * i] += s;
+                    scratch[(2 * i) + 1] += s;
+                    at = at + 1 == samples.Length ? 0 : at + 1;
+                }
+            }
+
+            position = (position + frames) % samples.Length;
+            for (var i = 0; i < scratch.Length; i++)
+            {
+                pcm[i] = (short)Math.Clamp(scratch[i] * 32767f, -32768f, 32767f);
+            }
+        }
     }
 
     private static double MeasureEmptyFrames(int frames)

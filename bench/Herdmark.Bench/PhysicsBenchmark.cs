@@ -9,7 +9,10 @@ namespace Herdmark.Bench;
 
 /// <summary>
 /// One physics step (sync, simulation, write-back, events) with 100 dynamic boxes and balls on a 256 × 256-vertex
-/// terrain, first resting, then all steered around; then 1000 ray casts down onto the ground.
+/// terrain, first resting, then all steered around; then 1000 ray casts down onto the ground. Each timed step is
+/// paired with a step of a bare Jitter2 world holding the same shapes on a flat box, all awake, so the ratio of the two holds
+/// from one machine to another. The terrain's edge rises into a rim, so balls that roll downhill stay on the grid
+/// and keep their contacts; each phase prints how many bodies are off it and the lowest one.
 /// Options: --threads (let the simulation use worker threads), --steps N (timed steps per phase, default 1000),
 /// --bodies N (default 100).
 /// </summary>
@@ -48,6 +51,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var terrain = BuildTerrain();
         var bodies = SpawnBodies(terrain, bodyCount);
         physics.OnPhysicsStep(Step);
+        var bare = new BareWorld(bodyCount, threads);
         Console.WriteLine($"terrain {Resolution}x{Resolution} and {bodyCount} bodies built and first step in {build.Elapsed.TotalMilliseconds:F0} ms, " +
             $"{(GC.GetTotalAllocatedBytes(true) - allocatedBefore) / 1048576.0:F1} MB allocated; threads: {threads}");
 
@@ -67,8 +71,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
         // generation, and the step's code compiled at its final tier, which takes about a second of running.
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        Warm(physics, 1500, null);
-        Report("resting", Measure(physics, steps, null), bodies, terrain);
+        Warm(physics, bare, 1500, null);
+        Report("resting", Measure(physics, bare, steps, null), bodies, terrain);
 
         var random = new Random(3);
         var wander = bodies.Select(_ => RandomHeading(random)).ToArray();
@@ -84,11 +88,12 @@ internal sealed class PhysicsBenchmark : IBenchmark
                 var v = bodies[i].velocity;
                 var goal = wander[i];
                 bodies[i].velocity = new Vector3(v.X + ((goal.X - v.X) * 0.1f), v.Y, v.Z + ((goal.Z - v.Z) * 0.1f));
+                bare.Steer(i, goal);
             }
         }
 
-        Warm(physics, 500, Steer);
-        Report("moving", Measure(physics, steps, Steer), bodies, terrain);
+        Warm(physics, bare, 500, Steer);
+        Report("moving", Measure(physics, bare, steps, Steer), bodies, terrain);
 
         var rays = Stopwatch.StartNew();
         var hits = 0;
@@ -116,7 +121,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             {
                 var x = ix * cell;
                 var z = iz * cell;
-                heights[ix, iz] = (30f * MathF.Sin(x * 0.011f) * MathF.Cos(z * 0.013f)) + (8f * MathF.Sin((x + z) * 0.05f));
+                heights[ix, iz] = (30f * MathF.Sin(x * 0.011f) * MathF.Cos(z * 0.013f)) + (8f * MathF.Sin((x + z) * 0.05f)) + Rim(x, z);
             }
         }
 
@@ -124,6 +129,17 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var terrain = ground.AddComponent<TerrainCollider>();
         terrain.SetHeights(heights, cell, new Vector3(-WorldSize / 2f, 0f, -WorldSize / 2f));
         return terrain;
+    }
+
+    /// <summary>
+    /// Walls round the edge, 96 m high: a ball rolling down the slopes rises no higher than it fell (76 m at most), so
+    /// none leaves the grid to fall for ever.
+    /// </summary>
+    private static float Rim(float x, float z)
+    {
+        const float width = 40f;
+        var edge = MathF.Min(MathF.Min(x, WorldSize - x), MathF.Min(z, WorldSize - z));
+        return edge >= width ? 0f : 0.06f * (width - edge) * (width - edge);
     }
 
     private static Rigidbody[] SpawnBodies(TerrainCollider terrain, int count)
@@ -161,44 +177,58 @@ internal sealed class PhysicsBenchmark : IBenchmark
         return new Vector3((float)(Math.Cos(angle) * speed), 0f, (float)(Math.Sin(angle) * speed));
     }
 
-    private static void Warm(PhysicsWorld physics, int steps, Action? steer)
+    private static void Warm(PhysicsWorld physics, BareWorld bare, int steps, Action? steer)
     {
         for (var i = 0; i < steps; i++)
         {
             steer?.Invoke();
             physics.OnPhysicsStep(Step);
+            bare.Step(Step);
         }
     }
 
-    private static double[] Measure(PhysicsWorld physics, int steps, Action? steer)
+    /// <summary>Each step of the engine's world, then one of the bare world, so both see the machine in the same state.</summary>
+    private static (double[] engine, double[] reference) Measure(PhysicsWorld physics, BareWorld bare, int steps, Action? steer)
     {
         var times = new double[steps];
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var reference = new double[steps];
+        var allocated = 0L;
         var collections = GC.CollectionCount(0);
         for (var i = 0; i < steps; i++)
         {
             steer?.Invoke();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             physics.OnPhysicsStep(Step);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            start = Stopwatch.GetTimestamp();
+            bare.Step(Step);
+            reference[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Console.WriteLine($"  {allocated / steps} bytes allocated per step on this thread, {GC.CollectionCount(0) - collections} gen-0 collections");
         Array.Sort(times);
-        return times;
+        Array.Sort(reference);
+        return (times, reference);
     }
 
-    private static void Report(string phase, double[] sorted, Rigidbody[] bodies, TerrainCollider terrain)
+    private static void Report(string phase, (double[] engine, double[] reference) measured, Rigidbody[] bodies, TerrainCollider terrain)
     {
-        double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        var (sorted, reference) = measured;
+        double At(double[] times, double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         var awake = bodies.Count(b => !b.IsSleeping());
         var speed = bodies.Average(b => new Vector3(b.velocity.X, 0f, b.velocity.Z).Length());
         var lowest = bodies.Min(b => b.transform.position.Y - terrain.SampleHeight(b.transform.position.X, b.transform.position.Z));
+        var off = bodies.Count(b => !terrain.Covers(b.transform.position.X, b.transform.position.Z) ||
+            b.transform.position.Y < terrain.SampleHeight(b.transform.position.X, b.transform.position.Z) - 1f);
         var touching = bodies.Count(b => b.GetComponent<ContactCounter>()!.touching > 0);
         Console.WriteLine(
-            $"{phase,-8} median {At(0.5):F3} ms  p99 {At(0.99):F3} ms  max {sorted[^1]:F3} ms  " +
-            $"awake {awake}/{bodies.Length}  mean speed {speed:F1} m/s  touching ground {touching}  lowest above ground {lowest:F2} m");
+            $"{phase,-8} median {At(sorted, 0.5):F3} ms  p99 {At(sorted, 0.99):F3} ms  max {sorted[^1]:F3} ms  " +
+            $"awake {awake}/{bodies.Length}  mean speed {speed:F1} m/s  touching {touching}  off the ground {off}  lowest body {lowest:F2} m above the ground");
+        Console.WriteLine(
+            $"{"",-8} bare Jitter2 world, the same shapes on a flat box, all awake: median {At(reference, 0.5):F3} ms  p99 {At(reference, 0.99):F3} ms; " +
+            $"ratio median {At(sorted, 0.5) / At(reference, 0.5):F2}  p99 {At(sorted, 0.99) / At(reference, 0.99):F2}");
     }
 
     /// <summary>Counts open contacts, so the benchmark pays for delivering contact events as the game will.</summary>

@@ -9,7 +9,9 @@ namespace Herdmark.Bench;
 /// <summary>
 /// What the progress model costs on the main loop: every setter commits to the store file before it returns,
 /// and a kill credits currency and total in one commit. Also the look-up of keys among the earlier release's
-/// entries, with a plain table and with one of 16k entries that hold a key only inside a longer one.
+/// entries, with a plain table and with one of 16k entries that hold a key only inside a longer one. Each row is
+/// timed in turn with its reference on a bare SQLite file in the same folder, kept as durable (WAL, synchronous
+/// FULL): a prepared upsert for a write, two in one transaction for a kill's credit, a prepared select for a read.
 /// </summary>
 internal sealed class PreferencesBenchmark : IBenchmark
 {
@@ -32,18 +34,19 @@ internal sealed class PreferencesBenchmark : IBenchmark
         try
         {
             using var host = new EngineHost(new EngineHostOptions { DataFolder = folder });
+            using var bare = new BareSqlite(Path.Combine(folder, "bare.db"));
             var store = Preferences.Store;
-            Report("store SetInt (durable)", count, i => store.SetInt("k" + (i % 16), i));
-            Report("store GetInt", count, i => store.GetInt("k" + (i % 16)));
-            Report("Controller.UpdateCurrency (a kill)", count, _ => Controller.UpdateCurrency(10));
+            Report("store SetInt (durable)", count, i => store.SetInt("k" + (i % 16), i), bare.Write);
+            Report("store GetInt", count, i => store.GetInt("k" + (i % 16)), bare.Read);
+            Report("Controller.UpdateCurrency (a kill)", count, _ => Controller.UpdateCurrency(10), bare.WriteTwo);
 
             var keys = Enumerable.Range(0, 100).Select(i => $"old_{i}_TKldkaskdlskeowqpop-0-{i + 100}_x").ToArray();
             Deliver(keys);
-            Report("GetInt miss, 100 old entries", count, i => VoPlayerPrefs.GetInt("absent" + i));
+            Report("GetInt miss, 100 old entries", count, i => VoPlayerPrefs.GetInt("absent" + i), bare.Read);
 
             // Each entry holds the invincibility key, but only inside the healing key: none belongs to it.
             Deliver(Enumerable.Range(0, LookAlikeCount).Select(i => $"e{i}_HKLksllIKLdksaldksaldkasldkaslk").ToArray());
-            Report("GetInt miss, 16k look-alikes", Math.Min(count, 20), _ => VoPlayerPrefs.GetInt("IKLdksaldksaldkasldkaslk"));
+            Report("GetInt miss, 16k look-alikes", Math.Min(count, 20), _ => VoPlayerPrefs.GetInt("IKLdksaldksaldkasldkaslk"), bare.Read);
         }
         finally
         {
@@ -87,6 +90,7 @@ internal sealed class PreferencesBenchmark : IBenchmark
             }
 
             Console.WriteLine($"store of {new FileInfo(large).Length / (1024.0 * 1024.0):F0} MB");
+            var opened = new Dictionary<string, double>();
             foreach (var (name, path) in new[] { ("small", small), ("large", large), ("small", small), ("large", large) })
             {
                 var watch = Stopwatch.StartNew();
@@ -94,8 +98,11 @@ internal sealed class PreferencesBenchmark : IBenchmark
                 {
                 }
 
+                opened[name] = watch.Elapsed.TotalMilliseconds;
                 Console.WriteLine($"OpenFile {name,-6} {watch.Elapsed.TotalMilliseconds,10:F1} ms");
             }
+
+            Console.WriteLine($"the second large open is {opened["large"] / opened["small"]:F1} x the second small one's");
         }
         finally
         {
@@ -111,20 +118,82 @@ internal sealed class PreferencesBenchmark : IBenchmark
     private static void Deliver(string[] keys) =>
         new VoPlayerPrefs.SharedPrefsHelperCallback().onFetchedKeys(keys, keys.Select(_ => "v$1").ToArray());
 
-    /// <summary>The first call, which may fill caches, is timed on its own; then the mean of the rest.</summary>
-    private static void Report(string what, int count, Action<int> action)
+    /// <summary>
+    /// The first call, which may fill caches, is timed on its own; then the mean of the rest, in three rounds taken
+    /// in turn with the reference's, the fastest of each.
+    /// </summary>
+    private static void Report(string what, int count, Action<int> action, Action<int> reference)
     {
         var first = Stopwatch.StartNew();
         action(0);
         first.Stop();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < count; i++)
+        var (measured, bare) = Yardstick.Alternate(3, Math.Max(1, count / 3), action, reference);
+        Console.WriteLine(
+            $"{what,-36} {measured / 1000,10:F1} µs/op over {count}, first {first.Elapsed.TotalMilliseconds * 1000,10:F1} µs, " +
+            $"{measured / bare,6:F2} x bare SQLite's {bare / 1000:F1} µs");
+    }
+
+    /// <summary>The reference: one table of keys and values on its own file, with prepared statements.</summary>
+    private sealed class BareSqlite : IDisposable
+    {
+        private readonly Microsoft.Data.Sqlite.SqliteConnection connection;
+        private readonly Microsoft.Data.Sqlite.SqliteCommand upsert;
+        private readonly Microsoft.Data.Sqlite.SqliteCommand select;
+
+        public BareSqlite(string path)
         {
-            action(i);
+            connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path);
+            connection.Open();
+            Execute("PRAGMA journal_mode = WAL");
+            Execute("PRAGMA synchronous = FULL");
+            Execute("CREATE TABLE IF NOT EXISTS kv (k TEXT PRIMARY KEY, v INTEGER)");
+            upsert = connection.CreateCommand();
+            upsert.CommandText = "INSERT INTO kv (k, v) VALUES ($k, $v) ON CONFLICT(k) DO UPDATE SET v = excluded.v";
+            upsert.Parameters.AddWithValue("$k", "");
+            upsert.Parameters.AddWithValue("$v", 0);
+            upsert.Prepare();
+            select = connection.CreateCommand();
+            select.CommandText = "SELECT v FROM kv WHERE k = $k";
+            select.Parameters.AddWithValue("$k", "");
+            select.Prepare();
+            Write(0);
         }
 
-        watch.Stop();
-        Console.WriteLine(
-            $"{what,-36} {watch.Elapsed.TotalMilliseconds * 1000 / count,10:F1} µs/op over {count}, first {first.Elapsed.TotalMilliseconds * 1000,10:F1} µs");
+        public void Write(int i)
+        {
+            upsert.Parameters[0].Value = "k" + (i % 16);
+            upsert.Parameters[1].Value = i;
+            upsert.ExecuteNonQuery();
+        }
+
+        public void WriteTwo(int i)
+        {
+            using var transaction = connection.BeginTransaction();
+            upsert.Transaction = transaction;
+            Write(i);
+            Write(i + 1);
+            transaction.Commit();
+            upsert.Transaction = null;
+        }
+
+        public void Read(int i)
+        {
+            select.Parameters[0].Value = "k" + (i % 16);
+            select.ExecuteScalar();
+        }
+
+        public void Dispose()
+        {
+            upsert.Dispose();
+            select.Dispose();
+            connection.Dispose();
+        }
+
+        private void Execute(string sql)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
     }
 }

@@ -8,7 +8,9 @@ namespace Herdmark.Bench;
 
 /// <summary>
 /// Transform reads at the bottom of a chain of parents: the world position and matrix of a leaf at depth 7 when
-/// nothing moved, the same after the root moved each read, and the world bounds of 1000 renderers per frame.
+/// nothing moved, the same after the root moved each read, and the world bounds of 1000 renderers per frame. Each
+/// row is timed in turn with its reference, the leaf's world matrix made from scratch with System.Numerics (the
+/// seven local matrices multiplied; a thousand of them for the bounds row), and prints the ratio to it.
 /// Options: --reads N (default 2000000).
 /// </summary>
 internal sealed class TransformBenchmark : IBenchmark
@@ -43,14 +45,32 @@ internal sealed class TransformBenchmark : IBenchmark
 
         var sink = Vector3.Zero;
         var matrixSink = Matrix4x4.Identity;
-        Report("position, still", reads, () => sink += leaf.position);
-        Report("localToWorldMatrix, still", reads, () => matrixSink = leaf.localToWorldMatrix);
+        var locals = new Matrix4x4[Depth];
+        for (var (t, d) = (leaf, Depth - 1); t is not null; t = t.parent, d--)
+        {
+            locals[d] = Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        }
+
+        var referenceSink = Matrix4x4.Identity;
+        void Reference(int _)
+        {
+            var m = locals[Depth - 1];
+            for (var d = Depth - 2; d >= 0; d--)
+            {
+                m *= locals[d];
+            }
+
+            referenceSink.M41 += m.M41;
+        }
+
+        Report("position, still", reads, () => sink += leaf.position, Reference);
+        Report("localToWorldMatrix, still", reads, () => matrixSink = leaf.localToWorldMatrix, Reference);
         var step = 0;
         Report("position after the root moved", reads / 4, () =>
         {
             root.transform.localPosition = new Vector3(step++ * 1e-3f, 0f, 0f);
             sink += leaf.position;
-        });
+        }, Reference);
 
         var mesh = MeshBuilder.Box(Vector3.One, Herdmark.Engine.Core.Numerics.Color.White);
         var renderers = new List<MeshRenderer>();
@@ -68,31 +88,21 @@ internal sealed class TransformBenchmark : IBenchmark
             {
                 sink += renderer.bounds.center;
             }
+        }, _ =>
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                Reference(i);
+            }
         });
 
-        Console.WriteLine($"(checksum {sink.X + matrixSink.M41:F1})");
+        Console.WriteLine($"(checksum {sink.X + matrixSink.M41 + referenceSink.M41:F1})");
         return 0;
     }
 
-    private static void Report(string what, int count, Action read)
+    private static void Report(string what, int count, Action read, Action<int> reference)
     {
-        for (var i = 0; i < Math.Min(count, 10_000); i++)
-        {
-            read();
-        }
-
-        var best = double.MaxValue;
-        for (var round = 0; round < 5; round++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            for (var i = 0; i < count; i++)
-            {
-                read();
-            }
-
-            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalNanoseconds / count);
-        }
-
-        Console.WriteLine($"{what,-32} {best,10:F1} ns");
+        var (measured, bare) = Yardstick.Alternate(5, count, _ => read(), reference);
+        Console.WriteLine($"{what,-32} {measured,10:F1} ns   {measured / bare,6:F2} x the bare matrices' {bare:F1} ns");
     }
 }

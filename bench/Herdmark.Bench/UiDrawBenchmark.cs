@@ -15,7 +15,8 @@ namespace Herdmark.Bench;
 /// Opens a window (under xvfb-run here), draws the demo canvas over a sky and ground, reports the median time
 /// of the interface pass and saves a screenshot. Options: --frames N, --screenshot PATH, --width W --height H, and what the mouse does:
 /// hovers the first button (default), --hold holds it down, --edit types into the name field, --live takes the
-/// window's real keyboard and mouse.
+/// window's real keyboard and mouse. Each frame also times its reference first, raylib drawing as many plain
+/// rectangles as the interface drew graphics the frame before, then clears it away; the ratio is printed.
 /// </summary>
 internal sealed class UiDrawBenchmark : IBenchmark
 {
@@ -51,6 +52,7 @@ internal sealed class UiDrawBenchmark : IBenchmark
         UiDemoCanvas.Build();
         SetTargetFPS(live ? 60 : 0);
         var times = new List<double>();
+        var reference = new List<double>();
         var watch = new Stopwatch();
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
@@ -67,6 +69,15 @@ internal sealed class UiDrawBenchmark : IBenchmark
 
             host.RunFrame(1f / 60f);
             BeginDrawing();
+            watch.Restart();
+            for (var i = 0; i < Math.Max(1, drawer.LastDrawCount); i++)
+            {
+                DrawRectangle((i * 37) % GetScreenWidth(), (i * 23) % GetScreenHeight(), 60, 24, new Raylib_cs.Color(255, 255, 255, 200));
+            }
+
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            watch.Stop();
+            reference.Add(watch.Elapsed.TotalMilliseconds);
             ClearBackground(new Raylib_cs.Color(142, 190, 226, 255));
             DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight() * 2 / 3, new Raylib_cs.Color(120, 176, 226, 255), new Raylib_cs.Color(236, 240, 232, 255));
             DrawRectangle(0, GetScreenHeight() * 2 / 3, GetScreenWidth(), GetScreenHeight() / 3, new Raylib_cs.Color(196, 164, 98, 255));
@@ -86,7 +97,10 @@ internal sealed class UiDrawBenchmark : IBenchmark
         }
 
         times.Sort();
+        reference.Sort();
         Console.WriteLine($"uidraw: {drawer.LastDrawCount} graphics, font {fonts.Description}, median {times[times.Count / 2]:F3} ms, p95 {times[(int)(times.Count * 0.95)]:F3} ms over {times.Count} frames");
+        Console.WriteLine($"reference, as many plain raylib rectangles: median {reference[reference.Count / 2]:F3} ms, p95 {reference[(int)(reference.Count * 0.95)]:F3} ms; " +
+            $"ratio median {times[times.Count / 2] / reference[reference.Count / 2]:F1}, p95 {times[(int)(times.Count * 0.95)] / reference[(int)(reference.Count * 0.95)]:F1}");
         drawer.Dispose();
         fonts.Dispose();
         CloseWindow();

@@ -9,7 +9,8 @@ namespace Herdmark.Bench;
 
 /// <summary>
 /// Headless cost of the interface per frame: the demo canvas plus a shop grid of buttons, with the mouse
-/// sweeping over them, a pointer-over test each frame, and the draw list with every text laid out.
+/// sweeping over them, a pointer-over test each frame, and the draw list with every text laid out. The reference,
+/// timed just before in the same process, is an empty host's frame, with the same mouse sweep.
 /// Options: --buttons N (default 120), --frames N (default 2000).
 /// </summary>
 internal sealed class UiFrameBenchmark : IBenchmark
@@ -22,6 +23,9 @@ internal sealed class UiFrameBenchmark : IBenchmark
     {
         var buttons = Option(args, "--buttons", 120);
         var frames = Option(args, "--frames", 2000);
+
+        // First, as a new host replaces the running one.
+        var empty = EmptyFrames(frames);
         using var host = new EngineHost(new EngineHostOptions { Platform = DevicePlatform.Desktop });
         UiDemoCanvas.Build();
         var shop = UiFactory.CreateCanvas("Shop", sortingOrder: 1);
@@ -74,7 +78,27 @@ internal sealed class UiFrameBenchmark : IBenchmark
         drawTimes.Sort();
         Console.WriteLine($"ui: {graphics} graphics; frame pass median {frameTimes[frames / 2] * 1000:F0} µs, p99 {frameTimes[frames * 99 / 100] * 1000:F0} µs; "
             + $"draw list and geometry median {drawTimes[frames / 2] * 1000:F0} µs; pointer over the interface in {over} of {frames} frames");
+        Console.WriteLine($"reference, an empty host's frame: median {empty[frames / 2] * 1000:F1} µs, p99 {empty[frames * 99 / 100] * 1000:F1} µs; " +
+            $"ratio of the frame pass median {frameTimes[frames / 2] / empty[frames / 2]:F1}, p99 {frameTimes[frames * 99 / 100] / empty[frames * 99 / 100]:F1}");
         return 0;
+    }
+
+    private static List<double> EmptyFrames(int frames)
+    {
+        using var host = new EngineHost(new EngineHostOptions { Platform = DevicePlatform.Desktop });
+        host.Step(10);
+        var times = new List<double>(frames);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            host.Input.Script.MoveMouse((frame * 7) % 1280, (frame * 3) % 720);
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            _ = UiSystem.IsPointerOverUI();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        times.Sort();
+        return times;
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -33,6 +33,12 @@ public sealed record AppOptions
     /// <summary>Called after each frame of play is shown (not those behind the loading screen); returning false ends the run. Benchmarks watch the load with it.</summary>
     public Func<bool>? FrameShown { get; init; }
 
+    /// <summary>
+    /// Called right after each frame of the scene is swapped to the screen, before the wait for the next frame's time:
+    /// with <see cref="FrameShown"/>, which is called after that wait, it bounds the frame's whole work.
+    /// </summary>
+    public Action? FrameDrawn { get; init; }
+
     /// <summary>A script to play instead of the keyboard, mouse and gamepad.</summary>
     public ScriptPlayer? Script { get; init; }
 }

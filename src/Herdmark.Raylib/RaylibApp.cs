@@ -167,6 +167,7 @@ public sealed class RaylibApp
 
             input.Gather();
             EndDrawing();
+            options.FrameDrawn?.Invoke();
             if (loaded)
             {
                 ReleaseFinishedScene();

@@ -52,4 +52,16 @@ public sealed class DiskFaultRunTests : IDisposable
         Assert.Equal((wav.Length - 8, wav.Length - 44), (BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)), BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40))));
         Assert.True(File.Exists(app.PathOf("end.json")));
     }
+
+    [Fact]
+    public void RecordingOnAFullDisk_OneLineAndExit1()
+    {
+        // Every tap is a few lines of its own: more than the disk takes.
+        app.Write("taps.play", string.Concat(Enumerable.Repeat("tap W\nframes 1\n", 3000)));
+
+        var result = app.RunOnFullDisk(64, "--headless", "--play", "taps.play", "--record", "recorded.play", "--data-dir", "data");
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Matches(@"^herdmark: --record recorded\.play: the recording was cut short at frame \d+: ", Assert.Single(result.ErrorLines));
+    }
 }

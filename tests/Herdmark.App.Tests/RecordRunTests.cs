@@ -40,7 +40,8 @@ public sealed class RecordRunTests : IDisposable
     {
         app.Write("session.play", Session);
 
-        var window = app.RunInWindow("--play", "session.play", "--record", "recorded.play", "--report", "window.json", "--data-dir", "first");
+        // Uncapped: the script gives every frame its time, so the window's pace changes nothing but the wait.
+        var window = app.RunInWindow("--fps", "0", "--play", "session.play", "--record", "recorded.play", "--report", "window.json", "--data-dir", "first");
         Assert.True(window.ExitCode == 0, window.ToString());
         var recorded = File.ReadAllText(app.PathOf("recorded.play"));
         Assert.Contains("press W", recorded, StringComparison.Ordinal);
@@ -53,18 +54,6 @@ public sealed class RecordRunTests : IDisposable
         var played = WithoutWindow("window.json");
         Assert.Equal("kGameStateStarted", (string)played["gameplay"]!["state"]!);
         Assert.Equal(played.ToJsonString(), WithoutWindow("replay.json").ToJsonString());
-    }
-
-    [Fact]
-    public void RecordingOnAFullDisk_OneLineAndExit1()
-    {
-        // Every tap is a few lines of its own: more than the disk takes.
-        app.Write("taps.play", string.Concat(Enumerable.Repeat("tap W\nframes 1\n", 3000)));
-
-        var result = app.RunOnFullDisk(64, "--headless", "--play", "taps.play", "--record", "recorded.play", "--data-dir", "data");
-
-        Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Matches(@"^herdmark: --record recorded\.play: the recording was cut short at frame \d+: ", Assert.Single(result.ErrorLines));
     }
 
     /// <summary>The report but its window object, which only tells a window from none.</summary>

@@ -72,7 +72,7 @@ public sealed class SpecialFileRunTests : IDisposable
     {
         app.Write("run.play", script);
 
-        var result = app.RunInWindow("--play", "run.play", "--data-dir", "data", "--screenshot", "end.png");
+        var result = app.RunInWindow("--fps", "0", "--play", "run.play", "--data-dir", "data", "--screenshot", "end.png");
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var png = File.ReadAllBytes(app.PathOf("end.png"));
