@@ -54,12 +54,15 @@ public sealed partial class GpuCache : IDisposable
         }
     }
 
-    /// <summary>Frees what has not been drawn for the given number of frames (0: everything not drawn this frame).</summary>
+    /// <summary>
+    /// Frees what has not been drawn for the given number of frames (0: everything not drawn this frame), but for the
+    /// meshes that gave up their arrays: those stay until a scene load finds no renderer of them.
+    /// </summary>
     public void Release(int idleFrames)
     {
         foreach (var (mesh, entry) in meshes.ToArray())
         {
-            if (frame - entry.lastUsed > idleFrames)
+            if (frame - entry.lastUsed > idleFrames && !mesh.arraysReleased)
             {
                 UnloadMesh(entry.gpu);
                 meshes.Remove(mesh);
