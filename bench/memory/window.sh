@@ -3,7 +3,7 @@
 # there, then restarts (odd rounds) or goes home to the menu and plays again (even rounds). Samples the process's
 # resident memory every 5 s, and the managed heap through dotnet-counters when it is installed.
 #   bench/memory/window.sh OUTDIR [ROUNDS] [-- app options]
-# Prints a line per sample: seconds, VmRSS, RssAnon, RssFile, GC heap (MB).
+# Prints a line per sample: seconds, VmRSS, RssAnon, RssFile (MB); then the managed heap and its committed memory.
 set -euo pipefail
 out=${1:?usage: window.sh OUTDIR [ROUNDS] [-- app options]}
 rounds=${2:-3}
@@ -74,7 +74,8 @@ done
 wait "$runner" || echo "window.sh: the app exited with $?" >&2
 [ -n "$counters" ] && { kill "$counters" 2>/dev/null || true; wait "$counters" 2>/dev/null || true; }
 if [ -f "$out/counters.csv" ]; then
-    echo "GC heap (MB) per sample:"
-    grep -i "GC Heap Size" "$out/counters.csv" | awk -F, '{ printf "%s %.0f\n", $1, $NF }' | tail -n +1 | tr '\n' ' '
-    echo
+    # Per sample: the managed heap after the last collection (all generations) and what the GC has committed.
+    echo "managed heap / committed (MB) per sample:"
+    awk -F, '/last_collection.heap.size/ { heap[$1] += $NF } /last_collection.memory.committed_size/ { committed[$1] = $NF; order[++n] = $1 }
+        END { for (i = 1; i <= n; i++) printf "%.0f/%.0f ", heap[order[i]] / 1048576, committed[order[i]] / 1048576; print "" }' "$out/counters.csv"
 fi
