@@ -39,6 +39,7 @@ internal sealed class PreferencesBenchmark : IBenchmark
             Report("store SetInt (durable)", count, i => store.SetInt("k" + (i % 16), i), bare.Write);
             Report("store GetInt", count, i => store.GetInt("k" + (i % 16)), bare.Read);
             Report("Controller.UpdateCurrency (a kill)", count, _ => Controller.UpdateCurrency(10), bare.WriteTwo);
+            KillCredit(folder, count);
 
             var keys = Enumerable.Range(0, 100).Select(i => $"old_{i}_TKldkaskdlskeowqpop-0-{i + 100}_x").ToArray();
             Deliver(keys);
@@ -114,6 +115,49 @@ internal sealed class PreferencesBenchmark : IBenchmark
 
         return 0;
     }
+
+    /// <summary>
+    /// A kill's credit of currency and total, one commit, timed one by one: median and 99th percentile, beside one
+    /// synced write of a page to a file in the same folder, which is what a commit that waits for the disk costs here.
+    /// </summary>
+    private static void KillCredit(string folder, int count)
+    {
+        var before = Controller.GetTotalCurrency();
+        var credits = Times(count, () => Controller.UpdateCurrency(10));
+        var credited = Controller.GetTotalCurrency() - before == 10 * (count + 1);
+
+        var page = new byte[4096];
+        using var file = new FileStream(Path.Combine(folder, "sync-reference"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+        var syncs = Times(count, () =>
+        {
+            file.Position = 0;
+            file.Write(page);
+            file.Flush(true);
+        });
+
+        Console.WriteLine($"durable credit (a kill): median {Median(credits):F3} ms, p99 {Percentile(credits, 0.99):F3} ms over {count}" +
+            $"{(credited ? "" : " (NOT ALL CREDITED)")}; one synced page write: median {Median(syncs):F3} ms; ratio {Median(credits) / Median(syncs):F2}");
+    }
+
+    /// <summary>One untimed call first, then <paramref name="count"/> timed ones, sorted.</summary>
+    private static double[] Times(int count, Action action)
+    {
+        action();
+        var times = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            action();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times;
+    }
+
+    private static double Median(double[] sorted) => Percentile(sorted, 0.5);
+
+    private static double Percentile(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 
     private static void Deliver(string[] keys) =>
         new VoPlayerPrefs.SharedPrefsHelperCallback().onFetchedKeys(keys, keys.Select(_ => "v$1").ToArray());

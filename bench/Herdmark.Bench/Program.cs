@@ -12,6 +12,7 @@ IBenchmark[] benchmarks =
     new LineUpStills(),
     new LoadBenchmark(),
     new FrameBenchmark(),
+    new AllocationBenchmark(),
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
     new TransformBenchmark(),

@@ -20,7 +20,7 @@ internal sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies] [--views all|gameplay]";
+    public string Description => "savanna frame times: gameplay view, whole-map view, empty frame [--seconds S] [--shots DIR] [--scale 1|0.75|0.5] [--animals standins|creatures|enemies|none] [--skinning gpu|cpu|both] [--flush-parts N] [--views all|gameplay]";
 
     public int Run(string[] args)
     {
@@ -29,6 +29,8 @@ internal sealed class RenderBenchmark : IBenchmark
         var scale = 1f;
         var animalsKind = "standins";
         var views = "all";
+        var skinning = "gpu";
+        var flushParts = 0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -38,7 +40,15 @@ internal sealed class RenderBenchmark : IBenchmark
                 case "--scale": scale = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--animals": animalsKind = args[i + 1]; break;
                 case "--views": views = args[i + 1]; break;
+                case "--skinning": skinning = args[i + 1]; break;
+                case "--flush-parts": flushParts = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
             }
+        }
+
+        if (skinning is not ("gpu" or "cpu" or "both"))
+        {
+            Console.Error.WriteLine($"render: --skinning takes gpu, cpu or both, not {skinning}");
+            return 2;
         }
 
         if (views is not ("all" or "gameplay"))
@@ -47,9 +57,9 @@ internal sealed class RenderBenchmark : IBenchmark
             return 2;
         }
 
-        if (animalsKind is not ("standins" or "creatures" or "enemies"))
+        if (animalsKind is not ("standins" or "creatures" or "enemies" or "none"))
         {
-            Console.Error.WriteLine($"render: --animals takes standins, creatures or enemies, not {animalsKind}");
+            Console.Error.WriteLine($"render: --animals takes standins, creatures, enemies or none, not {animalsKind}");
             return 2;
         }
 
@@ -69,9 +79,10 @@ internal sealed class RenderBenchmark : IBenchmark
             $"{MeshRenderer.All.Count} renderers, {layout.props.Count} props");
 
         var path = new WalkPath(layout);
+        var population = new List<GameObject>();
         if (animalsKind == "enemies")
         {
-            SpawnFullPopulation(path);
+            population = SpawnFullPopulation(path);
         }
         else if (animalsKind == "creatures")
         {
@@ -79,7 +90,7 @@ internal sealed class RenderBenchmark : IBenchmark
             var spawned = CreaturePopulation.Spawn(layout, i => path.AnimalSpot(i));
             Console.WriteLine($"creatures: {spawned}, {MeshRenderer.All.Count} renderers in all");
         }
-        else
+        else if (animalsKind == "standins")
         {
             var animals = StandInAnimals.Spawn(65, i => path.AnimalSpot(i), 7);
             foreach (var animal in animals)
@@ -105,7 +116,7 @@ internal sealed class RenderBenchmark : IBenchmark
             Engine.Platform.Screen.SetResolution((int)(Engine.Platform.Screen.Width * scale), (int)(Engine.Platform.Screen.Height * scale), true);
         }
 
-        var renderer = new SceneRenderer(host);
+        var renderer = new SceneRenderer(host) { SkinOnGpu = skinning != "cpu" };
         var walked = 0f;
         void FollowWalker(float dt)
         {
@@ -132,7 +143,48 @@ internal sealed class RenderBenchmark : IBenchmark
         }
 
         var results = new List<(string name, FrameTimes times)>();
-        results.Add(("gameplay view", Measure(host, renderer, FollowWalker, seconds, shots, "gameplay")));
+        if (flushParts > 0)
+        {
+            // The opaque pass handed to the raster threads in parts, and all at the end, in turns.
+            var (parts, whole) = MeasureTurns(host, renderer, FollowWalker, seconds, on => renderer.FlushInParts = on ? flushParts : 0);
+            results.Add(("flush in parts", parts));
+            results.Add(("flush at end", whole));
+            renderer.FlushInParts = 0;
+            Console.WriteLine($"flush: in {flushParts} parts / at the end: median {parts.Median / whole.Median:F3}, p99 {parts.P99 / whole.P99:F3}; " +
+                $"draw submit {parts.SubmitMs:F2} / {whole.SubmitMs:F2} ms");
+        }
+
+        if (skinning == "both")
+        {
+            // Posed models placed by the shader and posed on the CPU, in turns of half a second over the same walk.
+            var (gpu, cpu) = MeasureTurns(host, renderer, FollowWalker, seconds, on => renderer.SkinOnGpu = on);
+            results.Add(("gameplay, gpu", gpu));
+            results.Add(("gameplay, cpu", cpu));
+            Console.WriteLine($"skinning: gpu / cpu frame: median {gpu.Median / cpu.Median:F3}, p99 {gpu.P99 / cpu.P99:F3}; " +
+                $"draw submit {gpu.SubmitMs:F2} / {cpu.SubmitMs:F2} ms");
+        }
+
+        if (population.Count > 0)
+        {
+            // The population in and out in turns over the same walk: what each creature adds to a frame.
+            var (inFrame, outFrame) = MeasureTurns(host, renderer, FollowWalker, seconds, on => population.ForEach(p => p.SetActive(on)));
+            results.Add(("population in", inFrame));
+            results.Add(("population out", outFrame));
+            var n = population.Count;
+            Console.WriteLine($"each creature in: +{(inFrame.Median - outFrame.Median) * 1000.0 / n:F1} µs a frame (median), " +
+                $"+{(inFrame.SubmitMs - outFrame.SubmitMs) * 1000.0 / n:F1} µs of submit, {(inFrame.DrawCalls - outFrame.DrawCalls) / (double)n:F2} draws, " +
+                $"{(inFrame.Triangles - outFrame.Triangles) / n} triangles; frame {inFrame.Median / outFrame.Median:F3}× the world alone");
+        }
+
+        var gameplay = Measure(host, renderer, FollowWalker, seconds, shots, "gameplay");
+        results.Add(("gameplay view", gameplay));
+        {
+            var (game, replay, capture) = MeasureAgainstReplay(host, renderer, FollowWalker, seconds, shots);
+            results.Add(("gameplay, again", game));
+            results.Add(("its draws alone", replay));
+            Console.WriteLine($"gameplay / its own {capture.Draws} draws and {capture.Triangles} triangles replayed alone (same shaders, in turns): " +
+                $"median {game.Median / replay.Median:F3}, p99 {game.P99 / replay.P99:F3}");
+        }
         if (views == "all")
         {
             SavannaBuilder.ApplyLook();
@@ -157,8 +209,9 @@ internal sealed class RenderBenchmark : IBenchmark
     /// The whole population on the real rigs, all in reach of the walk: the full pool (65 animals of the seven kinds)
     /// and every group's creature (six bosses, four clans of three, six super bosses, the dens' ten).
     /// </summary>
-    private static void SpawnFullPopulation(WalkPath path)
+    private static List<GameObject> SpawnFullPopulation(WalkPath path)
     {
+        var roots = new List<GameObject>();
         var all = new List<(EnemyKinds.Kind kind, CreatureVariant variant, RivalClan clan)>();
         foreach (var (kind, count) in EnemyKinds.Pooled)
         {
@@ -188,9 +241,11 @@ internal sealed class RenderBenchmark : IBenchmark
             var enemy = EnemyKinds.Create(kind, kind.name + " " + i, 1f, variant, clan);
             enemy.GetComponent<Engine.Physics.Rigidbody>()!.isKinematic = true;
             enemy.transform.position = path.AnimalSpot(i * 65 / all.Count);
+            roots.Add(enemy.gameObject);
         }
 
         Console.WriteLine($"population: {all.Count} enemies on their rigs, {MeshRenderer.All.Count} renderers");
+        return roots;
     }
 
     private static FrameTimes Measure(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds, string? shots, string label)
@@ -241,6 +296,145 @@ internal sealed class RenderBenchmark : IBenchmark
         var n = Math.Max(1, samples.Count);
         Console.WriteLine($"{label}: mean per frame: engine {hostMs / n:F2} ms, draw submit {submitMs / n:F2} ms, end of frame {endMs / n:F2} ms");
         return FrameTimes.Of(samples, (int)(draws / Math.Max(1, samples.Count)), (int)(triangles / Math.Max(1, samples.Count)));
+    }
+
+    /// <summary>
+    /// The gameplay view in turns of half a second with a replay of its own last frame's draw calls and nothing
+    /// else (no frame of the engine, no culling or sorting, no interface), the least a frame of those draws costs.
+    /// </summary>
+    private static (FrameTimes game, FrameTimes replay, DrawCapture capture) MeasureAgainstReplay(EngineHost host, SceneRenderer renderer,
+        Action<float> moveCamera, double seconds, string? shots)
+    {
+        var samples = new[] { new List<double>(), new List<double>() };
+        var capture = new DrawCapture();
+        var shotTaken = false;
+        long draws = 0, triangles = 0, replayDraws = 0, replayTriangles = 0;
+        var submit = new double[2];
+        var engine = 0.0;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        var frame = 0;
+        while (clock.Elapsed.TotalMilliseconds < 1500 + (seconds * 2000))
+        {
+            var mode = (frame / 30) % 2;
+            var t0 = clock.Elapsed.TotalMilliseconds;
+            var t1 = t0;
+            BeginDrawing();
+            if (mode == 0 || !capture.Holds)
+            {
+                // A turn's last game frame is kept for the replay that follows it.
+                if (frame % 30 == 29)
+                {
+                    renderer.Capture = capture;
+                }
+
+                var dt = Math.Min(GetFrameTime(), 0.1f);
+                moveCamera(dt);
+                host.RunFrame(dt);
+                t1 = clock.Elapsed.TotalMilliseconds;
+                renderer.Draw();
+            }
+            else
+            {
+                capture.Replay();
+                if (shots is not null && !shotTaken && frame % 30 == 1)
+                {
+                    // The replay's picture, to set beside the frame it was taken from.
+                    Raylib_cs.Rlgl.DrawRenderBatchActive();
+                    var image = LoadImageFromScreen();
+                    ExportImage(image, Path.Combine(shots, "replay.png"));
+                    UnloadImage(image);
+                    shotTaken = true;
+                }
+            }
+
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var t2 = clock.Elapsed.TotalMilliseconds;
+            EndDrawing();
+            var now = clock.Elapsed.TotalMilliseconds;
+
+            // A turn's first frame waits for the other's last; it counts for neither.
+            if (clock.Elapsed.TotalMilliseconds >= 1500 && frame % 30 != 0)
+            {
+                samples[mode].Add(now - last);
+                submit[mode] += t2 - t1;
+                if (mode == 0)
+                {
+                    engine += t1 - t0;
+                    draws += renderer.LastFrame.drawCalls;
+                    triangles += renderer.LastFrame.triangles;
+                }
+                else
+                {
+                    replayDraws += capture.Draws;
+                    replayTriangles += capture.Triangles;
+                }
+            }
+
+            last = now;
+            frame++;
+        }
+
+        var n = Math.Max(1, samples[0].Count);
+        var m = Math.Max(1, samples[1].Count);
+        Console.WriteLine($"gameplay: engine {engine / n:F2} ms, draw submit {submit[0] / n:F2} ms; its draws alone: submit {submit[1] / m:F2} ms");
+        return (FrameTimes.Of(samples[0], (int)(draws / n), (int)(triangles / n)),
+            FrameTimes.Of(samples[1], (int)(replayDraws / m), (int)(replayTriangles / m)), capture);
+    }
+
+    /// <summary>
+    /// Frames with a choice on and off in turns of half a second over the same walk, so both see the same machine.
+    /// The first frame of each turn pays for the switch (buffers rebuilt, objects woken) and counts for neither.
+    /// </summary>
+    private static (FrameTimes on, FrameTimes off) MeasureTurns(EngineHost host, SceneRenderer renderer, Action<float> moveCamera, double seconds,
+        Action<bool> choose)
+    {
+        var samples = new[] { new List<double>(), new List<double>() };
+        var submit = new double[2];
+        var draws = new long[2];
+        var triangles = new long[2];
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        var frame = 0;
+        while (clock.Elapsed.TotalMilliseconds < 1500 + (seconds * 2000))
+        {
+            var mode = (frame / 30) % 2;
+            if (frame % 30 == 0)
+            {
+                choose(mode == 0);
+            }
+
+            var dt = Math.Min(GetFrameTime(), 0.1f);
+            moveCamera(dt);
+            host.RunFrame(dt);
+            var t1 = clock.Elapsed.TotalMilliseconds;
+            BeginDrawing();
+            renderer.Draw();
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var t2 = clock.Elapsed.TotalMilliseconds;
+            EndDrawing();
+            var now = clock.Elapsed.TotalMilliseconds;
+
+            if (clock.Elapsed.TotalMilliseconds >= 1500 && frame % 30 != 0)
+            {
+                samples[mode].Add(now - last);
+                submit[mode] += t2 - t1;
+                draws[mode] += renderer.LastFrame.drawCalls;
+                triangles[mode] += renderer.LastFrame.triangles;
+            }
+
+            last = now;
+            frame++;
+        }
+
+        choose(true);
+        FrameTimes Of(int mode)
+        {
+            var n = Math.Max(1, samples[mode].Count);
+            return FrameTimes.Of(samples[mode], (int)(draws[mode] / n), (int)(triangles[mode] / n)) with { SubmitMs = submit[mode] / n };
+        }
+
+        return (Of(0), Of(1));
     }
 
     /// <summary>Still pictures of the places whose look is easy to get wrong: the cave, a river bank, a lake shore.</summary>
@@ -307,6 +501,8 @@ internal sealed class RenderBenchmark : IBenchmark
 
     private sealed record FrameTimes(double Median, double P99, int DrawCalls, int Triangles)
     {
+        public double SubmitMs { get; init; }
+
         public static FrameTimes Of(List<double> samples, int draws, int triangles)
         {
             samples.Sort();

@@ -86,6 +86,34 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The plain variant for posed models: each vertex is in its part's own space and names the part in its first
+    // texture coordinate; the part's place in the world comes as three rows of an affine matrix. A model is drawn
+    // from one buffer that never changes, so posing it costs only these uniforms.
+    private const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec4 bones[BONE_ROWS];
+        out vec4 fragColor;
+        out vec3 fragFromEye;
+        flat out float fragFace;
+        void main()
+        {
+            int row = int(vertexTexCoord.x + 0.5) * 3;
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(bones[row], local), dot(bones[row + 1], local), dot(bones[row + 2], local));
+            // Posed models and shadows never vary their faces' brightness: their vertices move in their own space.
+            fragFace = 1.0;
+            fragColor = vertexColor * colDiffuse;
+            fragFromEye = world - viewPosition;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
     private const string PlainFragment = """
         #version 330
         in vec4 fragColor;
@@ -182,6 +210,7 @@ internal sealed class LitShader : IDisposable
     private readonly int uvTransformLoc;
     private readonly int pointPositionLoc;
     private readonly int pointLightLoc;
+    private readonly int bonesLoc;
     private Vector3 lastSurface = new(-1f);
     private Vector4 lastUvTransform = new(-1f);
 
@@ -190,13 +219,15 @@ internal sealed class LitShader : IDisposable
     /// With the point light's term: surfaces out of the lamp's reach (all of them when no lamp is on) are drawn
     /// without it, which gives the same pixels for less work. The textured variant always has it.
     /// </param>
-    public LitShader(bool textured, bool lamp = true)
+    /// <param name="skinned">The plain variant for posed models (<see cref="SetBones"/>), up to <see cref="MaxBones"/> parts a draw.</param>
+    public LitShader(bool textured, bool lamp = true, bool skinned = false)
     {
         const string version = "#version 330\n";
         var define = version + "#define LAMP\n";
+        var plainVertex = skinned ? SkinnedVertex.Replace("BONE_ROWS", (MaxBones * 3).ToString(System.Globalization.CultureInfo.InvariantCulture)) : PlainVertex;
         Shader = textured
             ? LoadShaderFromMemory(TexturedVertex, TexturedFragment.Replace(version, define))
-            : LoadShaderFromMemory(PlainVertex, lamp ? PlainFragment.Replace(version, define) : PlainFragment);
+            : LoadShaderFromMemory(plainVertex, lamp ? PlainFragment.Replace(version, define) : PlainFragment);
         sunDirectionLoc = GetShaderLocation(Shader, "sunDirection");
         sunColorLoc = GetShaderLocation(Shader, "sunColor");
         ambientSkyLoc = GetShaderLocation(Shader, "ambientSky");
@@ -210,7 +241,14 @@ internal sealed class LitShader : IDisposable
         uvTransformLoc = GetShaderLocation(Shader, "uvTransform");
         pointPositionLoc = GetShaderLocation(Shader, "pointPosition");
         pointLightLoc = GetShaderLocation(Shader, "pointLight");
+        bonesLoc = skinned ? GetShaderLocation(Shader, "bones") : -1;
     }
+
+    /// <summary>
+    /// Parts a skinned draw can place: 192 rows of four, within the 256 vectors every GL 3.3 driver gives a vertex
+    /// shader's uniforms.
+    /// </summary>
+    public const int MaxBones = 64;
 
     public Shader Shader { get; }
 
@@ -257,6 +295,24 @@ internal sealed class LitShader : IDisposable
             SetShaderValue(Shader, uvTransformLoc, uvTransform, ShaderUniformDataType.Vec4);
             lastUvTransform = uvTransform;
         }
+    }
+
+    /// <summary>The skinned variant's part places for the next draw: three rows of an affine matrix a part.</summary>
+    public void SetBones(Span<Vector4> rows)
+    {
+        if (bonesLoc >= 0 && rows.Length > 0)
+        {
+            SetShaderValueV(Shader, bonesLoc, rows, ShaderUniformDataType.Vec4, rows.Length);
+        }
+    }
+
+    /// <summary>A part's matrix (row vectors, as <see cref="Matrix4x4"/> keeps them) as the shader's three rows.</summary>
+    public static void WriteBone(Span<Vector4> rows, int bone, in Matrix4x4 m)
+    {
+        var at = bone * 3;
+        rows[at] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        rows[at + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        rows[at + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
     }
 
     public void Dispose() => UnloadShader(Shader);

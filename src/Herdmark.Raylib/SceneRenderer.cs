@@ -29,12 +29,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Brightness steps between neighbouring faces of plain static meshes (the ground, props): the facets.</summary>
     private const float FaceVariation = 0.05f;
 
-    /// <summary>
-    /// The opaque pass is handed to the raster threads in about this many parts (of at least the minimum size), so
-    /// they shade the first parts while the rest is still being submitted; fewer parts overlap less, more cost more.
-    /// </summary>
-    private const int FlushParts = 20;
-
+    /// <summary>A part handed to the raster threads early holds at least this many triangles.</summary>
     private const int MinTrianglesPerFlush = 1500;
 
     private readonly GpuCache cache;
@@ -43,6 +38,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lampShader = new(textured: false, lamp: true);
     private readonly LitShader texturedShader = new(textured: true);
     private readonly UnlitShader unlitShader = new();
+    private readonly LitShader skinnedShader = new(textured: false, lamp: false, skinned: true);
+    private readonly LitShader skinnedLampShader = new(textured: false, lamp: true, skinned: true);
+    private readonly Raylib_cs.Material skinnedMaterial;
+    private readonly Raylib_cs.Material skinnedLampMaterial;
     private readonly Raylib_cs.Material plainMaterial;
     private readonly Raylib_cs.Material lampMaterial;
     private readonly Raylib_cs.Material texturedMaterial;
@@ -60,7 +59,14 @@ public sealed class SceneRenderer : IDisposable
     private long frameNumber;
     private readonly List<(MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, float distance)> translucent = new();
     private readonly List<Bounds> shadowCasters = new();
-    private readonly Herdmark.Engine.Rendering.Mesh shadowDisc = ShadowDisc();
+    private readonly ShadowDiscs shadowDiscs = new();
+
+    /// <summary>Where this view's draws are kept (null: not kept), and whether the draws now blend.</summary>
+    private DrawCapture? recording;
+    private bool blending;
+
+    /// <summary>What the view being drawn has drawn so far.</summary>
+    private (int drawCalls, int triangles, int culled) counts;
     private readonly SkyDome sky = new();
     private readonly LitShader[] shaders;
     private readonly Texture2D white;
@@ -88,11 +94,15 @@ public sealed class SceneRenderer : IDisposable
         lampMaterial = LoadMaterialDefault();
         texturedMaterial = LoadMaterialDefault();
         unlitMaterial = LoadMaterialDefault();
+        skinnedMaterial = LoadMaterialDefault();
+        skinnedLampMaterial = LoadMaterialDefault();
+        skinnedMaterial.Shader = skinnedShader.Shader;
+        skinnedLampMaterial.Shader = skinnedLampShader.Shader;
         plainMaterial.Shader = plainShader.Shader;
         lampMaterial.Shader = lampShader.Shader;
         texturedMaterial.Shader = texturedShader.Shader;
         unlitMaterial.Shader = unlitShader.Shader;
-        shaders = [plainShader, lampShader, texturedShader];
+        shaders = [plainShader, lampShader, texturedShader, skinnedShader, skinnedLampShader];
         unsafe
         {
             white = plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -102,6 +112,23 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public FrameStats LastFrame { get; private set; }
+
+    /// <summary>
+    /// When set, the next main view's draw calls are kept in it for a replay, and it is let go: benchmarks set the
+    /// whole frame against the driver's cost of those draws alone.
+    /// </summary>
+    public DrawCapture? Capture { get; set; }
+
+    /// <summary>
+    /// In how many parts the opaque pass goes to the raster threads as it is submitted (0: all of it at the end of
+    /// the frame). Handing them parts early was meant to overlap their shading with the submit, but each hand-over
+    /// can wait for a raster thread, and on a busy machine twenty parts made frames 1.1–1.4× longer (p99 1.2–1.4×)
+    /// than none, measured in turns in one run; benchmarks compare.
+    /// </summary>
+    public int FlushInParts { get; set; }
+
+    /// <summary>Whether posed models are placed by the shader (else posed on the CPU and sent again): benchmarks compare the two.</summary>
+    public bool SkinOnGpu { get; set; } = true;
 
     /// <summary>
     /// Uploads the meshes and textures the scene's renderers may draw, so a scene's first frames do not, until the
@@ -220,6 +247,9 @@ public sealed class SceneRenderer : IDisposable
         lampShader.Dispose();
         texturedShader.Dispose();
         unlitShader.Dispose();
+        skinnedShader.Dispose();
+        skinnedLampShader.Dispose();
+        shadowDiscs.Dispose();
     }
 
     private void ReleaseUnused() => cache.Release(1);
@@ -292,6 +322,46 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        var aspect = (float)width / height;
+        var pass = BeginPass(camera, aspect, inset);
+        recording = inset ? null : Capture;
+        recording?.Begin(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), ColorConvert.ToRaylib(camera.backgroundColor));
+        var eye = pass.eye;
+        var light = Light.MainOf(host.Enabled<Light>());
+        SetLights(camera, light, eye);
+        var frustum = Frustum.FromCamera(eye, camera.transform.rotation, camera.fieldOfView, aspect, camera.nearClipPlane,
+            VisibilitySystem.DrawDistance(camera));
+        var shadows = light is { shadows: LightShadows.Soft };
+        counts = default;
+        Collect(camera, aspect, frustum, eye, shadows);
+        CollectBatches(frustum, eye, shadows);
+        ReleaseIdleBatches();
+        DrawOpaque();
+
+        // The sky after the ground, so the depth test skips every pixel the world already covers.
+        if (!inset)
+        {
+            DrawSky(camera, eye);
+        }
+
+        if (shadowCasters.Count > 0)
+        {
+            DrawShadows();
+        }
+
+        DrawTranslucent();
+        EndPass(pass);
+        LastFrame = new FrameStats(counts.drawCalls, counts.triangles, counts.culled);
+        if (recording is not null)
+        {
+            recording = null;
+            Capture = null;
+        }
+    }
+
+    /// <summary>Clears depth (the sky covers the rest) and sets the camera and the depth and face tests.</summary>
+    private static CameraPass BeginPass(EngineCamera camera, float aspect, bool inset)
+    {
         // The sky dome covers every pixel the world leaves, so only depth needs clearing.
         Rlgl.DrawRenderBatchActive();
         if (!inset && !GlDirect.TryClear(color: false))
@@ -299,10 +369,7 @@ public sealed class SceneRenderer : IDisposable
             ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
         }
 
-        var aspect = (float)width / height;
         var pass = CameraMatrices.Begin(camera, aspect);
-        var rotation = camera.transform.rotation;
-        var (eye, forward, right, up) = (pass.eye, pass.forward, pass.right, pass.up);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
@@ -310,10 +377,20 @@ public sealed class SceneRenderer : IDisposable
         // right-handed one, which turns front faces clockwise on screen.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        return pass;
+    }
 
+    private static void EndPass(CameraPass pass)
+    {
+        pass.End();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Hands every shader this frame's sun, ambient, fog, sky and the point light nearest the eye.</summary>
+    private void SetLights(EngineCamera camera, Light? light, Vector3 eye)
+    {
         var fogOn = RenderSettings.fog;
-        var drawDistance = VisibilitySystem.DrawDistance(camera);
-        var light = Light.MainOf(host.Enabled<Light>());
         var sunDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vectors.NormalizedOrZero(light.direction);
         var sunColor = light is null ? Vector3.Zero : ColorConvert.ToVector3(light.color) * light.intensity;
         var point = Light.NearestPoint(host.Enabled<Light>(), eye);
@@ -333,15 +410,17 @@ public sealed class SceneRenderer : IDisposable
                 shader.SetPointLight(Vector3.Zero, Vector3.Zero, 0f);
             }
         }
+    }
 
-        var frustum = Frustum.FromCamera(eye, rotation, camera.fieldOfView, aspect, camera.nearClipPlane, drawDistance);
-        var drawCalls = 0;
-        var triangles = 0;
-        var culled = 0;
+    /// <summary>
+    /// Sorts the enabled renderers into this frame's lists: the opaque and translucent ones in view, the shadows they
+    /// cast, and the parts of animated models into their models' batches.
+    /// </summary>
+    private void Collect(EngineCamera camera, float aspect, Frustum frustum, Vector3 eye, bool shadows)
+    {
         opaque.Clear();
         translucent.Clear();
         shadowCasters.Clear();
-        var shadows = light is { shadows: LightShadows.Soft };
         frameNumber++;
         batchesThisFrame.Clear();
         var visibility = host.Visibility;
@@ -389,7 +468,7 @@ public sealed class SceneRenderer : IDisposable
             var inView = visibility.HasCulled(renderer, camera, aspect) ? visibility.IsDrawn(renderer) : frustum.Intersects(box);
             if (!inView)
             {
-                culled++;
+                counts.culled++;
                 continue;
             }
 
@@ -415,7 +494,11 @@ public sealed class SceneRenderer : IDisposable
                 opaque.Add((renderer, mesh, null, distance));
             }
         }
+    }
 
+    /// <summary>Culls the models' batches as wholes; a model too big for one batch is drawn part by part.</summary>
+    private void CollectBatches(Frustum frustum, Vector3 eye, bool shadows)
+    {
         foreach (var batch in batchesThisFrame)
         {
             if (batch.collected.Count == 0)
@@ -425,7 +508,7 @@ public sealed class SceneRenderer : IDisposable
 
             if (!frustum.Intersects(batch.bounds))
             {
-                culled += batch.collected.Count;
+                counts.culled += batch.collected.Count;
                 continue;
             }
 
@@ -449,11 +532,15 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
         }
+    }
 
-        ReleaseIdleBatches();
-
-        // Near to far, so the depth test rejects hidden pixels before they are shaded.
-        opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
+    /// <summary>
+    /// Draws the opaque list near to far, so the depth test rejects hidden pixels before they are shaded, handing
+    /// the raster threads their work in parts as it goes when <see cref="FlushInParts"/> asks for it.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        opaque.Sort(NearFirst);
         var flushedAt = 0;
         var opaqueTriangles = 0;
         foreach (var (_, mesh, batch, _) in opaque)
@@ -461,65 +548,85 @@ public sealed class SceneRenderer : IDisposable
             opaqueTriangles += batch?.triangleCount ?? mesh!.triangleCount;
         }
 
-        var flushEvery = Math.Max(MinTrianglesPerFlush, opaqueTriangles / FlushParts);
+        var flushEvery = Math.Max(MinTrianglesPerFlush, opaqueTriangles / Math.Max(1, FlushInParts));
+        var drawn = 0;
         foreach (var (renderer, mesh, batch, _) in opaque)
         {
             if (batch is not null)
             {
-                var (shader, material) = InLampReach(batch.bounds) ? (lampShader, lampMaterial) : (plainShader, plainMaterial);
-                shader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
-                batch.Draw(material);
-                triangles += batch.triangleCount;
+                DrawBatch(batch);
+                drawn += batch.triangleCount;
             }
             else
             {
                 DrawOne(renderer!, mesh!, renderer!.transform.localToWorldMatrix);
-                triangles += mesh!.triangleCount;
+                drawn += mesh!.triangleCount;
             }
 
-            drawCalls++;
-            if (triangles - flushedAt >= flushEvery)
+            counts.drawCalls++;
+            if (FlushInParts > 0 && drawn - flushedAt >= flushEvery)
             {
-                flushedAt = triangles;
+                flushedAt = drawn;
                 GlDirect.Flush();
             }
         }
 
-        // The sky after the ground, so the depth test skips every pixel the world already covers.
-        if (!inset)
-        {
-            sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
-            var skyRadius = camera.farClipPlane * 0.95f;
-            DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material, lampReaches: false);
-            drawCalls++;
-        }
-
-        if (shadowCasters.Count > 0)
-        {
-            drawCalls += DrawShadows();
-        }
-
-        if (translucent.Count > 0)
-        {
-            translucent.Sort((a, b) => b.distance.CompareTo(a.distance));
-            Rlgl.DisableDepthMask();
-            BeginBlendMode(BlendMode.Alpha);
-            foreach (var (renderer, mesh, _) in translucent)
-            {
-                DrawOne(renderer, mesh, renderer.transform.localToWorldMatrix);
-                drawCalls++;
-                triangles += mesh.triangleCount;
-            }
-
-            EndBlendMode();
-            Rlgl.EnableDepthMask();
-        }
-
-        pass.End();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableDepthTest();
-        LastFrame = new FrameStats(drawCalls, triangles, culled);
+        counts.triangles += drawn;
     }
+
+    private static int NearFirst(
+        (MeshRenderer? renderer, Herdmark.Engine.Rendering.Mesh? mesh, RigBatch? batch, float distance) a,
+        (MeshRenderer? renderer, Herdmark.Engine.Rendering.Mesh? mesh, RigBatch? batch, float distance) b) =>
+        a.distance.CompareTo(b.distance);
+
+    private void DrawBatch(RigBatch batch)
+    {
+        var inLamp = InLampReach(batch.bounds);
+        var skinned = SkinOnGpu && batch.Skinned;
+        var (shader, material) = skinned
+            ? inLamp ? (skinnedLampShader, skinnedLampMaterial) : (skinnedShader, skinnedMaterial)
+            : inLamp ? (lampShader, lampMaterial) : (plainShader, plainMaterial);
+        shader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
+        batch.Draw(material, shader, skinned);
+        recording?.Add(batch.Gpu, material, Matrix4x4.Identity, blended: false, shader, batch.BoneRows);
+    }
+
+    private void DrawSky(EngineCamera camera, Vector3 eye)
+    {
+        sky.Update(RenderSettings.skyTopColor, RenderSettings.skyHorizonColor);
+        var skyRadius = camera.farClipPlane * 0.95f;
+        DrawSurface(sky.mesh, Matrix4x4.CreateScale(skyRadius) * Matrix4x4.CreateTranslation(eye), EngineColor.White, sky.material, lampReaches: false);
+        counts.drawCalls++;
+    }
+
+    /// <summary>Translucent surfaces far to near over the opaque world, without writing depth.</summary>
+    private void DrawTranslucent()
+    {
+        if (translucent.Count == 0)
+        {
+            return;
+        }
+
+        translucent.Sort(FarFirst);
+        Rlgl.DisableDepthMask();
+        BeginBlendMode(BlendMode.Alpha);
+        blending = true;
+        foreach (var (renderer, mesh, _) in translucent)
+        {
+            DrawOne(renderer, mesh, renderer.transform.localToWorldMatrix);
+            counts.drawCalls++;
+            counts.triangles += mesh.triangleCount;
+        }
+
+        blending = false;
+        EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static int FarFirst(
+        (MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, float distance) a,
+        (MeshRenderer renderer, Herdmark.Engine.Rendering.Mesh mesh, float distance) b) =>
+        b.distance.CompareTo(a.distance);
 
     /// <summary>The renderer's mesh for a camera this far away: its far mesh beyond its far distance.</summary>
     private static Herdmark.Engine.Rendering.Mesh MeshAt(MeshRenderer renderer, float distance) =>
@@ -578,59 +685,29 @@ public sealed class SceneRenderer : IDisposable
 
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        DrawMesh(cache.Get(mesh, lit: textured), material, Matrix4x4.Transpose(world));
+        var gpu = cache.Get(mesh, lit: textured);
+        var transform = Matrix4x4.Transpose(world);
+        DrawMesh(gpu, material, transform);
+        recording?.Add(gpu, material, transform, blending);
     }
 
     /// <summary>A soft dark disc on the ground under each creature whose parts cast shadows.</summary>
-    private unsafe int DrawShadows()
+    private unsafe void DrawShadows()
     {
         Rlgl.DisableDepthMask();
         BeginBlendMode(BlendMode.Alpha);
-        var material = plainMaterial;
-        plainShader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
+        var material = skinnedMaterial;
+        skinnedShader.SetSurface(0f, false, 0f, new Vector4(1f, 1f, 0f, 0f));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        var gpu = cache.Get(shadowDisc);
-        foreach (var box in shadowCasters)
-        {
-            var size = MathF.Max(box.extents.X, box.extents.Z) * 1.15f;
-            var world = Matrix4x4.CreateScale(box.extents.X * 1.2f + (size * 0.1f), 1f, box.extents.Z * 1.2f + (size * 0.1f))
-                * Matrix4x4.CreateTranslation(box.center.X, box.min.Y + 0.25f, box.center.Z);
-            DrawMesh(gpu, material, Matrix4x4.Transpose(world));
-        }
-
+        counts.drawCalls += shadowDiscs.Draw(shadowCasters, skinnedShader, material, recording);
         EndBlendMode();
         Rlgl.EnableDepthMask();
-        return shadowCasters.Count;
     }
 
     private static float DistanceToBox(Vector3 point, Bounds box)
     {
         var d = Vector3.Max(Vector3.Abs(point - box.center) - box.extents, Vector3.Zero);
         return d.Length();
-    }
-
-    private static Herdmark.Engine.Rendering.Mesh ShadowDisc()
-    {
-        // A fan of 16 with a dark centre fading to nothing at the rim.
-        const int segments = 16;
-        var vertices = new List<Vector3> { Vector3.Zero };
-        var colors = new List<EngineColor> { new(0f, 0f, 0f, 0.42f) };
-        var indices = new List<int>();
-        for (var i = 0; i < segments; i++)
-        {
-            var a = i * MathF.Tau / segments;
-            vertices.Add(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)));
-            colors.Add(new EngineColor(0f, 0f, 0f, 0f));
-        }
-
-        for (var i = 0; i < segments; i++)
-        {
-            var next = ((i + 1) % segments) + 1;
-            indices.AddRange([0, next, i + 1]);
-        }
-
-        var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
-        return new Herdmark.Engine.Rendering.Mesh(vertices.ToArray(), normals, colors.ToArray(), indices.ToArray(), name: "shadow disc");
     }
 }

@@ -5,6 +5,7 @@ using Herdmark.Engine.Platform;
 using Herdmark.Engine.Scripting;
 using Herdmark.Engine.Timing;
 using Herdmark.Game;
+using Herdmark.Progress;
 using Herdmark.Raylib;
 
 namespace Herdmark;

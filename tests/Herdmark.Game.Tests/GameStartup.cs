@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Herdmark.Game.Tests;
 
-/// <summary>What the app does at start-up before any host: the game's layer names and palette.</summary>
+/// <summary>What the app does at start-up before any host: the game's layer names and palette, the services' start.</summary>
 internal static class GameStartup
 {
     [ModuleInitializer]
@@ -10,5 +10,6 @@ internal static class GameStartup
     {
         GameLayers.Define();
         GamePalette.Apply();
+        RemoteConfigManager.StartWithProgress();
     }
 }

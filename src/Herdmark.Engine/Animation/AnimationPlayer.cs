@@ -21,6 +21,10 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
     private readonly List<AnimationState> states = new();
     private readonly Dictionary<string, Joint?> joints = new();
     private readonly HashSet<string> reportedMissing = new();
+
+    // One per thread, as hosts on other threads may pose at the same time.
+    [ThreadStatic]
+    private static Queue<Transform>? searchQueue;
     private List<AnimationEvent> dueEvents = new();
     private List<AnimationEvent> firingEvents = new();
     private readonly Dictionary<string, (Component target, Action call)?> boundEvents = new();
@@ -332,21 +336,25 @@ public sealed class AnimationPlayer : Component, IEnumerable<AnimationState>
         joints[jointName] = found is null ? null : new Joint(found, found.localPosition, found.localRotation);
     }
 
+    // Breadth first, so the joint nearest the root wins; the queue is kept, as creatures come into play all the time.
     private static Transform? FindDescendant(Transform root, string jointName)
     {
-        var queue = new Queue<Transform>();
+        var queue = searchQueue ??= new Queue<Transform>();
+        queue.Clear();
         queue.Enqueue(root);
         while (queue.Count > 0)
         {
             var t = queue.Dequeue();
             if (t.gameObject.name == jointName)
             {
+                queue.Clear();
                 return t;
             }
 
-            foreach (var child in t.children)
+            var children = t.children;
+            for (var i = 0; i < children.Count; i++)
             {
-                queue.Enqueue(child);
+                queue.Enqueue(children[i]);
             }
         }
 

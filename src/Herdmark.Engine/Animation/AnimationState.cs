@@ -26,12 +26,6 @@ public sealed class AnimationState
     /// <summary>Seconds into the clip (grows past the length for looping clips).</summary>
     public float time { get; set; }
 
-    public float normalizedTime
-    {
-        get => time / length;
-        set => time = value * length;
-    }
-
     /// <summary>This clip's share of the blended pose.</summary>
     public float weight { get; set; }
 

@@ -11,7 +11,8 @@ public sealed class Pose
 {
     private readonly Dictionary<string, (Quaternion rotation, Vector3 offset)> joints = new();
 
-    public IEnumerable<string> jointNames => joints.Keys;
+    // The collection itself, not an interface: the per-frame walk over it then allocates no enumerator.
+    public Dictionary<string, (Quaternion rotation, Vector3 offset)>.KeyCollection jointNames => joints.Keys;
 
     /// <summary>Turns a joint by Euler angles in degrees, on top of any turn already set this sample.</summary>
     public void Rotate(string joint, float x, float y, float z) => Rotate(joint, Rotation.Euler(x, y, z));

@@ -43,6 +43,9 @@ public abstract class Component
     internal bool destroyed;
     internal ComponentKinds kinds;
 
+    /// <summary>Calls of this component's methods by name, bound on first use (scheduled calls, clip events, tween ends).</summary>
+    internal Dictionary<string, Action>? boundCalls;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform transform => gameObject.transform;
@@ -74,6 +77,9 @@ public abstract class Component
 
     internal bool IsAliveComponent => !destroyed && owner is { IsAliveObject: true };
 
+    /// <summary>The object, or null before it is attached.</summary>
+    internal GameObject? Owner => owner;
+
     internal void Attach(GameObject gameObject)
     {
         owner = gameObject;
@@ -83,8 +89,6 @@ public abstract class Component
     public bool CompareTag(string other) => gameObject.tag == other;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
 
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 

@@ -16,6 +16,13 @@ public sealed class GameObject
     internal bool destroyRequested;
     internal bool keptAcrossScenes;
 
+    // Reused copies for activation passes; one set per thread, as hosts on other threads may run at once.
+    [ThreadStatic]
+    private static Snapshots<Component>? componentCopies;
+
+    [ThreadStatic]
+    private static Snapshots<Transform>? childCopies;
+
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
         Graph = SceneGraph.Current;
@@ -256,14 +263,30 @@ public sealed class GameObject
 
         activeInHierarchyValue = now;
         // A copy: a component that first wakes here may add another in its creation call.
-        foreach (var component in componentList.ToArray())
+        var components = (componentCopies ??= new Snapshots<Component>()).Take(componentList);
+        try
         {
-            Graph.Refresh(component);
+            foreach (var component in components)
+            {
+                Graph.Refresh(component);
+            }
+        }
+        finally
+        {
+            componentCopies.Return(components);
         }
 
-        foreach (var child in transform.children.ToArray())
+        var children = (childCopies ??= new Snapshots<Transform>()).Take(transform.children);
+        try
         {
-            child.gameObject.UpdateActiveInHierarchy();
+            foreach (var child in children)
+            {
+                child.gameObject.UpdateActiveInHierarchy();
+            }
+        }
+        finally
+        {
+            childCopies.Return(children);
         }
     }
 
@@ -274,17 +297,26 @@ public sealed class GameObject
         activeInHierarchyValue = false;
     }
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    /// <summary>Adds the matching components of this object and its descendants, depth first, to <paramref name="found"/>.</summary>
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy)
         {
             return;
         }
 
-        found.AddRange(GetComponents<T>());
-        foreach (var child in transform.children)
+        foreach (var component in componentList)
         {
-            child.gameObject.CollectInChildren(found, includeInactive);
+            if (component is T match && !component.destroyed)
+            {
+                found.Add(match);
+            }
+        }
+
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].gameObject.CollectInChildren(found, includeInactive);
         }
     }
 }

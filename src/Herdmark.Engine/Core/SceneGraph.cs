@@ -17,6 +17,9 @@ internal sealed class SceneGraph
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private int constructionDepth;
+
+    /// <summary>Counts every change of any transform's local pose or parent, so a pass can tell that none moved.</summary>
+    internal int transformChanges;
     private bool needsCompaction;
 
     public SceneGraph(EngineHost host) => Host = host;

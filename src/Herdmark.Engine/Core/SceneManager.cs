@@ -27,8 +27,6 @@ public static class SceneManager
 
     public static void Register(string name, Action builder) => Registry.Register(name, builder);
 
-    public static bool IsRegistered(string name) => Registry.IsRegistered(name);
-
     /// <summary>Loads the named scene at the end of this frame.</summary>
     public static void LoadScene(string name) => Registry.RequestLoad(name);
 

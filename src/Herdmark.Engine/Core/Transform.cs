@@ -209,6 +209,7 @@ public sealed class Transform : Component
         }
 
         version++;
+        CountChange();
         gameObject.OnParentChanged();
     }
 
@@ -216,12 +217,6 @@ public sealed class Transform : Component
     {
         position = worldPosition;
         rotation = worldRotation;
-    }
-
-    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        localPosition = position;
-        localRotation = rotation;
     }
 
     /// <summary>A direct child by name, or a descendant by a path such as "Body/Head".</summary>
@@ -272,11 +267,6 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
 
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
-
-    /// <summary>Maps a vector into world space with rotation and scale, without translation.</summary>
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
-
-    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, worldToLocalMatrix);
 
     public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
         position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
@@ -341,7 +331,16 @@ public sealed class Transform : Component
     private void Changed()
     {
         version++;
+        CountChange();
         MarkStale();
+    }
+
+    private void CountChange()
+    {
+        if (Owner is { } owner)
+        {
+            owner.Graph.transformChanges++;
+        }
     }
 
     private void MarkStale()

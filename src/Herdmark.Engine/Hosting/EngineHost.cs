@@ -24,6 +24,7 @@ public sealed class EngineHost : IDisposable
     private readonly Dictionary<Type, object> enabledLists = new();
     private readonly List<VirtualJoystick> joysticksToReport = new();
     private readonly List<AnimationPlayer> playersToAdvance = new();
+    private readonly Snapshots<Component> visibilityListeners = new();
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -229,12 +230,20 @@ public sealed class EngineHost : IDisposable
     /// <summary>Tells every live component of an object that its renderer came into or left view.</summary>
     internal void NotifyVisibility(GameObject target, bool visible)
     {
-        foreach (var component in target.components.ToArray())
+        var components = visibilityListeners.Take(target.components);
+        try
         {
-            if (component.live)
+            foreach (var component in components)
             {
-                Dispatch(component, visible ? LifecycleCall.Visible : LifecycleCall.Invisible);
+                if (component.live)
+                {
+                    Dispatch(component, visible ? LifecycleCall.Visible : LifecycleCall.Invisible);
+                }
             }
+        }
+        finally
+        {
+            visibilityListeners.Return(components);
         }
     }
 
@@ -329,6 +338,18 @@ public sealed class EngineHost : IDisposable
         try
         {
             call();
+        }
+        catch (Exception e) when (!Options.PropagateExceptions)
+        {
+            ConsoleLog.Error("error on the main loop: " + e);
+        }
+    }
+
+    internal void Dispatch<T>(Action<T> call, T value)
+    {
+        try
+        {
+            call(value);
         }
         catch (Exception e) when (!Options.PropagateExceptions)
         {
@@ -454,7 +475,7 @@ public sealed class EngineHost : IDisposable
         Preferences.Store = null;
     }
 
-    private static void ReportFailure(Component component, Exception e) =>
+    internal static void ReportFailure(Component component, Exception e) =>
         ConsoleLog.Error($"error in {component.GetType().Name} on {SafeName(component)}: {e}");
 
     private static string SafeName(Component component)

@@ -53,9 +53,6 @@ public static class Input
 
     public static bool GetGamepadButtonDown(GamepadButton button) => System?.GetGamepadButtonDown(button) ?? false;
 
-    /// <summary>Characters typed this frame.</summary>
-    public static string TypedText => System?.TypedText ?? string.Empty;
-
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackPressed => System?.BackPressed ?? false;
 

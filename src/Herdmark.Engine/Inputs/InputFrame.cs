@@ -58,21 +58,30 @@ public sealed class InputFrame
     public void CopyTo(InputFrame other)
     {
         other.Clear();
-        other.heldKeys.UnionWith(heldKeys);
-        other.pressedKeys.UnionWith(pressedKeys);
-        other.releasedKeys.UnionWith(releasedKeys);
+        AddAll(other.heldKeys, heldKeys);
+        AddAll(other.pressedKeys, pressedKeys);
+        AddAll(other.releasedKeys, releasedKeys);
         other.mousePosition = mousePosition;
-        other.heldButtons.UnionWith(heldButtons);
-        other.pressedButtons.UnionWith(pressedButtons);
-        other.releasedButtons.UnionWith(releasedButtons);
+        AddAll(other.heldButtons, heldButtons);
+        AddAll(other.pressedButtons, pressedButtons);
+        AddAll(other.releasedButtons, releasedButtons);
         other.wheel = wheel;
         other.typed.AddRange(typed);
         other.gamepadConnected = gamepadConnected;
         Array.Copy(gamepadAxes, other.gamepadAxes, gamepadAxes.Length);
-        other.heldGamepadButtons.UnionWith(heldGamepadButtons);
+        AddAll(other.heldGamepadButtons, heldGamepadButtons);
         foreach (var (id, position) in fingers)
         {
             other.fingers[id] = position;
+        }
+    }
+
+    // Not UnionWith: it walks its argument as an interface, which puts an enumerator on the heap every frame.
+    private static void AddAll<T>(HashSet<T> to, HashSet<T> from)
+    {
+        foreach (var item in from)
+        {
+            to.Add(item);
         }
     }
 }

@@ -25,19 +25,23 @@ public sealed class KeyBindings
     /// <summary>Raised after any binding changes.</summary>
     public event Action? Changed;
 
-    public IReadOnlyList<KeyAction> Actions => actions;
-
     public Key KeyOf(int action) => keys[action];
 
     public Key KeyOf(string id) => keys[IndexOf(id)];
 
     public int IndexOf(string id)
     {
-        var index = Array.FindIndex(actions, a => a.id == id);
-        return index >= 0 ? index : throw new ArgumentException("no action " + id, nameof(id));
-    }
+        // A plain loop: the game asks every frame, and a predicate would be a closure each time.
+        for (var i = 0; i < actions.Length; i++)
+        {
+            if (actions[i].id == id)
+            {
+                return i;
+            }
+        }
 
-    public bool IsReserved(Key key) => reserved.Contains(key);
+        throw new ArgumentException("no action " + id, nameof(id));
+    }
 
     /// <summary>Binds a key to an action; returns null when done, else why not (the key is kept for the platform, or another action has it).</summary>
     public string? TryBind(int action, Key key)

@@ -63,13 +63,6 @@ public sealed class ScriptedInput : IInputSource
 
     public void ReleaseGamepad(GamepadButton button) => state.heldGamepadButtons.Remove(button);
 
-    public void DisconnectGamepad()
-    {
-        state.gamepadConnected = false;
-        Array.Clear(state.gamepadAxes);
-        state.heldGamepadButtons.Clear();
-    }
-
     /// <summary>A real finger touching (or moving on) the screen.</summary>
     public void SetFinger(int fingerId, Vector2 position) => state.fingers[fingerId] = position;
 

@@ -67,7 +67,4 @@ public sealed class MapImage
         get => bitmap[x, y];
         set => bitmap[x, y] = value;
     }
-
-    /// <summary>Call after writing the bitmap's pixels directly.</summary>
-    public void MarkChanged() => bitmap.MarkChanged();
 }

@@ -3,8 +3,11 @@ using Herdmark.Engine.Core;
 
 namespace Herdmark.Engine.Physics;
 
-/// <summary>A touch between two solid colliders, seen from one side: the other collider, where, and which way.</summary>
-public sealed class Contact
+/// <summary>
+/// A touch between two solid colliders, seen from one side: the other collider, where, and which way. A value, so
+/// telling the components of a touch costs the heap nothing.
+/// </summary>
+public readonly struct Contact
 {
     public Contact(Collider collider, Vector3 point, Vector3 normal)
     {

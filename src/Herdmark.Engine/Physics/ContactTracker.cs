@@ -60,16 +60,16 @@ internal sealed class ContactTracker
         {
             var towardA = new Contact(pair.b, pair.point, pair.normalTowardA);
             var towardB = new Contact(pair.a, pair.point, -pair.normalTowardA);
-            physics.Deliver(pair.a, pair.aBody, c => c.CallContactBegin(towardA));
-            physics.Deliver(pair.b, pair.bBody, c => c.CallContactBegin(towardB));
+            physics.DeliverContact(pair.a, pair.aBody, PhysicsCall.ContactBegin, towardA);
+            physics.DeliverContact(pair.b, pair.bBody, PhysicsCall.ContactBegin, towardB);
         }
 
         foreach (var pair in ended)
         {
             var towardA = new Contact(pair.b, pair.point, pair.normalTowardA);
             var towardB = new Contact(pair.a, pair.point, -pair.normalTowardA);
-            physics.Deliver(pair.a, pair.aBody, c => c.CallContactEnd(towardA));
-            physics.Deliver(pair.b, pair.bBody, c => c.CallContactEnd(towardB));
+            physics.DeliverContact(pair.a, pair.aBody, PhysicsCall.ContactEnd, towardA);
+            physics.DeliverContact(pair.b, pair.bBody, PhysicsCall.ContactEnd, towardB);
         }
     }
 

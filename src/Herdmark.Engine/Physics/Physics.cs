@@ -36,4 +36,16 @@ public static class Physics
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.DefaultRaycastLayers, bool hitTriggers = false) =>
         World?.OverlapSphere(center, radius, layerMask, hitTriggers) ?? [];
+
+    /// <summary>The colliders in the sphere into <paramref name="found"/>, which is emptied first; their count. Allocates nothing.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> found, int layerMask = Layers.DefaultRaycastLayers, bool hitTriggers = false)
+    {
+        if (World is { } world)
+        {
+            return world.OverlapSphere(center, radius, found, layerMask, hitTriggers);
+        }
+
+        found.Clear();
+        return 0;
+    }
 }

@@ -10,14 +10,18 @@ namespace Herdmark.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(RigidBody body, Transform frame, Rigidbody? rigidbody, TerrainCollider? terrain)
+    public PhysicsBody(PhysicsWorld world, RigidBody body, Transform frame, Rigidbody? rigidbody, TerrainCollider? terrain)
     {
+        this.world = world;
         this.body = body;
         this.frame = frame;
         this.rigidbody = rigidbody;
         this.terrain = terrain;
         body.Tag = this;
     }
+
+    private readonly PhysicsWorld world;
+    private bool materialDirtyValue = true;
 
     public readonly RigidBody body;
 
@@ -41,8 +45,19 @@ internal sealed class PhysicsBody
 
     public Quaternion syncedRotation = Quaternion.Identity;
 
-    /// <summary>Mass, friction or restitution need working out again.</summary>
-    public bool materialDirty = true;
+    /// <summary>Mass, friction or restitution need working out again; the world then brings its bodies up to date in full.</summary>
+    public bool materialDirty
+    {
+        get => materialDirtyValue;
+        set
+        {
+            materialDirtyValue = value;
+            if (value)
+            {
+                world.Unsettle();
+            }
+        }
+    }
 
     public bool IsStatic => rigidbody is null;
 

@@ -11,7 +11,9 @@ namespace Herdmark.Engine.Physics;
 /// <summary>Which body each collider sits on, and keeping bodies and transforms in step.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Rigidbody> pendingRigidbodies = new();
+    private List<Rigidbody> pendingRigidbodies = new();
+    private List<Rigidbody> bindingRigidbodies = new();
+    private readonly List<Collider> foundColliders = new();
     private readonly List<Collider> pendingColliders = new();
 
     /// <summary>Terrains still to be put in the broad phase, by a worker while a loading screen draws.</summary>
@@ -23,6 +25,8 @@ public sealed partial class PhysicsWorld
     private Task? terrainWorker;
     private readonly List<Arbiter> partedContacts = new();
     private int seenMatrixVersion = -1;
+    private bool settled;
+    private int settledAt;
 
     internal void Add(Rigidbody rigidbody)
     {
@@ -82,7 +86,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings the simulation up to date with the scene: new and changed bodies, moved transforms.</summary>
     internal void Prepare(float step)
     {
-        if (disposed)
+        if (disposed || (step <= 0f && IsSettled()))
         {
             return;
         }
@@ -109,7 +113,22 @@ public sealed partial class PhysicsWorld
                 ApplyMaterial(physicsBody);
             }
         }
+
+        settled = true;
+        settledAt = host.Graph.transformChanges;
     }
+
+    /// <summary>Something a query's bring-up-to-date looks at changed other than a transform (those are counted).</summary>
+    internal void Unsettle() => settled = false;
+
+    /// <summary>
+    /// Whether nothing has changed since the last bring-up-to-date: no transform moved, nothing waits to join,
+    /// no layer or material changed. A query then skips it, as it would find every body already where it is: the
+    /// elephant's rays ask many times a step.
+    /// </summary>
+    private bool IsSettled() =>
+        settled && settledAt == host.Graph.transformChanges && pendingRigidbodies.Count == 0 && pendingColliders.Count == 0 &&
+        pendingTerrains.Count == 0 && terrainWorker is null && seenMatrixVersion == Layers.MatrixVersion;
 
     /// <summary>An object changed layer: its touching pairs are looked at again before the next step.</summary>
     internal void LayerChanged() => seenMatrixVersion = -1;
@@ -237,19 +256,24 @@ public sealed partial class PhysicsWorld
     {
         if (pendingRigidbodies.Count > 0)
         {
-            var added = pendingRigidbodies.ToArray();
-            pendingRigidbodies.Clear();
-            foreach (var rigidbody in added)
+            // Swapped out, not copied: bodies come and go all through play.
+            (pendingRigidbodies, bindingRigidbodies) = (bindingRigidbodies, pendingRigidbodies);
+            foreach (var rigidbody in bindingRigidbodies)
             {
                 if (rigidbody.live && rigidbody.physicsBody is null)
                 {
                     CreateBody(rigidbody);
-                    foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+                    rigidbody.gameObject.CollectInChildren(foundColliders, false);
+                    foreach (var collider in foundColliders)
                     {
                         Queue(collider);
                     }
+
+                    foundColliders.Clear();
                 }
             }
+
+            bindingRigidbodies.Clear();
         }
 
         for (var i = 0; i < pendingColliders.Count; i++)
@@ -265,7 +289,7 @@ public sealed partial class PhysicsWorld
     private void CreateBody(Rigidbody rigidbody)
     {
         var body = world.CreateRigidBody();
-        var physicsBody = new PhysicsBody(body, rigidbody.transform, rigidbody, null);
+        var physicsBody = new PhysicsBody(this, body, rigidbody.transform, rigidbody, null);
         rigidbody.physicsBody = physicsBody;
         rigidbody.Configure(body);
         SetPose(physicsBody);
@@ -292,7 +316,7 @@ public sealed partial class PhysicsWorld
         {
             var body = world.CreateRigidBody();
             body.MotionType = MotionType.Static;
-            target = new PhysicsBody(body, collider.transform, null, null);
+            target = new PhysicsBody(this, body, collider.transform, null, null);
             SetPose(target);
             bodies.Add(target);
         }
@@ -310,7 +334,7 @@ public sealed partial class PhysicsWorld
 
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        var physicsBody = new PhysicsBody(body, terrain.transform, null, terrain);
+        var physicsBody = new PhysicsBody(this, body, terrain.transform, null, terrain);
         SetPose(physicsBody);
 
         // Ids for the triangles' contacts, taken in bind order like the shapes' own.

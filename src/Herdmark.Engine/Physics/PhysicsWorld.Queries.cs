@@ -66,9 +66,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers = false)
     {
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask, hitTriggers);
+        return found.ToArray();
+    }
+
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, int, bool)"/>, into a list the caller keeps, which is emptied first: nothing is allocated.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> found, int layerMask, bool hitTriggers = false)
+    {
+        found.Clear();
         if (disposed || !IsFinite(center) || !float.IsFinite(radius) || radius < 0f)
         {
-            return [];
+            return 0;
         }
 
         Prepare(0f);
@@ -78,7 +87,6 @@ public sealed partial class PhysicsWorld
         queryCandidates.Clear();
         querySeen.Clear();
         world.DynamicTree.Query(queryCandidates, box);
-        var found = new List<Collider>();
         var identity = JQuaternion.Identity;
         JVector position = center;
         foreach (var proxy in queryCandidates)
@@ -114,7 +122,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        return found.ToArray();
+        return found.Count;
     }
 
     private static bool Accepts(Collider collider, int layerMask, bool hitTriggers) =>

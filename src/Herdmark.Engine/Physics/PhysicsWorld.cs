@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> bodies = new();
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
+    private readonly Snapshots<Component> listeners = new();
     private bool disposed;
 
     public PhysicsWorld(EngineHost host)
@@ -75,7 +76,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal World Simulation => world;
 
-    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+    // The list itself, so the trackers walk it every step without an enumerator on the heap.
+    internal List<PhysicsBody> Bodies => bodies;
 
     internal EngineHost Host => host;
 
@@ -120,29 +122,64 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>The collider a shape in the simulation stands for. Safe on worker threads during a step.</summary>
     internal static Collider? ColliderOf(RigidBodyShape shape) => shape is ColliderShape owned ? owned.owner : null;
 
-    /// <summary>Runs a callback on every enabled component of the collider's object and of its rigidbody's object.</summary>
-    internal void Deliver(Collider self, GameObject? bodyObject, Action<Component> call)
+    /// <summary>Tells every enabled component of the collider's object and of its rigidbody's object of a trigger event.</summary>
+    internal void DeliverTrigger(Collider self, GameObject? bodyObject, PhysicsCall call, Collider other) =>
+        Deliver(self, bodyObject, call, other, default);
+
+    /// <summary>Tells every enabled component of the collider's object and of its rigidbody's object of a contact event.</summary>
+    internal void DeliverContact(Collider self, GameObject? bodyObject, PhysicsCall call, in Contact contact) =>
+        Deliver(self, bodyObject, call, null, contact);
+
+    private void Deliver(Collider self, GameObject? bodyObject, PhysicsCall call, Collider? other, in Contact contact)
     {
-        DeliverTo(self.gameObject, call);
+        DeliverTo(self.gameObject, call, other, contact);
         if (bodyObject is not null && bodyObject != self.gameObject)
         {
-            DeliverTo(bodyObject, call);
+            DeliverTo(bodyObject, call, other, contact);
         }
     }
 
-    private void DeliverTo(GameObject target, Action<Component> call)
+    // Over a copy: a listener may add or remove components while it hears.
+    private void DeliverTo(GameObject target, PhysicsCall call, Collider? other, in Contact contact)
     {
         if (target.destroyed)
         {
             return;
         }
 
-        foreach (var component in target.components.ToArray())
+        var components = listeners.Take(target.components);
+        try
         {
-            if (component.live)
+            foreach (var component in components)
             {
-                host.Dispatch(component, () => call(component));
+                if (component.live)
+                {
+                    Call(component, call, other, contact);
+                }
             }
+        }
+        finally
+        {
+            listeners.Return(components);
+        }
+    }
+
+    private void Call(Component component, PhysicsCall call, Collider? other, in Contact contact)
+    {
+        try
+        {
+            switch (call)
+            {
+                case PhysicsCall.TriggerEnter: component.CallTriggerEnter(other!); break;
+                case PhysicsCall.TriggerStay: component.CallTriggerStay(other!); break;
+                case PhysicsCall.TriggerExit: component.CallTriggerExit(other!); break;
+                case PhysicsCall.ContactBegin: component.CallContactBegin(contact); break;
+                case PhysicsCall.ContactEnd: component.CallContactEnd(contact); break;
+            }
+        }
+        catch (Exception e) when (!host.Options.PropagateExceptions)
+        {
+            EngineHost.ReportFailure(component, e);
         }
     }
 }

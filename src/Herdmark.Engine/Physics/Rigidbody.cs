@@ -90,17 +90,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Share of the angular velocity lost per second.</summary>
-    public float angularDrag
-    {
-        get => angularDragValue;
-        set
-        {
-            angularDragValue = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
-            dampingStep = 0f;
-        }
-    }
-
     /// <summary>Turning kinematic, or back, stops the body: it keeps no velocity from before.</summary>
     public bool isKinematic
     {
@@ -182,21 +171,8 @@ public sealed class Rigidbody : Component
         velocity += change;
     }
 
-    public void AddTorque(Vector3 torqueDegrees, ForceMode mode = ForceMode.VelocityChange)
-    {
-        if (kinematicValue || !IsFinite(torqueDegrees))
-        {
-            return;
-        }
-
-        var change = mode is ForceMode.Force or ForceMode.Acceleration ? torqueDegrees * Time.FixedDeltaTime : torqueDegrees;
-        angularVelocity += change;
-    }
-
     /// <summary>Whether the simulation has put the body to sleep (a resting body costs almost nothing).</summary>
     public bool IsSleeping() => physicsBody is not null && !physicsBody.body.IsActive;
-
-    public void WakeUp() => physicsBody?.body.SetActivationState(true);
 
     protected override void OnEnabled() => gameObject.Graph.Host.Physics.Add(this);
 

@@ -64,20 +64,20 @@ internal sealed class TriggerTracker
     {
         foreach (var pair in entered)
         {
-            physics.Deliver(pair.a, pair.aBody, c => c.CallTriggerEnter(pair.b));
-            physics.Deliver(pair.b, pair.bBody, c => c.CallTriggerEnter(pair.a));
+            physics.DeliverTrigger(pair.a, pair.aBody, PhysicsCall.TriggerEnter, pair.b);
+            physics.DeliverTrigger(pair.b, pair.bBody, PhysicsCall.TriggerEnter, pair.a);
         }
 
         foreach (var pair in stayed)
         {
-            physics.Deliver(pair.a, pair.aBody, c => c.CallTriggerStay(pair.b));
-            physics.Deliver(pair.b, pair.bBody, c => c.CallTriggerStay(pair.a));
+            physics.DeliverTrigger(pair.a, pair.aBody, PhysicsCall.TriggerStay, pair.b);
+            physics.DeliverTrigger(pair.b, pair.bBody, PhysicsCall.TriggerStay, pair.a);
         }
 
         foreach (var pair in exited)
         {
-            physics.Deliver(pair.a, pair.aBody, c => c.CallTriggerExit(pair.b));
-            physics.Deliver(pair.b, pair.bBody, c => c.CallTriggerExit(pair.a));
+            physics.DeliverTrigger(pair.a, pair.aBody, PhysicsCall.TriggerExit, pair.b);
+            physics.DeliverTrigger(pair.b, pair.bBody, PhysicsCall.TriggerExit, pair.a);
         }
     }
 

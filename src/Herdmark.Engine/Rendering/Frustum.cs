@@ -4,12 +4,19 @@ using Herdmark.Engine.Core.Numerics;
 
 namespace Herdmark.Engine.Rendering;
 
-/// <summary>Six inward-facing planes of a camera's view volume, for testing boxes against it.</summary>
+/// <summary>Six inward-facing planes of a camera's view volume, for testing boxes against it. A value held whole, so cameras make one every frame for free.</summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] planes;
+    private readonly Planes planes;
 
-    private Frustum(Plane[] planes) => this.planes = planes;
+    /// <summary>False for the default value, which holds no volume and meets nothing.</summary>
+    private readonly bool defined;
+
+    private Frustum(in Planes planes)
+    {
+        this.planes = planes;
+        defined = true;
+    }
 
     /// <summary>The view volume of a perspective camera at a pose.</summary>
     public static Frustum FromCamera(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
@@ -25,21 +32,20 @@ public readonly struct Frustum
         var rightSide = Vector3.Cross(forward + (right * halfH), up);
         var bottom = Vector3.Cross(forward - (up * halfV), right);
         var top = Vector3.Cross(forward + (up * halfV), right);
-        return new Frustum(
-        [
-            Through(position + (forward * near), forward),
-            Through(position + (forward * far), -forward),
-            Through(position, OrientInward(left, right)),
-            Through(position, OrientInward(rightSide, -right)),
-            Through(position, OrientInward(bottom, up)),
-            Through(position, OrientInward(top, -up)),
-        ]);
+        var planes = new Planes();
+        planes[0] = Through(position + (forward * near), forward);
+        planes[1] = Through(position + (forward * far), -forward);
+        planes[2] = Through(position, OrientInward(left, right));
+        planes[3] = Through(position, OrientInward(rightSide, -right));
+        planes[4] = Through(position, OrientInward(bottom, up));
+        planes[5] = Through(position, OrientInward(top, -up));
+        return new Frustum(planes);
     }
 
     /// <summary>False only when the box lies wholly outside one plane; boxes near a corner may pass.</summary>
     public bool Intersects(Bounds box)
     {
-        if (planes is null)
+        if (!defined)
         {
             return false;
         }
@@ -66,5 +72,11 @@ public readonly struct Frustum
     {
         var n = Vector3.Normalize(normal);
         return new Plane(n, -Vector3.Dot(n, point));
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    private struct Planes
+    {
+        private Plane first;
     }
 }

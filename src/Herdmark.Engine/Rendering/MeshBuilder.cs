@@ -97,13 +97,6 @@ public sealed class MeshBuilder
         indices.Add(first + 2);
     }
 
-    /// <summary>A quad a-b-c-d, wound like <see cref="AddTriangle(Vector3, Vector3, Vector3, Color)"/>.</summary>
-    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
-    {
-        AddTriangle(a, b, c, color);
-        AddTriangle(a, c, d, color);
-    }
-
     public void AddBox(Vector3 center, Vector3 size, Color color)
     {
         var h = size * 0.5f;

@@ -7,10 +7,7 @@ public sealed class ScriptException : Exception
         : base(line > 0 ? $"line {line}: {fault}" : fault)
     {
         Line = line;
-        Fault = fault;
     }
 
     public int Line { get; }
-
-    public string Fault { get; }
 }

@@ -17,9 +17,9 @@ public sealed partial class PreferenceStore
     public void Batch(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
-        Batch(() =>
+        Batch(writes, static w =>
         {
-            writes();
+            w();
             return 0;
         });
     }
@@ -28,12 +28,29 @@ public sealed partial class PreferenceStore
     public T Batch<T>(Func<T> writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
+        return Batch(writes, static w => w());
+    }
+
+    /// <inheritdoc cref="Batch(Action)"/>
+    /// <remarks>With a static <paramref name="writes"/>, a batch allocates nothing.</remarks>
+    public void Batch<TState>(TState state, Action<TState> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        Batch((state, writes), static s =>
+        {
+            s.writes(s.state);
+            return 0;
+        });
+    }
+
+    private TResult Batch<TState, TResult>(TState state, Func<TState, TResult> writes)
+    {
         if (batchDepth > 0)
         {
             batchDepth++;
             try
             {
-                return writes();
+                return writes(state);
             }
             finally
             {
@@ -46,7 +63,7 @@ public sealed partial class PreferenceStore
         var finished = false;
         try
         {
-            var result = writes();
+            var result = writes(state);
             finished = true;
             return result;
         }
@@ -91,6 +108,8 @@ public sealed partial class PreferenceStore
         {
             if (!IsDamage(e) || !SetAsideIfDamaged())
             {
+                // The file holds what it held before; the next read asks it.
+                cache.Remove(change.Key);
                 ConsoleLog.Write($"preference store cannot write key {change.Key}: {FirstLine(e)}");
             }
             else if (batchDepth == 0)
@@ -116,7 +135,8 @@ public sealed partial class PreferenceStore
     {
         try
         {
-            Execute(connection, "BEGIN IMMEDIATE");
+            statements ??= new Statements(connection);
+            statements.Begin();
             inTransaction = true;
         }
         catch (SqliteException e) when (CanKeepInMemory(e))
@@ -141,7 +161,8 @@ public sealed partial class PreferenceStore
 
         try
         {
-            Execute(connection, "COMMIT");
+            statements ??= new Statements(connection);
+            statements.Commit();
             inTransaction = false;
         }
         catch (SqliteException e) when (CanKeepInMemory(e))
@@ -166,6 +187,9 @@ public sealed partial class PreferenceStore
 
         inTransaction = false;
         TryRollback(connection);
+
+        // The batch's writes are undone in the file; forget them here too.
+        cache.Clear();
     }
 
     private static void TryRollback(SqliteConnection target)
@@ -195,6 +219,8 @@ public sealed partial class PreferenceStore
             TryRollback(file);
         }
 
+        ReleaseStatements();
+        cache.Clear();
         connection = CopyToMemory(file, FilePath!);
         file.Dispose();
         CannotSave = true;

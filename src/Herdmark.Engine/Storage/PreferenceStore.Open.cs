@@ -201,9 +201,12 @@ public sealed partial class PreferenceStore
         Execute(connection, "BEGIN IMMEDIATE");
         Execute(connection, "ROLLBACK");
 
-        // A write-ahead log with a full sync: each commit is on disk when it returns, at one sync per commit.
+        // A write-ahead log without a sync per commit: each commit is in the log, handed to the operating system,
+        // when it returns, so the game crashing or being killed right after loses nothing, and a commit costs no
+        // wait on the disk. Only losing power or the whole system can roll back the last commits since the log
+        // was last synced (it is at each checkpoint); the file is never left damaged by it.
         Execute(connection, "PRAGMA journal_mode = WAL");
-        Execute(connection, "PRAGMA synchronous = FULL");
+        Execute(connection, "PRAGMA synchronous = NORMAL");
         if (!hasTable)
         {
             Execute(connection, Schema);

@@ -9,6 +9,11 @@ namespace Herdmark.Engine.Storage;
 /// A file that cannot be read is moved aside and a fresh store takes its place; a good file that cannot be
 /// written is left as it is and its progress lives on in memory (<see cref="CannotSave"/>), so neither a
 /// damaged save nor a full disk stops the game.
+/// <para>
+/// The game reads some values every frame, so each key's value is kept in memory after its first read or write,
+/// and the writes run through statements prepared once: in play neither reads nor writes allocate or parse SQL.
+/// The file belongs to this store alone while it is open.
+/// </para>
 /// </summary>
 public sealed partial class PreferenceStore : IDisposable
 {
@@ -24,6 +29,11 @@ public sealed partial class PreferenceStore : IDisposable
     private const string DeleteSql = "DELETE FROM preferences WHERE key = $key";
 
     private SqliteConnection connection;
+
+    /// <summary>What each key read or written so far holds, as the file holds it; emptied whenever that may be in doubt.</summary>
+    private readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
+
+    private Statements? statements;
 
     // Kept for starting a fresh file if this one turns out damaged while the game runs.
     private IClock? clock;
@@ -55,39 +65,39 @@ public sealed partial class PreferenceStore : IDisposable
 
     public static PreferenceStore OpenInMemory() => new(Connect("Data Source=:memory:"), null);
 
-    public bool HasKey(string key)
-    {
-        using var command = Command(HasKeySql, key);
-        return Run(() => command.ExecuteScalar() != null, false, "read", key);
-    }
+    public bool HasKey(string key) => Lookup(key) is { kind: not null };
 
     /// <summary>The integer under <paramref name="key"/>; the default when it is absent or holds another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, ValueKind.Int) is long number ? (int)number : defaultValue;
+        Lookup(key) is { kind: ValueKind.Int, hasValue: true } entry ? (int)entry.number : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, ValueKind.Float) is double number ? (float)number : defaultValue;
+        Lookup(key) is { kind: ValueKind.Float, hasValue: true } entry ? (float)entry.real : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        Read(key, ValueKind.Text) as string ?? defaultValue;
+        Lookup(key) is { kind: ValueKind.Text, text: { } text } ? text : defaultValue;
 
-    public void SetInt(string key, int value) => Write(new Change(key, ValueKind.Int, value));
+    public void SetInt(string key, int value) => Write(new Change(key, ValueKind.Int, value, 0d, null));
 
-    public void SetFloat(string key, float value) => Write(new Change(key, ValueKind.Float, (double)value));
+    public void SetFloat(string key, float value) => Write(new Change(key, ValueKind.Float, 0L, value, null));
 
-    public void SetString(string key, string value) => Write(new Change(key, ValueKind.Text, value));
+    public void SetString(string key, string value) => Write(new Change(key, ValueKind.Text, 0L, 0d, value));
 
-    public void DeleteKey(string key) => Write(new Change(key, null, null));
+    public void DeleteKey(string key) => Write(new Change(key, null, 0L, 0d, null));
 
     /// <summary>
     /// Callers save after their writes, as the platform asks. Each set and delete outside a batch is already its
-    /// own committed transaction, synced to the write-ahead log before it returns, so there is nothing to flush.
+    /// own committed transaction, in the write-ahead log before it returns, so there is nothing to flush.
     /// </summary>
     public void Save()
     {
     }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        ReleaseStatements();
+        connection.Dispose();
+    }
 
     private SqliteCommand Command(string sql, string key)
     {
@@ -97,20 +107,41 @@ public sealed partial class PreferenceStore : IDisposable
         return command;
     }
 
-    private object? Read(string key, ValueKind kind)
+    /// <summary>The key's entry, read from the file on first use; null when the read failed (nothing is kept then).</summary>
+    private Entry? Lookup(string key)
+    {
+        if (cache.TryGetValue(key, out var entry))
+        {
+            return entry;
+        }
+
+        entry = ReadEntry(key);
+        if (entry is not null)
+        {
+            cache[key] = entry;
+        }
+
+        return entry;
+    }
+
+    // Apart from the look-up, whose hits must not pay for this method's closure.
+    private Entry? ReadEntry(string key)
     {
         using var command = Command(SelectSql, key);
         return Run(
             () =>
             {
+                var found = new Entry(key);
                 using var reader = command.ExecuteReader();
-                if (!reader.Read() || reader.GetInt32(0) != (int)kind)
+                if (reader.Read())
                 {
-                    return null;
+                    var kind = (ValueKind)reader.GetInt32(0);
+                    var column = 1 + (int)kind;
+                    var value = kind is >= ValueKind.Int and <= ValueKind.Text && !reader.IsDBNull(column) ? reader.GetValue(column) : null;
+                    found.Hold(kind, value);
                 }
 
-                var column = 1 + (int)kind;
-                return reader.IsDBNull(column) ? null : reader.GetValue(column);
+                return found;
             },
             null,
             "read",
@@ -120,19 +151,32 @@ public sealed partial class PreferenceStore : IDisposable
     /// <summary>Runs one change on the current connection; a set replaces whatever type the key held before.</summary>
     private void Apply(Change change)
     {
-        if (change.Kind is not { } kind)
+        if (!cache.TryGetValue(change.Key, out var entry))
         {
-            using var delete = Command(DeleteSql, change.Key);
-            delete.ExecuteNonQuery();
-            return;
+            entry = new Entry(change.Key);
         }
 
-        using var command = Command(UpsertSql, change.Key);
-        command.Parameters.AddWithValue("$kind", (int)kind);
-        command.Parameters.AddWithValue("$int", kind == ValueKind.Int ? change.Value : DBNull.Value);
-        command.Parameters.AddWithValue("$float", kind == ValueKind.Float ? change.Value : DBNull.Value);
-        command.Parameters.AddWithValue("$text", kind == ValueKind.Text ? change.Value : DBNull.Value);
-        command.ExecuteNonQuery();
+        // The entry is filled in only once the file has taken the change.
+        statements ??= new Statements(connection);
+        if (change.Kind is not { } kind)
+        {
+            statements.Delete(entry.utf8Key);
+            entry.Clear();
+        }
+        else
+        {
+            statements.Upsert(entry.utf8Key, kind, change.Int, change.Float, change.Text);
+            entry.Hold(change);
+        }
+
+        cache[change.Key] = entry;
+    }
+
+    /// <summary>Before a connection closes: its prepared statements would keep the file open.</summary>
+    private void ReleaseStatements()
+    {
+        statements?.Dispose();
+        statements = null;
     }
 
     private T Run<T>(Func<T> action, T fallback, string verb, string key)
@@ -188,6 +232,8 @@ public sealed partial class PreferenceStore : IDisposable
             TryRollback(damaged);
         }
 
+        ReleaseStatements();
+        cache.Clear();
         damaged.Dispose();
         var fresh = SetAside(FilePath, new InvalidDataException("integrity check failed: " + verdict), clock, onConnect);
         connection = fresh.connection;
@@ -205,6 +251,6 @@ public sealed partial class PreferenceStore : IDisposable
         return true;
     }
 
-    /// <summary>A set (with its kind) or, without a kind, a delete.</summary>
-    private readonly record struct Change(string Key, ValueKind? Kind, object? Value);
+    /// <summary>A set (with its kind and the value of that kind) or, without a kind, a delete.</summary>
+    private readonly record struct Change(string Key, ValueKind? Kind, long Int, double Float, string? Text);
 }

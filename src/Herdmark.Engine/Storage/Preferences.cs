@@ -53,6 +53,9 @@ public static class Preferences
     /// <inheritdoc cref="Batch(Action)"/>
     public static T Batch<T>(Func<T> writes) => Store.Batch(writes);
 
+    /// <inheritdoc cref="PreferenceStore.Batch{TState}(TState, Action{TState})"/>
+    public static void Batch<TState>(TState state, Action<TState> writes) => Store.Batch(state, writes);
+
     private static void Reset()
     {
         // A store the host handed in is the host's to close; only our own stand-in is disposed here.

@@ -17,8 +17,25 @@ internal sealed class NamedCalls
     /// <summary>The nearest parameterless instance method of that name on the type or its bases, public or not.</summary>
     public static MethodInfo? Find(Type type, string name) => methods.GetOrAdd((type, name), static key => Search(key.type, key.name));
 
-    /// <summary>A call of the named method on a component, or null when it has none.</summary>
+    /// <summary>A call of the named method on a component, or null when it has none; made once per component and name.</summary>
     public static Action? Bind(Component target, string name)
+    {
+        var bound = target.boundCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (bound.TryGetValue(name, out var call))
+        {
+            return call;
+        }
+
+        call = Create(target, name);
+        if (call is not null)
+        {
+            bound[name] = call;
+        }
+
+        return call;
+    }
+
+    private static Action? Create(Component target, string name)
     {
         var method = Find(target.GetType(), name);
         if (method is null)

@@ -7,6 +7,9 @@ namespace Herdmark.Engine.Timing;
 internal sealed class Scheduler
 {
     private readonly List<Entry> entries = new();
+
+    // Entries taken out of the list, for the next calls: enemies schedule their idles all through play.
+    private readonly Stack<Entry> spare = new();
     private readonly EngineHost host;
 
     public Scheduler(EngineHost host) => this.host = host;
@@ -28,7 +31,9 @@ internal sealed class Scheduler
             return;
         }
 
-        entries.Add(new Entry(owner, methodName, call, Time.GameTimePrecise + Math.Max(0f, delay), period));
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Set(owner, methodName, call, Time.GameTimePrecise + Math.Max(0f, delay), period);
+        entries.Add(entry);
     }
 
     public void Cancel(Component owner, string? methodName)
@@ -41,7 +46,7 @@ internal sealed class Scheduler
             }
         }
 
-        entries.RemoveAll(e => e.cancelled);
+        RemoveCancelled();
     }
 
     public bool IsScheduled(Component owner, string? methodName)
@@ -97,18 +102,53 @@ internal sealed class Scheduler
             }
         }
 
-        entries.RemoveAll(e => e.cancelled);
+        RemoveCancelled();
     }
 
-    public void Clear() => entries.Clear();
-
-    private sealed class Entry(Component owner, string name, Action call, double due, float period)
+    public void Clear()
     {
-        public readonly Component owner = owner;
-        public readonly string name = name;
-        public readonly Action call = call;
-        public readonly float period = period;
-        public double due = due;
+        entries.Clear();
+        spare.Clear();
+    }
+
+    /// <summary>Takes the cancelled entries out, in order, keeping them for reuse.</summary>
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.cancelled)
+            {
+                entry.Set(null!, string.Empty, null!, 0d, 0f);
+                spare.Push(entry);
+            }
+            else
+            {
+                entries[kept++] = entry;
+            }
+        }
+
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    private sealed class Entry
+    {
+        public Component owner = null!;
+        public string name = string.Empty;
+        public Action call = null!;
+        public float period;
+        public double due;
         public bool cancelled;
+
+        public void Set(Component owner, string name, Action call, double due, float period)
+        {
+            this.owner = owner;
+            this.name = name;
+            this.call = call;
+            this.due = due;
+            this.period = period;
+            cancelled = false;
+        }
     }
 }

@@ -86,16 +86,6 @@ public sealed class RectTransform : Component
     /// <summary>A window pixel position in this widget's rectangle space (the units of <see cref="canvasRect"/>).</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => canvas?.ScreenToCanvas(screenPoint) ?? screenPoint;
 
-    /// <summary>Where the pivot is in canvas units.</summary>
-    public Vector2 canvasPivot
-    {
-        get
-        {
-            var r = canvasRect;
-            return new Vector2(r.x + (r.width * pivot.X), r.y + (r.height * pivot.Y));
-        }
-    }
-
     internal void Geometry(out Rect localRect, out UiSpace space)
     {
         var ownCanvas = GetComponent<Canvas>();

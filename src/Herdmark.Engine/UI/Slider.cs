@@ -81,8 +81,6 @@ public sealed class Slider : Selectable
         set => this.value = Maths.LerpUnclamped(minimum, maximum, Maths.Clamp01(value));
     }
 
-    public bool isDragging => dragging;
-
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
     public override void OnPointerDown(UiPointer pointer)

@@ -52,8 +52,6 @@ public sealed class Sprite
     /// <summary>Bumped when the pixels change, so the backend uploads them again.</summary>
     public int version => bitmap.version;
 
-    public void MarkChanged() => bitmap.MarkChanged();
-
     /// <summary>A picture drawn by a function of the pixel (x right, y down, both in [0, 1) of the size).</summary>
     public static Sprite Generate(int width, int height, Func<float, float, Color> paint, string name = "generated") =>
         new(Bitmap.Generate(width, height, paint, name));

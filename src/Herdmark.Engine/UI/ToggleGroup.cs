@@ -9,19 +9,7 @@ public sealed class ToggleGroup : Component
 
     public bool allowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> Toggles => toggles;
-
-    public bool AnyTogglesOn() => toggles.Exists(t => t.isOn);
-
     public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.isOn);
-
-    public void SetAllTogglesOff()
-    {
-        foreach (var toggle in toggles.ToArray())
-        {
-            toggle.isOn = false;
-        }
-    }
 
     internal void Register(Toggle toggle)
     {

@@ -1,22 +1,23 @@
 namespace Herdmark.Engine.UI;
 
-/// <summary>A notification of a widget (a click, a release) with listeners added and removed by value.</summary>
+/// <summary>A notification of a widget (a click, a release) with listeners added by value.</summary>
 public sealed class UiEvent
 {
     private readonly List<Action> listeners = new();
 
-    public int ListenerCount => listeners.Count;
+    // The listeners as an array, made again only after a change, so raising the event allocates nothing.
+    private Action[]? snapshot;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
-
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        snapshot = null;
+    }
 
     public void Invoke()
     {
         // A listener may add or remove listeners; this call reaches the ones present when it started.
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in snapshot ??= listeners.ToArray())
         {
             UiEvents.Run(listener);
         }

@@ -5,19 +5,27 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
 
-    public int ListenerCount => listeners.Count;
+    // The listeners as an array, made again only after a change, so raising the event allocates nothing.
+    private Action<T>[]? snapshot;
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void AddListener(Action<T> listener)
+    {
+        listeners.Add(listener);
+        snapshot = null;
+    }
 
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveListener(Action<T> listener)
+    {
+        listeners.Remove(listener);
+        snapshot = null;
+    }
 
     public void Invoke(T value)
     {
-        foreach (var listener in listeners.ToArray())
+        // A listener may add or remove listeners; this call reaches the ones present when it started.
+        foreach (var listener in snapshot ??= listeners.ToArray())
         {
-            UiEvents.Run(() => listener(value));
+            UiEvents.Run(listener, value);
         }
     }
 }

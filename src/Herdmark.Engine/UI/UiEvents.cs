@@ -16,4 +16,17 @@ internal static class UiEvents
             listener();
         }
     }
+
+    /// <inheritdoc cref="Run(Action)"/>
+    public static void Run<T>(Action<T> listener, T value)
+    {
+        if (EngineHost.Current is { } host)
+        {
+            host.Dispatch(listener, value);
+        }
+        else
+        {
+            listener(value);
+        }
+    }
 }

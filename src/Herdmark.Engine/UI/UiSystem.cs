@@ -41,8 +41,6 @@ public sealed class UiSystem : EngineSystem
     /// <summary>A text field is being edited: keys are text, not game controls.</summary>
     public bool KeyboardCaptured => FocusedField is not null;
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
-
     /// <summary>Whether the pointer is over an active widget of any canvas, or holds a press that began on one.</summary>
     public static bool IsPointerOverUI() => EngineHost.Current?.Ui.PointerOverUI() ?? false;
 

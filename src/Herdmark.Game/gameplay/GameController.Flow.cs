@@ -7,6 +7,14 @@ public sealed partial class GameController
 {
     private const int missionStars = 3;
 
+    public GameObject? fullMiniMap;
+    public GameObject? resetBossesButton;
+    public bool isShowingMap;
+    public int battleWonCount;
+
+    /// <summary>What ended the run, once it is over.</summary>
+    public GameOverCause endCause = GameOverCause.Unknown;
+
     /// <summary>
     /// The one way the state changes. Game over is final: only leaving the scene ends it, so nothing that fires
     /// after it (the hint's end, resume, an unpause) lets play go on behind the game-over panel.

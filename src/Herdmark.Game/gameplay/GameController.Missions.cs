@@ -4,6 +4,9 @@ namespace Herdmark.Game;
 
 public sealed partial class GameController
 {
+    public int collectedCurrency;
+    public int prevLevel;
+
     public int adventuresCompleteBonus;
 
     /// <summary>The mission's heading, kept for the state report; nothing shows it.</summary>

@@ -11,6 +11,15 @@ public sealed partial class GameController
     public const string gameWonText = "YOU WON THE GAME!!!!";
     public const string helpOnText = "Help is on the Way";
     public const string noClanText = "You don't have any Clan yet";
+    private const string allBossesDefeatedTip = "All Bosses have been Defeated!";
+    private const string allSuperBossesDefeatedTip = "All Super Bosses have been Defeated!";
+    private const string homeBaseCompleteTip = "Your Home Base is Complete!";
+    private const float completionTipSeconds = 3f;
+
+    public BackAndForthMover? arrow;
+    public int achLabelShowCount;
+    public int helpLabelShowCount;
+    public int lowEnergyShowCount;
 
     private const int notificationSteps = 5;
     private const int gameWonSteps = 7;
@@ -28,6 +37,35 @@ public sealed partial class GameController
         // A newer tip is not cut short by the hide of an older one.
         Cancel(nameof(HideTipText));
         Schedule(nameof(HideTipText), delay);
+    }
+
+    /// <summary>Tells the player of a set the progress model has seen completed.</summary>
+    private static void AnnounceMilestone(Milestone milestone)
+    {
+        var hub = SharedController();
+        if (hub == null)
+        {
+            return;
+        }
+
+        switch (milestone)
+        {
+            case Milestone.AllSuperBossesDefeated:
+                hub.soundManager?.PlayAllSuperBossesDefeatSound();
+                hub.ShowTipText(allSuperBossesDefeatedTip, completionTipSeconds);
+                break;
+            case Milestone.AllBossesDefeated:
+                hub.soundManager?.PlayAllBossesDefeatSound();
+                hub.ShowTipText(allBossesDefeatedTip, completionTipSeconds);
+                break;
+            case Milestone.GameWon:
+                hub.ShowGameWonAlert();
+                break;
+            case Milestone.HomeBaseComplete:
+                hub.ShowTipText(homeBaseCompleteTip, completionTipSeconds);
+                hub.soundManager?.PlayHomeCompleteSound();
+                break;
+        }
     }
 
     public void ShowMessage(string text) => ShowAchNotification(text, notificationSteps);

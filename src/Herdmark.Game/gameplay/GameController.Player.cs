@@ -7,6 +7,12 @@ public sealed partial class GameController : IVirtualJoystickListener
 {
     private const float runThreshold = 0.5f;
 
+    public bool isUsingControls;
+    public bool canAttackMate;
+
+    /// <summary>What last took health.</summary>
+    public GameOverCause lastDamage = GameOverCause.Unknown;
+
     /// <summary>Shows each hit taken on screen.</summary>
     public HitFeedback? hitFeedback;
 

@@ -12,6 +12,10 @@ public sealed partial class GameController
     public const string findClanHint = "Find all 4 Members of your Clan";
     public const string miniMapHint = "Use the Mini Map\nM = Clan Members\nB = Bosses";
 
+    public GameObject? terrain;
+    public Light? shadowsLight;
+    public GameObject? miniMap;
+
     private const float startPauseDelay = 0.5f;
     private const float scheduleDecisionDelay = 0.25f;
     private const float loadingDelay = 1f;

@@ -22,30 +22,11 @@ public sealed partial class GameController : Component
     public UIController? uiController;
     public EffectsHandler? effectsHandler;
     public GameObject? joystick;
-    public GameObject? terrain;
-    public Light? shadowsLight;
-    public GameObject? miniMap;
-    public GameObject? fullMiniMap;
-    public BackAndForthMover? arrow;
-    public GameObject? resetBossesButton;
 
     /// <summary>Period of the repeating ad check.</summary>
     public float adShowTimeInSeconds = 180f;
 
     public Constants.GameState state = Constants.GameState.kGameStateNotStarted;
-    public bool isUsingControls;
-    public bool canAttackMate;
-    public bool isShowingMap;
-    public int collectedCurrency;
-    public int prevLevel;
-    public int achLabelShowCount;
-    public int helpLabelShowCount;
-    public int lowEnergyShowCount;
-    public int battleWonCount;
-
-    /// <summary>What last took health, and what ended the run once it is over.</summary>
-    public GameOverCause lastDamage = GameOverCause.Unknown;
-    public GameOverCause endCause = GameOverCause.Unknown;
 
     static GameController()
     {
@@ -82,6 +63,8 @@ public sealed partial class GameController : Component
         if (!sharedInstance.IsAlive())
         {
             sharedInstance = this;
+            Controller.MilestoneReached -= AnnounceMilestone;
+            Controller.MilestoneReached += AnnounceMilestone;
         }
     }
 
@@ -106,6 +89,7 @@ public sealed partial class GameController : Component
         if (sharedInstance == this)
         {
             sharedInstance = null;
+            Controller.MilestoneReached -= AnnounceMilestone;
         }
     }
 }

@@ -94,7 +94,7 @@ public static class PlayerBuilder
             p.walkStrideSpeed = ElephantClips.WalkStrideSpeed;
             p.runStrideSpeed = ElephantClips.RunStrideSpeed;
         });
-        SoundSet.Fill(player);
+        FillSounds(player);
         BindClipEvents(model, player);
         AddCamera(visual, target.transform);
         AddLamp(root);
@@ -176,5 +176,16 @@ public static class PlayerBuilder
             v.topTargetPos = TopViewPosition;
             v.topTargetRotation = TopViewRotation;
         });
+    }
+
+    /// <summary>Gives the player's elephant its greetings, attacks, steps on land and in water, and death.</summary>
+    public static void FillSounds(VoPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        player.startingClip = [SoundSet.Clip("greeting-1"), SoundSet.Clip("greeting-2"), SoundSet.Clip("greeting-3")];
+        player.attackingClip = [SoundSet.Clip("attack-1"), SoundSet.Clip("attack-2"), SoundSet.Clip("attack-3")];
+        player.runningClip = SoundSet.Clip("footsteps");
+        player.swimmingClip = SoundSet.Clip("footsteps-water");
+        player.deathClip = SoundSet.Clip("elephant-death");
     }
 }

@@ -12,15 +12,26 @@ public sealed partial class VoPlayer
     // The body is a ball and a box: each can meet the same thing, which counts as one touch until both have left.
     private readonly Dictionary<Collider, int> touching = new();
     private readonly Dictionary<Collider, int> inside = new();
+    private readonly List<Collider> gone = new();
 
     /// <summary>True when this is the first of the body's colliders to meet <paramref name="other"/>.</summary>
-    private static bool Begin(Dictionary<Collider, int> counts, Collider other)
+    private bool Begin(Dictionary<Collider, int> counts, Collider other)
     {
         // A collider switched off or destroyed while touching may never report its end.
-        foreach (var gone in counts.Keys.Where(c => !c.IsAlive() || !c.isActiveAndEnabled).ToList())
+        foreach (var counted in counts.Keys)
         {
-            counts.Remove(gone);
+            if (!counted.IsAlive() || !counted.isActiveAndEnabled)
+            {
+                gone.Add(counted);
+            }
         }
+
+        foreach (var collider in gone)
+        {
+            counts.Remove(collider);
+        }
+
+        gone.Clear();
 
         counts.TryGetValue(other, out var n);
         counts[other] = n + 1;

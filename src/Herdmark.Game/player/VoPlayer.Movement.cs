@@ -13,8 +13,6 @@ public sealed partial class VoPlayer
     private const float minStridePlayback = 0.2f;
     private const float maxStridePlayback = 3f;
 
-    private SequenceHandle? goToIdle;
-
     private bool IsMoving => state is Constants.PlayerState.kPlayerWalking or Constants.PlayerState.kPlayerRunning;
 
     /// <summary>The joystick's scaled value and the state it asks for: walking, running, or idle on release.</summary>
@@ -103,13 +101,6 @@ public sealed partial class VoPlayer
     }
 
     public IEnumerator<Wait> GoToIdleForced(float delay) => GoToIdle(delay, true);
-
-    /// <summary>Starts <see cref="GoToIdleForced"/>, replacing one already waiting.</summary>
-    public void RestartGoToIdleForced(float delay)
-    {
-        StopSequence(goToIdle);
-        goToIdle = StartSequence(GoToIdleForced(delay));
-    }
 
     public void StartDoubleRun() => isDoubleRun = true;
 

@@ -17,6 +17,7 @@ public sealed partial class VoPlayer
     public int provokedByCheck;
 
     private readonly HashSet<Enemy> foundByCheck = new();
+    private readonly List<Collider> checkHits = new();
 
     /// <summary>
     /// Wakes every idle enemy within <see cref="sphereRadius"/> of the body's centre, and marks every one found as
@@ -32,7 +33,8 @@ public sealed partial class VoPlayer
 
         enemyChecks++;
         foundByCheck.Clear();
-        foreach (var hit in Physics.OverlapSphere(StrikeCentre, sphereRadius, enemyLayer))
+        Physics.OverlapSphere(StrikeCentre, sphereRadius, checkHits, enemyLayer);
+        foreach (var hit in checkHits)
         {
             if (hit.GetComponentInParent<Enemy>() is not { } enemy || enemy.extra == Constants.ExtraType.kExtraMate)
             {
@@ -51,6 +53,7 @@ public sealed partial class VoPlayer
 
         enemiesInReach = foundByCheck.Count;
         foundByCheck.Clear();
+        checkHits.Clear();
     }
 
     /// <summary>Centres the zone on the body and sizes it to <see cref="sphereRadius"/> in the world, whatever the elephant's scale.</summary>

@@ -1,4 +1,4 @@
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Constants
 {

@@ -1,7 +1,7 @@
 using Herdmark.Engine.Hosting;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The vocabulary every subsystem shares: two tuning values, the enumerations (nested, one per file) and the

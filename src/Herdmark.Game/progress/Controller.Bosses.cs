@@ -1,12 +1,9 @@
 using Herdmark.Engine.Storage;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Controller
 {
-    private const string allBossesDefeatedTip = "All Bosses have been Defeated!";
-    private const string allSuperBossesDefeatedTip = "All Super Bosses have been Defeated!";
-    private const float completionTipSeconds = 3f;
 
     // The won-game check and the reset walk the bosses in this order, not in the order of the queries.
     private static readonly string[] wonCheckBossKeys =
@@ -125,8 +122,8 @@ public static partial class Controller
 
     private static void CheckForWonGame(Constants.BossType kind)
     {
-        var hub = GameController.SharedController();
-        if (hub == null)
+        // The sets are checked only while someone can announce them: the checks migrate old entries as they read.
+        if (MilestoneReached is null)
         {
             return;
         }
@@ -135,19 +132,17 @@ public static partial class Controller
         {
             if (wonCheckSuperBossKeys.All(CheckIfUnlocked))
             {
-                hub.soundManager?.PlayAllSuperBossesDefeatSound();
-                hub.ShowTipText(allSuperBossesDefeatedTip, completionTipSeconds);
+                MilestoneReached?.Invoke(Milestone.AllSuperBossesDefeated);
             }
         }
         else if (wonCheckBossKeys.All(CheckIfUnlocked))
         {
-            hub.soundManager?.PlayAllBossesDefeatSound();
-            hub.ShowTipText(allBossesDefeatedTip, completionTipSeconds);
+            MilestoneReached?.Invoke(Milestone.AllBossesDefeated);
         }
 
         if (IsGameWon())
         {
-            hub.ShowGameWonAlert();
+            MilestoneReached?.Invoke(Milestone.GameWon);
         }
     }
 }

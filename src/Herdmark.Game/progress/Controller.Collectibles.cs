@@ -1,8 +1,7 @@
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Controller
 {
-    private const string homeBaseCompleteTip = "Your Home Base is Complete!";
     private const int logCount = 4;
     private const int playerLogMember = -1;
     private const int hintShowCount = 6;
@@ -12,11 +11,9 @@ public static partial class Controller
     {
         VoPlayerPrefs.SetString(LogKey(owner, log, member), logTouchedValue);
 
-        var hub = GameController.SharedController();
-        if (hub != null && AreAllLogsTouched())
+        if (MilestoneReached is not null && AreAllLogsTouched())
         {
-            hub.ShowTipText(homeBaseCompleteTip, completionTipSeconds);
-            hub.soundManager?.PlayHomeCompleteSound();
+            MilestoneReached.Invoke(Milestone.HomeBaseComplete);
         }
     }
 

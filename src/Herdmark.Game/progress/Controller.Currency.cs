@@ -1,6 +1,6 @@
 using Herdmark.Engine.Storage;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Controller
 {
@@ -8,7 +8,7 @@ public static partial class Controller
     /// Adds <paramref name="units"/> (negative to spend); only earnings count toward the total and the level.
     /// The currency and the total commit together, so a crash never credits one without the other.
     /// </summary>
-    public static void UpdateCurrency(int units) => Preferences.Batch(() =>
+    public static void UpdateCurrency(int units) => Preferences.Batch(units, static units =>
     {
         SetValue(currencyKey, GetCurrency() + units);
         if (units > 0)

@@ -1,6 +1,6 @@
 using Herdmark.Engine.Storage;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Controller
 {

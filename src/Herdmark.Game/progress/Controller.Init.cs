@@ -2,7 +2,7 @@ using Herdmark.Engine.Platform;
 using Herdmark.Engine.Storage;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Controller
 {
@@ -27,7 +27,7 @@ public static partial class Controller
             isProVersion = IsRemoveAdsPurchased();
         }
 
-        RemoteConfigManager.Initialize(StartAds);
+        StartingServices?.Invoke();
 
         if (!string.IsNullOrEmpty(VoPlayerPrefs.GetString(firstRunKey)))
         {
@@ -42,20 +42,6 @@ public static partial class Controller
             VoPlayerPrefs.SetString(firstRunKey, firstRunValue);
         });
     }
-
-    /// <summary>The ads start with the remote values; the pro flag is read when they arrive, not when asked for.</summary>
-    private static void StartAds() => AdsManager.Initialize(
-        !isProVersion,
-        RemoteConfigManager.KestrelAdsAppId,
-        RemoteConfigManager.KestrelAdsInterstitialId,
-        RemoteConfigManager.KestrelAdsRewardedVideoId,
-        RemoteConfigManager.ApplovinAppId,
-        RemoteConfigManager.KestrelAdsInterstitialPriority,
-        RemoteConfigManager.ApplovinInterstitialPriority,
-        RemoteConfigManager.KestrelAdsRewardedVideoPriority,
-        RemoteConfigManager.ApplovinRewardedVideoPriority,
-        RemoteConfigManager.IsKestrelAdsTestMode,
-        RemoteConfigManager.ShowStartingAd);
 
     /// <summary>
     /// The marker is a text and texts are never carried over from the earlier release, so a player upgrading

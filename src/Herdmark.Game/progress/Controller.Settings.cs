@@ -1,7 +1,7 @@
 using System.Globalization;
 using Herdmark.Engine.Platform;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public static partial class Controller
 {

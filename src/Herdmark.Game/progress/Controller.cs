@@ -3,7 +3,7 @@ using Herdmark.Engine.Storage;
 using Herdmark.Engine.Timing;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The game's progress model. Nothing persisted is cached: every getter reads the preference store and every
@@ -76,6 +76,15 @@ public static partial class Controller
         StaticResets.Register(nameof(Controller), ResetRunState);
     }
 
+    /// <summary>A completed set, for the gameplay scene to announce; raised only while someone listens.</summary>
+    public static event Action<Milestone>? MilestoneReached;
+
+    /// <summary>
+    /// Raised by the first <see cref="Init"/> of a run, once the pro flag is decided and before the first-run
+    /// defaults: the outside services start here. Wired once at start-up, so it outlives the run's resets.
+    /// </summary>
+    public static event Action? StartingServices;
+
     private static IClock Clock => clock ?? EngineHost.Current?.Clock ?? systemClock;
 
     private static PreferenceStore Store => Preferences.Store;
@@ -104,5 +113,6 @@ public static partial class Controller
         originalWidth = 0;
         originalHeight = 0;
         clock = null;
+        MilestoneReached = null;
     }
 }

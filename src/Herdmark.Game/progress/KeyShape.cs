@@ -1,6 +1,6 @@
 using Herdmark.Engine.UI;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The form of one stored key of the game: a fixed text, or a fixed base followed by a decimal number

@@ -1,4 +1,4 @@
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The hash codes the earlier release computed for its base keys; they are part of its key names, so they are

@@ -1,7 +1,7 @@
 using Herdmark.Engine.Storage;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public sealed partial class VoPlayerPrefs
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Herdmark.Engine.Storage;
 using Herdmark.Engine.UI;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 public sealed partial class VoPlayerPrefs
 {
@@ -18,13 +18,11 @@ public sealed partial class VoPlayerPrefs
     /// The stored integer; otherwise the value of the first old entry that belongs to <paramref name="key"/>,
     /// moved under the current key (and its old key deleted), or 0 when there is none.
     /// </summary>
-    public static int GetInt(string key)
-    {
-        if (Store.HasKey(key))
-        {
-            return Store.GetInt(key);
-        }
+    public static int GetInt(string key) => Store.HasKey(key) ? Store.GetInt(key) : TakeOldEntry(key);
 
+    // Apart from the read: the game reads every frame, and this closure would be made on each call.
+    private static int TakeOldEntry(string key)
+    {
         var entryKey = FindOldEntry(key);
         if (entryKey == null)
         {

@@ -4,7 +4,7 @@ using Herdmark.Engine.Platform;
 using Herdmark.Engine.Storage;
 
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The wrapper over the device's preference store: every write is saved at once, and an integer not yet under

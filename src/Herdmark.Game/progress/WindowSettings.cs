@@ -2,7 +2,7 @@ using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Storage;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The window's stored choices: full screen or not, its size and its place on the desktop. Each choice is stored

@@ -68,6 +68,30 @@ public sealed class RemoteConfigManager : AdNetworkKeys
 
     public static float RunningClipVolume { get; private set; }
 
+    /// <summary>Starts the fetch, and the ads after it, when the progress model first initializes; once at start-up.</summary>
+    public static void StartWithProgress()
+    {
+        Controller.StartingServices -= StartFetch;
+        Controller.StartingServices += StartFetch;
+    }
+
+    private static void StartFetch() => Initialize(StartAds);
+
+    /// <summary>The ads start with the remote values; the pro flag is read when they arrive, not when asked for.</summary>
+    private static void StartAds() => AdsManager.Initialize(
+        !Controller.isProVersion,
+        KestrelAdsAppId,
+        KestrelAdsInterstitialId,
+        KestrelAdsRewardedVideoId,
+        ApplovinAppId,
+        KestrelAdsInterstitialPriority,
+        ApplovinInterstitialPriority,
+        KestrelAdsRewardedVideoPriority,
+        ApplovinRewardedVideoPriority,
+        IsKestrelAdsTestMode,
+        ShowStartingAd);
+
+
     /// <summary>The first call of a launch starts the fetch; later ones do nothing.</summary>
     public static void Initialize(Action callback)
     {

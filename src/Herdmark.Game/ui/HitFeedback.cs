@@ -50,12 +50,6 @@ public sealed class HitFeedback : Component
     /// <summary>Whether the attack hint has shown since the game was launched; it shows once a launch.</summary>
     public static bool HintShown => hintShown;
 
-    public bool IsFlashing => flashLeft > 0f;
-
-    public bool IsMarking => markerLeft > 0f;
-
-    public bool IsHinting => hintLeft > 0f;
-
     protected override void OnStart()
     {
         SetShown(flash, false);

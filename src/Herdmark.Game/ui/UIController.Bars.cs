@@ -1,9 +1,17 @@
+using Herdmark.Engine.Core;
 using Herdmark.Engine.Timing;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 
 public sealed partial class UIController
 {
+    public Slider? gameMenuStaminaSlider;
+    public GameObject? drinkButton;
+    public VoSlider? healthSlider;
+    public VoSlider? waterSlider;
+    public bool isDrinkButtonPressed;
+
     public void ReduceHealth(int decValue) => healthSlider?.DecrementSliderValue(decValue);
 
     public void RefillHealth() => healthSlider?.Refill();

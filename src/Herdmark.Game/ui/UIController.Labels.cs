@@ -1,4 +1,5 @@
 using System.Globalization;
+using Herdmark.Engine.Core;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
@@ -6,6 +7,20 @@ namespace Herdmark.Game;
 public sealed partial class UIController
 {
     private const int CurrencyPerLevel = 1000;
+
+    public Text? currencyText;
+    public Text? helpText;
+    public Text? msgText;
+    public Text? adShowText;
+    public Text? levelTextGameplay;
+    public Text? levelProgressCaptionText;
+    public Text? hudAdventurePointsText;
+    public Text? gameOverMessageText;
+    public Text? gameOverCauseText;
+    public Text? gameOverScoreText;
+    public Slider? levelProgressSlider;
+    public GameObject? gameOverItems;
+    private GameOverSummary? gameOver;
 
     public void UpdateGameplayLevel()
     {

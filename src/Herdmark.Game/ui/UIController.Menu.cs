@@ -40,12 +40,8 @@ public sealed partial class UIController
     public Text? inApp1PointsText;
     public Text? inApp2PointsText;
 
-    public Text? musicText;
-    public Text? sfxText;
     public Text? booksText;
 
-    public Slider? musicSlider;
-    public Slider? sfxSlider;
     public Slider? strengthSlider;
     public Slider? attackSlider;
     public Slider? magicSlider;

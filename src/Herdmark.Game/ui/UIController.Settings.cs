@@ -1,5 +1,6 @@
 using System.Globalization;
 using Herdmark.Engine.Core;
+using Herdmark.Engine.UI;
 
 namespace Herdmark.Game;
 
@@ -8,6 +9,11 @@ public sealed partial class UIController
 {
     public const string noVideoText = "No Video Available\nTry Again Later.";
     public const string watchVideoQuestion = "Are you sure you want to watch a video ad?";
+
+    public Text? musicText;
+    public Text? sfxText;
+    public Slider? musicSlider;
+    public Slider? sfxSlider;
 
     public Popup? popup;
     public TwoButtonPopup? twoButtonPopup;

@@ -7,6 +7,8 @@ namespace Herdmark.Game;
 /// <summary>Buying upgrades and powers in the shop, and using powers from the HUD.</summary>
 public sealed partial class UIController
 {
+    public Slider? gameMenuMagicSlider;
+
     /// <summary>The name of the count label on a HUD power button.</summary>
     public const string PowerCountName = "Count";
 

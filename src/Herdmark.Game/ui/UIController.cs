@@ -17,32 +17,6 @@ public sealed partial class UIController : Component
     private const float StaminaRunCostPerSecond = 0.065f;
     private const float WaterAtStart = 0.75f;
 
-    public Text? currencyText;
-    public Text? helpText;
-    public Text? msgText;
-    public Text? adShowText;
-    public Text? levelTextGameplay;
-    public Text? levelProgressCaptionText;
-    public Text? hudAdventurePointsText;
-    public Text? gameOverMessageText;
-    public Text? gameOverCauseText;
-    public Text? gameOverScoreText;
-
-    public Slider? levelProgressSlider;
-    public Slider? gameMenuMagicSlider;
-    public Slider? gameMenuStaminaSlider;
-
-    public GameObject? drinkButton;
-
-    public VoSlider? healthSlider;
-    public VoSlider? waterSlider;
-
-    public GameObject? gameOverItems;
-
-    public bool isDrinkButtonPressed;
-
-    private GameOverSummary? gameOver;
-
     protected override void OnCreate()
     {
         Controller.Init();

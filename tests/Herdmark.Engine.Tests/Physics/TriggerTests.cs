@@ -57,6 +57,25 @@ public class TriggerTests
     }
 
     [Fact]
+    public void StaysAndRestingContacts_ReachTheirListeners_WithoutAllocating()
+    {
+        using var host = new EngineHost();
+        FlatTerrain();
+        var fire = StaticBox("fire", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), trigger: true);
+        fire.gameObject.AddComponent<StayCounter>();
+        var crate = Box("crate", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        var crateStays = crate.gameObject.AddComponent<StayCounter>();
+        Steps(host, 60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var staysBefore = crateStays.stays;
+        Steps(host, 120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(120, crateStays.stays - staysBefore);
+    }
+
+    [Fact]
     public void KinematicBodyMovedByVelocity_CrossesAStaticTrigger()
     {
         using var host = new EngineHost();

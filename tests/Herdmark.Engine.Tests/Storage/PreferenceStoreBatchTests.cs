@@ -85,4 +85,37 @@ public sealed class PreferenceStoreBatchTests : IDisposable
         using var other = PreferenceStore.OpenFile(StorePath);
         Assert.Equal((1, false, 3), (other.GetInt("a"), other.HasKey("b"), other.GetInt("c")));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reads_AfterACommitTheFileRefused_GiveWhatTheFileHolds(bool inBatch)
+    {
+        var killer = new CommitKiller();
+        using var store = PreferenceStore.OpenFile(StorePath, null, killer.Attach);
+        store.SetInt("currency", 100);
+        store.SetString("name", "Tembo");
+        Assert.Equal((100, "Tembo"), (store.GetInt("currency"), store.GetString("name")));
+        killer.Allowed = killer.Commits;
+
+        if (inBatch)
+        {
+            store.Batch(() =>
+            {
+                store.SetInt("currency", store.GetInt("currency") + 50);
+                store.DeleteKey("name");
+                store.SetInt("new", 1);
+            });
+        }
+        else
+        {
+            store.SetInt("currency", 150);
+            store.DeleteKey("name");
+            store.SetInt("new", 1);
+        }
+
+        Assert.Equal((100, "Tembo", false), (store.GetInt("currency"), store.GetString("name"), store.HasKey("new")));
+        using var reopened = PreferenceStore.OpenFile(StorePath);
+        Assert.Equal((100, "Tembo", false), (reopened.GetInt("currency"), reopened.GetString("name"), reopened.HasKey("new")));
+    }
 }

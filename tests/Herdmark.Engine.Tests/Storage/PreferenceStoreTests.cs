@@ -50,6 +50,69 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ReadsWritesAndBatches_OfKeysSeenBefore_AllocateNothing()
+    {
+        using var store = PreferenceStore.OpenFile(StorePath);
+        void Play(int i)
+        {
+            store.SetInt("attack", i);
+            store.SetFloat("Music", i * 0.5f);
+            store.Batch(store, static s =>
+            {
+                s.SetInt("currency", s.GetInt("currency") + 10);
+                s.SetInt("total", s.GetInt("total") + 10);
+            });
+            store.DeleteKey("gone");
+            _ = store.GetInt("attack") + store.GetFloat("Music") + (store.HasKey("gone") ? 1 : 0) + store.GetString("absent").Length;
+        }
+
+        Play(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 50; i++)
+        {
+            Play(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using var reopened = PreferenceStore.OpenFile(StorePath);
+        Assert.Equal((50, 25f, 510, false), (reopened.GetInt("attack"), reopened.GetFloat("Music"), reopened.GetInt("total"), reopened.HasKey("gone")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Write_ThenKilledAtOnce_IsInTheFilesTheRunLeaves(bool asBatch)
+    {
+        var killed = Path.Combine(folder, "killed");
+        Directory.CreateDirectory(killed);
+        var copy = Path.Combine(killed, "preferences.db");
+        using (var running = PreferenceStore.OpenFile(StorePath))
+        {
+            running.SetInt("currency", 100);
+            if (asBatch)
+            {
+                running.Batch(() =>
+                {
+                    running.SetInt("currency", running.GetInt("currency") + 50);
+                    running.SetInt("total", 150);
+                });
+            }
+            else
+            {
+                running.SetInt("currency", 150);
+                running.SetInt("total", 150);
+            }
+
+            // The files as a kill at this moment leaves them, the store never closed.
+            File.Copy(StorePath, copy);
+            File.Copy(StorePath + "-wal", copy + "-wal");
+        }
+
+        using var reopened = PreferenceStore.OpenFile(copy);
+        Assert.Equal((150, 150), (reopened.GetInt("currency"), reopened.GetInt("total")));
+    }
+
+    [Fact]
     public void Get_OfAbsentKeyOrOtherType_ReturnsTheDefault()
     {
         using var store = PreferenceStore.OpenInMemory();

@@ -3,7 +3,7 @@ using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Rendering;
 using Herdmark.Game;
-using static Herdmark.Game.Constants.CameraState;
+using static Herdmark.Progress.Constants.CameraState;
 
 namespace Herdmark.Game.Tests;
 
@@ -57,9 +57,9 @@ public class VoCameraTests : PlayerTest
     }
 
     [Theory]
-    [InlineData(Herdmark.Game.Constants.Quality.kQualityHigh)]
-    [InlineData(Herdmark.Game.Constants.Quality.kQualityLow)]
-    public void FlyIn_AtEveryQuality_TheElephantStaysInFrontOfTheHaze_FromThePauseToTheEnd(Herdmark.Game.Constants.Quality quality)
+    [InlineData(Herdmark.Progress.Constants.Quality.kQualityHigh)]
+    [InlineData(Herdmark.Progress.Constants.Quality.kQualityLow)]
+    public void FlyIn_AtEveryQuality_TheElephantStaysInFrontOfTheHaze_FromThePauseToTheEnd(Herdmark.Progress.Constants.Quality quality)
     {
         BuildScene();
         QualityScenery.Apply(quality);

@@ -1,7 +1,7 @@
 using Herdmark.Engine.Timing;
 using Herdmark.Game;
-using E = Herdmark.Game.Constants.EnemyType;
-using X = Herdmark.Game.Constants.ExtraType;
+using E = Herdmark.Progress.Constants.EnemyType;
+using X = Herdmark.Progress.Constants.ExtraType;
 
 namespace Herdmark.Game.Tests;
 

@@ -4,7 +4,7 @@ using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Physics;
 using Herdmark.Game;
-using static Herdmark.Game.Constants.PlayerState;
+using static Herdmark.Progress.Constants.PlayerState;
 
 namespace Herdmark.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Herdmark.Game;
-using static Herdmark.Game.Constants.PlayerState;
+using static Herdmark.Progress.Constants.PlayerState;
 
 namespace Herdmark.Game.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Core;
 using Herdmark.Game;
-using static Herdmark.Game.Constants.PlayerState;
+using static Herdmark.Progress.Constants.PlayerState;
 
 namespace Herdmark.Game.Tests;
 

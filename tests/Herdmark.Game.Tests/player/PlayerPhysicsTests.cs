@@ -3,7 +3,7 @@ using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Inputs;
 using Herdmark.Engine.UI;
 using Herdmark.Game;
-using static Herdmark.Game.Constants.PlayerState;
+using static Herdmark.Progress.Constants.PlayerState;
 
 namespace Herdmark.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Herdmark.Game;
-using static Herdmark.Game.Constants.EnemyState;
+using static Herdmark.Progress.Constants.EnemyState;
 
 namespace Herdmark.Game.Tests;
 

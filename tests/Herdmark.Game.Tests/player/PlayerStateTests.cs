@@ -1,7 +1,7 @@
 using System.Numerics;
 using Herdmark.Engine.Audio;
 using Herdmark.Game;
-using static Herdmark.Game.Constants.PlayerState;
+using static Herdmark.Progress.Constants.PlayerState;
 
 namespace Herdmark.Game.Tests;
 

@@ -75,17 +75,6 @@ public sealed class SoundBuffer
         return this;
     }
 
-    public SoundBuffer FadeIn(float seconds)
-    {
-        var n = Math.Min(samples.Length, SampleCount(seconds, sampleRate));
-        for (var i = 0; i < n; i++)
-        {
-            samples[i] *= i / (float)n;
-        }
-
-        return this;
-    }
-
     public SoundBuffer FadeOut(float seconds)
     {
         var n = Math.Min(samples.Length, SampleCount(seconds, sampleRate));
@@ -314,13 +303,6 @@ public sealed class SoundBuffer
         }
 
         return Gain(MathF.Min(rms / loudness, maxPeak / peak));
-    }
-
-    /// <summary>Reverses the sound in time: swells into a hit, reversed cymbals.</summary>
-    public SoundBuffer Reverse()
-    {
-        Array.Reverse(samples);
-        return this;
     }
 
     /// <summary>The finished clip; samples beyond ±1 are limited softly so the clip never clips.</summary>

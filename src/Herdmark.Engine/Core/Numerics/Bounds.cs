@@ -13,14 +13,6 @@ public readonly record struct Bounds(Vector3 center, Vector3 extents)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
-    public bool Contains(Vector3 point) =>
-        point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
-
-    public bool Intersects(Bounds other) =>
-        min.X <= other.max.X && max.X >= other.min.X &&
-        min.Y <= other.max.Y && max.Y >= other.min.Y &&
-        min.Z <= other.max.Z && max.Z >= other.min.Z;
-
     public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
 
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));

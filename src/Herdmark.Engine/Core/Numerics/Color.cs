@@ -10,17 +10,8 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color Green => new(0f, 1f, 0f);
     public static Color Blue => new(0f, 0f, 1f);
     public static Color Yellow => new(1f, 0.92f, 0.016f);
-    public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
-    /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
-    public static Color FromHex(string hex)
-    {
-        var s = hex.TrimStart('#');
-        byte Part(int i) => Convert.ToByte(s.Substring(i * 2, 2), 16);
-        return FromBytes(Part(0), Part(1), Part(2), s.Length >= 8 ? Part(3) : (byte)255);
-    }
 
     public static Color Lerp(Color from, Color to, float t)
     {

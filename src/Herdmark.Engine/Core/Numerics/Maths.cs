@@ -22,12 +22,6 @@ public static class Maths
     public static float Repeat(float value, float length) =>
         Math.Clamp(value - (MathF.Floor(value / length) * length), 0f, length);
 
-    public static float PingPong(float value, float length)
-    {
-        var t = Repeat(value, length * 2f);
-        return length - MathF.Abs(t - length);
-    }
-
     /// <summary>The shortest signed difference between two angles, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
     {
@@ -36,9 +30,6 @@ public static class Maths
     }
 
     public static float LerpAngle(float from, float to, float t) => from + (DeltaAngle(from, to) * Clamp01(t));
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
     public static float SmoothStep(float from, float to, float t)
     {

@@ -5,13 +5,6 @@ namespace Herdmark.Engine.Core.Numerics;
 /// <summary>Vector helpers the numerics library lacks.</summary>
 public static class Vectors
 {
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var delta = target - current;
-        var distance = delta.Length();
-        return distance <= maxDistance || distance == 0f ? target : current + (delta / distance * maxDistance);
-    }
-
     public static Vector3 LerpClamped(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, Maths.Clamp01(t));
 
     /// <summary>The unsigned angle between two directions, in degrees.</summary>
@@ -25,12 +18,6 @@ public static class Vectors
 
         var dot = Math.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
         return MathF.Acos(dot) * Maths.Rad2Deg;
-    }
-
-    public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal)
-    {
-        var lengthSquared = planeNormal.LengthSquared();
-        return lengthSquared < 1e-12f ? vector : vector - (planeNormal * Vector3.Dot(vector, planeNormal) / lengthSquared);
     }
 
     public static Vector3 NormalizedOrZero(Vector3 vector)

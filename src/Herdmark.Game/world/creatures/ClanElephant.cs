@@ -215,7 +215,7 @@ public static class ClanElephant
         {
             var phase = (z > 0f ? 0f : 0.5f) + (leg.EndsWith('L') ? 0f : 0.5f);
             pose.Rotate(leg, 25f * Wave(t + (phase * SwimLength), SwimLength), 0f, 0f);
-            pose.Rotate(leg + "Low", 20f + (20f * Wave(t + (phase * SwimLength) + 0.2f, SwimLength)), 0f, 0f);
+            pose.Rotate(LowerJoint.Of(leg), 20f + (20f * Wave(t + (phase * SwimLength) + 0.2f, SwimLength)), 0f, 0f);
         }
 
         pose.Rotate("earL", 0f, 20f, 0f);

@@ -132,7 +132,7 @@ public static class ElephantClips
         {
             var front = z > 0f;
             pose.Rotate(leg, (front ? -40f : 40f) * buckle, 0f, 0f);
-            pose.Rotate(leg + "Low", (front ? 70f : -60f) * buckle, 0f, 0f);
+            pose.Rotate(LowerJoint.Of(leg), (front ? 70f : -60f) * buckle, 0f, 0f);
         }
 
         pose.Rotate("head", 25f * buckle, 0f, -20f * roll);
@@ -226,7 +226,7 @@ public static class ElephantClips
                 }
 
                 pose.Rotate(leg, angle, 0f, 0f);
-                pose.Rotate(leg + "Low", knee, 0f, 0f);
+                pose.Rotate(LowerJoint.Of(leg), knee, 0f, 0f);
             }
 
             var beat = MathF.Abs(MathF.Sin(cycle * MathF.Tau * 2f));

@@ -67,7 +67,7 @@ public sealed class LegGait
 
             var (hip, knee) = lower > 0f ? Reach(upper, lower, ahead, upper + lower - drop - lift) : Stiff(upper, ahead, lift);
             pose.Rotate(joint, hip, 0f, 0f);
-            pose.Rotate(joint + "Low", knee, 0f, 0f);
+            pose.Rotate(LowerJoint.Of(joint), knee, 0f, 0f);
         }
 
         return Maths.Repeat(cycle, 1f);

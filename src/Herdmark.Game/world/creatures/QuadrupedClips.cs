@@ -193,7 +193,7 @@ public static class QuadrupedClips
         {
             var front = leg[3] == 'F';
             pose.Rotate(leg, (front ? -30f : 30f) * buckle * (1f - (0.6f * roll)), 0f, 0f);
-            pose.Rotate(leg + "Low", (front ? 50f : -40f) * buckle * (1f - (0.5f * roll)), 0f, 0f);
+            pose.Rotate(LowerJoint.Of(leg), (front ? 50f : -40f) * buckle * (1f - (0.5f * roll)), 0f, 0f);
         }
 
         pose.Rotate("neck", (90f - look.neckTilt) * 0.6f * roll, 0f, 0f);

@@ -36,8 +36,6 @@ public sealed class RigBuilder
     /// <summary>Names the look (kind, variant, clan): rigs of the same look share their meshes. None builds afresh.</summary>
     public string? lookKey { get; init; }
 
-    public IReadOnlyList<MeshRenderer> partRenderers => renderers;
-
     /// <summary>
     /// A joint at <paramref name="at"/> in its parent's space with its part's mesh. Parts marked not
     /// <paramref name="far"/> (ears, tails, manes) are left out of the far mesh.
@@ -76,19 +74,6 @@ public sealed class RigBuilder
         }
 
         parts.Add((joint, shapes, far, coat));
-        return joint;
-    }
-
-    /// <summary>A joint with no mesh of its own (a pivot that moves its children).</summary>
-    public GameObject Pivot(GameObject parent, string name, Vector3 at, Vector3 euler = default)
-    {
-        var joint = new GameObject(name, parent.transform);
-        joint.transform.localPosition = at;
-        if (euler != Vector3.Zero)
-        {
-            joint.transform.localEulerAngles = euler;
-        }
-
         return joint;
     }
 

@@ -25,6 +25,9 @@ public static class SnakeRig
     private static readonly Color pattern = new(0.2f, 0.18f, 0.08f);
     private static readonly Color belly = new(0.78f, 0.74f, 0.5f);
 
+    /// <summary>The segments' joint names, made once: the clips name them every frame.</summary>
+    private static readonly string[] segmentNames = Enumerable.Range(0, Segments).Select(i => "seg" + i).ToArray();
+
     public static float StrideSpeed => SegmentsPerWave * SegmentLength / RunLength;
 
     public static (GameObject body, GameObject head) Build(RigBuilder rig)
@@ -36,7 +39,7 @@ public static class SnakeRig
         for (var i = 1; i < Segments; i++)
         {
             var index = i;
-            previous = rig.Part(previous, "seg" + i, new Vector3(0f, 0f, -SegmentLength), s => Segment(s, index), far: i < Segments - 2);
+            previous = rig.Part(previous, segmentNames[i], new Vector3(0f, 0f, -SegmentLength), s => Segment(s, index), far: i < Segments - 2);
         }
 
         return (body, head);
@@ -89,7 +92,7 @@ public static class SnakeRig
         for (var i = Math.Max(1, from); i < Segments; i++)
         {
             var angle = amplitude * (24f + (i * 1.5f)) * MathF.Cos((i * MathF.Tau / SegmentsPerWave) + (t / length * MathF.Tau));
-            pose.Rotate("seg" + i, 0f, angle, 0f);
+            pose.Rotate(segmentNames[i], 0f, angle, 0f);
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using Herdmark.Engine.Physics;
 using Herdmark.Engine.Rendering;
+// The game's own Task is an enemy's goal marker; this is the thread pool's.
+using ThreadingTask = System.Threading.Tasks.Task;
 
 namespace Herdmark.Game;
 
@@ -10,6 +12,8 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class SavannaPreparation
 {
+    private static SavannaPreparation? pending;
+
     private readonly Task<SavannaMeshes> work;
     private readonly ConcurrentQueue<Mesh> finished = new();
     private int chunksBuilt;
@@ -18,12 +22,12 @@ public sealed class SavannaPreparation
     private SavannaPreparation(int seed)
     {
         this.seed = seed;
-        work = System.Threading.Tasks.Task.Run(() =>
+        work = ThreadingTask.Run(() =>
         {
             var layout = SavannaGenerator.Generate(seed);
             var data = layout.terrain;
             chunkCount = (data.countX - 1) / SavannaBuilder.ChunkCells * ((data.countZ - 1) / SavannaBuilder.ChunkCells);
-            var ground = System.Threading.Tasks.Task.Run(() => TerrainMesh.Build(data.heights, data.cellSize, data.origin));
+            var ground = ThreadingTask.Run(() => TerrainMesh.Build(data.heights, data.cellSize, data.origin));
             var meshes = SavannaBuilder.BuildMeshes(layout, SavannaBuilder.SunDirection, chunk =>
             {
                 foreach (var mesh in new[] { chunk.ground, chunk.groundFar, chunk.props, chunk.propsFar, chunk.grass })
@@ -39,6 +43,9 @@ public sealed class SavannaPreparation
             return meshes with { ground = ground.GetAwaiter().GetResult() };
         });
     }
+
+    /// <summary>The preparation the gameplay scene's next load will take, if any.</summary>
+    public static SavannaPreparation? Pending => pending;
 
     public int seed { get; }
 
@@ -60,6 +67,17 @@ public sealed class SavannaPreparation
     }
 
     public static SavannaPreparation Start(int seed) => new(seed);
+
+    /// <summary>Starts preparing the gameplay scene's world for this seed; its first load takes the result.</summary>
+    public static void StartPending(int seed) => pending = Start(seed);
+
+    /// <summary>The pending world for this seed, handed out once; null when none was prepared for it.</summary>
+    public static SavannaMeshes? TakePending(int seed)
+    {
+        var taken = pending;
+        pending = null;
+        return taken is not null && taken.seed == seed ? taken.Result() : null;
+    }
 
     /// <summary>
     /// Moves the meshes finished since the last call into <paramref name="into"/>, so a window can put them on the

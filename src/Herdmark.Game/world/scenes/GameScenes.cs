@@ -11,12 +11,11 @@ public static class GameScenes
     /// <summary>The data folder's name under the user's data home.</summary>
     public const string DataFolderName = "herdmark";
 
-    private static SavannaPreparation? preparation;
-
     public static void RegisterAll()
     {
         GameLayers.Define();
         GamePalette.Apply();
+        RemoteConfigManager.StartWithProgress();
         Register(SceneNames.Splash, SplashSceneBuilder.Build);
         Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
         Register(SceneNames.Menu, MenuSceneBuilder.Build);
@@ -47,19 +46,14 @@ public static class GameScenes
     });
 
     /// <summary>Starts building the gameplay scene's world off the main thread; its first load takes the result.</summary>
-    public static void PrepareGamePlay(int seed) => preparation = SavannaPreparation.Start(seed);
+    public static void PrepareGamePlay(int seed) => SavannaPreparation.StartPending(seed);
 
     /// <summary>How far the world's preparation has come (0 to 1) while it runs; null when nothing is being prepared.</summary>
-    public static float? PreparationProgress => preparation is { isDone: false } running ? running.progress : null;
+    public static float? PreparationProgress => SavannaPreparation.Pending is { isDone: false } running ? running.progress : null;
 
     /// <summary>The prepared world's meshes finished since the last call (none when nothing is being prepared).</summary>
-    public static void TakePreparedMeshes(List<Mesh> into) => preparation?.TakeFinishedMeshes(into);
+    public static void TakePreparedMeshes(List<Mesh> into) => SavannaPreparation.Pending?.TakeFinishedMeshes(into);
 
     /// <summary>The prepared world for this seed, handed out once; null when none was prepared for it.</summary>
-    internal static SavannaMeshes? TakePrepared(int seed)
-    {
-        var taken = preparation;
-        preparation = null;
-        return taken is not null && taken.seed == seed ? taken.Result() : null;
-    }
+    internal static SavannaMeshes? TakePrepared(int seed) => SavannaPreparation.TakePending(seed);
 }

@@ -8,6 +8,6 @@ public static class SplashSceneBuilder
     public static void Build()
     {
         var root = new GameObject("SplashRoot");
-        root.AddComponent<Splash>();
+        root.AddComponent<Splash>().setUpCatalogue = MoreGamesDownloader.Init;
     }
 }

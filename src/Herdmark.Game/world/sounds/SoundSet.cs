@@ -1,6 +1,8 @@
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Audio.Synthesis;
 using Herdmark.Engine.Core;
+// The game's own Task is an enemy's goal marker; this is the thread pool's.
+using ThreadingTask = System.Threading.Tasks.Task;
 
 namespace Herdmark.Game;
 
@@ -36,7 +38,7 @@ public static class SoundSet
     private static readonly Dictionary<string, Lazy<AudioClip>> clips = recipes.ToDictionary(
         r => r.Key, r => new Lazy<AudioClip>(r.Value, LazyThreadSafetyMode.ExecutionAndPublication));
 
-    private static System.Threading.Tasks.Task? prefetch;
+    private static ThreadingTask? prefetch;
 
     public static IReadOnlyCollection<string> Names => clips.Keys;
 
@@ -51,11 +53,11 @@ public static class SoundSet
     public static bool IsBuilt(string name) => clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
 
     /// <summary>Starts building every clip on worker threads, once; later calls return the same work.</summary>
-    public static System.Threading.Tasks.Task Prefetch()
+    public static ThreadingTask Prefetch()
     {
         lock (clips)
         {
-            return prefetch ??= System.Threading.Tasks.Task.Run(() => Parallel.ForEach(clips.Values, clip => _ = clip.Value));
+            return prefetch ??= ThreadingTask.Run(() => Parallel.ForEach(clips.Values, clip => _ = clip.Value));
         }
     }
 
@@ -100,17 +102,6 @@ public static class SoundSet
         sounds.callClip = Clip("trumpet-call");
         sounds.clanFoundClip = Clip("clan-found");
         sounds.wiseClip = Clip("wise");
-    }
-
-    /// <summary>Gives the player's elephant its greetings, attacks, steps on land and in water, and death.</summary>
-    public static void Fill(VoPlayer player)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        player.startingClip = [Clip("greeting-1"), Clip("greeting-2"), Clip("greeting-3")];
-        player.attackingClip = [Clip("attack-1"), Clip("attack-2"), Clip("attack-3")];
-        player.runningClip = Clip("footsteps");
-        player.swimmingClip = Clip("footsteps-water");
-        player.deathClip = Clip("elephant-death");
     }
 
     private static Dictionary<string, Func<AudioClip>> Recipes()

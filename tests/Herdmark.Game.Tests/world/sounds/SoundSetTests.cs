@@ -16,7 +16,7 @@ public sealed class SoundSetTests : ProgressTest
     public void EveryClipFieldOfTheSoundManagerAndThePlayer_IsFilled()
     {
         var sounds = new GameObject("Sound Manager").AddComponent<SoundManager>(SoundSet.Fill);
-        var player = new GameObject("Player").AddComponent<VoPlayer>(SoundSet.Fill);
+        var player = new GameObject("Player").AddComponent<VoPlayer>(PlayerBuilder.FillSounds);
 
         var managerClips = ClipFields(sounds).ToArray();
         Assert.Equal(26, managerClips.Length);

@@ -4,8 +4,9 @@ using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Rendering;
 using Herdmark.Engine.Timing;
+using Herdmark.Game;
 
-namespace Herdmark.Game;
+namespace Herdmark.Bench;
 
 /// <summary>
 /// Four-legged stand-ins built the way the creature rigs will be: about fifteen box and ellipsoid parts on named

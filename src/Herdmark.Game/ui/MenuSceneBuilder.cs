@@ -21,7 +21,7 @@ public static partial class MenuSceneBuilder
         var seed = EngineHost.Current?.Seed ?? 1;
 
         // While the player looks round the menu, the game's savanna is made on worker threads, so Play loads quickly.
-        GameScenes.PrepareGamePlay(seed);
+        SavannaPreparation.StartPending(seed);
         var world = SavannaBuilder.Build(SavannaGenerator.Generate(seed));
         var skyObject = new GameObject("Day Night Sky", world.root.transform);
         skyObject.AddComponent<DayNightSky>(s =>

@@ -1,6 +1,6 @@
 using Herdmark.Engine.Physics;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>The game's layers, beside the engine's built-in ones (Default, Water, UI...).</summary>
 public static class GameLayers

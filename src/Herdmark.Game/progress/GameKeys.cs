@@ -4,7 +4,7 @@ using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Storage;
 using Herdmark.Engine.UI;
 
-namespace Herdmark.Game;
+namespace Herdmark.Progress;
 
 /// <summary>
 /// The play keys, each rebindable and stored under "KeyBinding." and its action's id. The menus' own keys (tabs,
