@@ -65,6 +65,7 @@ printf '%6s %8s %8s %8s\n' s VmRSS RssAnon RssFile | tee "$out/resident.txt"
 while kill -0 "$pid" 2>/dev/null; do
     if status="$(cat /proc/"$pid"/status 2>/dev/null)"; then
         kb() { awk -v k="$1:" '$1 == k { print $2 }' <<<"$status"; }
+        [ -n "$(kb VmRSS)" ] || break
         printf '%6d %8.0f %8.0f %8.0f\n' $(( $(date +%s) - start )) "$(bc -l <<<"$(kb VmRSS)/1024")" \
             "$(bc -l <<<"$(kb RssAnon)/1024")" "$(bc -l <<<"$(kb RssFile)/1024")" | tee -a "$out/resident.txt"
         cp /proc/"$pid"/smaps_rollup "$out/smaps_rollup.last" 2>/dev/null || true
