@@ -82,7 +82,7 @@ internal sealed class MemoryBenchmark : IBenchmark
         using (var host = new EngineHost(new EngineHostOptions { DataFolder = dataDir, PropagateExceptions = true, FixedFrameTime = true }))
         {
             host.Report.AddSection("gameplay", () => null);
-            GameScenes.RegisterAll();
+            GameScenes.RegisterAll(host);
             SceneManager.LoadSceneNow(SceneNames.Splash);
             var script = new ScriptPlayer(host, InputScript.Parse(Rounds(rounds)));
             app = new RaylibApp(host, options with { Script = script });

@@ -15,7 +15,7 @@ public sealed class SceneReleaseTests : ProgressTest
     [Fact]
     public void GamePlayScene_AfterARestartAndAfterHomeAndPlay_LeavesNothingOfTheOldSceneAlive()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(0.6);
         Host.Input.Script.Tap(Key.Enter);
