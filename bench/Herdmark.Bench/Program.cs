@@ -16,6 +16,7 @@ IBenchmark[] benchmarks =
     new SoundSamplesBenchmark(),
     new MixerBenchmark(),
     new TransformBenchmark(),
+    new MemoryBenchmark(),
 ];
 
 if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))

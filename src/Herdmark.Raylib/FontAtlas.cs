@@ -43,13 +43,28 @@ internal sealed unsafe class FontAtlas
             Rectangle* recs = null;
             var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
 
+            // raylib packs the glyphs into a square with room to spare; the rows below the last glyph stay empty.
+            var used = Math.Min(atlas.Height, (UsedHeight(recs, codepoints.Length) + Padding + 7) / 8 * 8);
+            ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
+
             // Mipmaps made here: the driver's own first mipmap pass costs a shader compile on the main thread.
             ImageMipmaps(&atlas);
             return new FontAtlas(size, codepoints.Length, glyphs, recs, atlas);
         }
     }
 
-    /// <summary>Puts the atlas on the GPU (on the thread that owns the GL context); the font then owns the glyphs.</summary>
+    private static int UsedHeight(Rectangle* recs, int count)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        return (int)MathF.Ceiling(bottom);
+    }
+
+    /// <summary>Puts the atlas on the GPU (on the thread that owns the GL context); the font then owns the glyphs' metrics.</summary>
     public Font Upload()
     {
         var font = new Font
@@ -62,6 +77,14 @@ internal sealed unsafe class FontAtlas
             Texture = LoadTextureFromImage(atlas),
         };
         UnloadImage(atlas);
+
+        // Each glyph's own picture is only the atlas's source: drawing and measuring read the atlas and the metrics.
+        for (var i = 0; i < glyphCount; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         glyphs = null;
         recs = null;
         atlas = default;

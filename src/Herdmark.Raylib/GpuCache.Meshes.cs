@@ -27,7 +27,7 @@ public sealed partial class GpuCache
     /// </summary>
     public void Pin(EngineMesh mesh)
     {
-        Get(mesh);
+        GetOrUpload(mesh, lit: false);
         meshes[mesh] = meshes[mesh] with { lastUsed = PinnedUntilKept };
     }
 
@@ -37,15 +37,36 @@ public sealed partial class GpuCache
     /// </summary>
     public Mesh Get(EngineMesh mesh, bool lit = false)
     {
+        var gpu = GetOrUpload(mesh, lit);
+
+        // Drawn now, so its renderer is live: its copy stays until a scene load finds no renderer of it, and a
+        // draw-only mesh's arrays are not needed again. (A pinned mesh keeps them until it is drawn: the load may
+        // still drop a copy no live renderer wants.)
+        if (mesh.drawOnly && !mesh.arraysReleased)
+        {
+            mesh.ReleaseArrays();
+        }
+
+        return gpu;
+    }
+
+    private Mesh GetOrUpload(EngineMesh mesh, bool lit)
+    {
         if (meshes.TryGetValue(mesh, out var entry))
         {
-            if (entry.version == mesh.version && (entry.lit || !lit))
+            // A released mesh cannot go up again: it is drawn as it went up.
+            if (entry.version == mesh.version && (entry.lit || !lit || mesh.arraysReleased))
             {
                 meshes[mesh] = entry with { lastUsed = frame };
                 return entry.gpu;
             }
 
             UnloadMesh(entry.gpu);
+        }
+
+        if (mesh.arraysReleased)
+        {
+            throw new InvalidOperationException($"mesh {mesh.name} gave up its arrays, and its GPU copy was freed while it was still drawn");
         }
 
         var gpu = Upload(mesh, lit);

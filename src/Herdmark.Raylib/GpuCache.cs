@@ -54,12 +54,15 @@ public sealed partial class GpuCache : IDisposable
         }
     }
 
-    /// <summary>Frees what has not been drawn for the given number of frames (0: everything not drawn this frame).</summary>
+    /// <summary>
+    /// Frees what has not been drawn for the given number of frames (0: everything not drawn this frame), but for the
+    /// meshes that gave up their arrays: those stay until a scene load finds no renderer of them.
+    /// </summary>
     public void Release(int idleFrames)
     {
         foreach (var (mesh, entry) in meshes.ToArray())
         {
-            if (frame - entry.lastUsed > idleFrames)
+            if (frame - entry.lastUsed > idleFrames && !mesh.arraysReleased)
             {
                 UnloadMesh(entry.gpu);
                 meshes.Remove(mesh);
@@ -76,7 +79,10 @@ public sealed partial class GpuCache : IDisposable
         }
     }
 
-    /// <summary>Frees every copy but those of the given meshes and bitmaps; kept pinned meshes count as used now.</summary>
+    /// <summary>
+    /// Frees every copy but those of the given meshes and bitmaps; kept pinned meshes count as used now, and kept
+    /// draw-only meshes give up their arrays.
+    /// </summary>
     public void Keep(IReadOnlySet<EngineMesh> keptMeshes, IReadOnlySet<Bitmap> keptImages)
     {
         foreach (var (mesh, entry) in meshes.ToArray())
@@ -86,9 +92,18 @@ public sealed partial class GpuCache : IDisposable
                 UnloadMesh(entry.gpu);
                 meshes.Remove(mesh);
             }
-            else if (entry.lastUsed == PinnedUntilKept)
+            else
             {
-                meshes[mesh] = entry with { lastUsed = frame };
+                if (entry.lastUsed == PinnedUntilKept)
+                {
+                    meshes[mesh] = entry with { lastUsed = frame };
+                }
+
+                // A live renderer draws it, so a draw-only mesh's copy stays and its arrays can go.
+                if (mesh.drawOnly && !mesh.arraysReleased)
+                {
+                    mesh.ReleaseArrays();
+                }
             }
         }
 

@@ -220,6 +220,11 @@ public sealed class RaylibApp
         EndDrawing();
         options.FrameDrawn?.Invoke();
         frame.log?.Shown(behindLoadingScreen ? FrameLog.Covered : kind);
+        if (loaded)
+        {
+            ReleaseFinishedScene();
+        }
+
         input.WindowPolled();
         WaitForNextFrame(input);
         var stop = last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false);
@@ -369,9 +374,19 @@ public sealed class RaylibApp
         }
 
         host.Physics.BindPending();
+    }
 
-        // The load took long anyway: a collection now keeps its garbage from being collected in play.
-        GC.Collect();
+    /// <summary>
+    /// After the first frame of a loaded scene, still behind the loading screen: by then the passes' lists of what
+    /// they drew last hold the new scene, not the old one, so a compacting collection frees the old scene whole and
+    /// gives its memory back instead of leaving it as holes in the heap; a collection now also keeps its garbage
+    /// from being collected in play. Then the native memory the driver freed with the old buffers goes back too (the
+    /// allocator otherwise keeps freed memory for the frames' scratch).
+    /// </summary>
+    private static void ReleaseFinishedScene()
+    {
+        NativeMemory.CompactManagedHeap();
+        NativeMemory.ReturnFreedMemory();
     }
 
     private static string? SaveScreenshot(string path)

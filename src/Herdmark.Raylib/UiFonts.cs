@@ -132,6 +132,8 @@ public sealed class UiFonts : IFontMetrics, IDisposable
         }
 
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // An atlas, not a pattern: the glyphs along one edge must not sample the other edge.
+        SetTextureWrap(font.Texture, TextureWrap.Clamp);
         return font;
     }
 

@@ -44,27 +44,38 @@ public sealed class Mesh
         this.indices = indices;
         this.uv = uv;
         this.name = name;
+        vertexCount = vertices.Length;
+        triangleCount = indices.Length / 3;
         RecalculateBounds();
     }
 
     public string name { get; set; }
 
-    public Vector3[] vertices { get; }
+    public Vector3[] vertices { get; private set; }
 
-    public Vector3[] normals { get; }
+    public Vector3[] normals { get; private set; }
 
-    public Color[] colors { get; }
+    public Color[] colors { get; private set; }
 
-    public Vector2[]? uv { get; }
+    public Vector2[]? uv { get; private set; }
 
-    public int[] indices { get; }
+    public int[] indices { get; private set; }
+
+    /// <summary>
+    /// Only ever drawn, as it is: once a backend has it on the GPU for good, nothing reads its arrays again, so the
+    /// backend may drop them (<see cref="ReleaseArrays"/>). The world's large static meshes are.
+    /// </summary>
+    public bool drawOnly { get; set; }
+
+    /// <summary>The arrays were dropped after the upload: the counts and the bounds are all that is left.</summary>
+    public bool arraysReleased { get; private set; }
 
     /// <summary>The local-space box around every vertex.</summary>
     public Bounds bounds { get; private set; }
 
-    public int vertexCount => vertices.Length;
+    public int vertexCount { get; }
 
-    public int triangleCount => indices.Length / 3;
+    public int triangleCount { get; }
 
     /// <summary>Bumped by <see cref="MarkChanged"/> so the backend re-uploads.</summary>
     public int version { get; private set; }
@@ -72,8 +83,29 @@ public sealed class Mesh
     /// <summary>Call after editing the arrays in place.</summary>
     public void MarkChanged()
     {
+        if (arraysReleased)
+        {
+            throw new InvalidOperationException($"mesh {name} gave up its arrays after its upload and cannot change");
+        }
+
         RecalculateBounds();
         version++;
+    }
+
+    /// <summary>Drops the arrays of a <see cref="drawOnly"/> mesh whose GPU copy stays for as long as it is drawn.</summary>
+    public void ReleaseArrays()
+    {
+        if (!drawOnly)
+        {
+            throw new InvalidOperationException($"mesh {name} is not draw-only: its arrays may still be read");
+        }
+
+        vertices = [];
+        normals = [];
+        colors = [];
+        uv = uv is null ? null : [];
+        indices = [];
+        arraysReleased = true;
     }
 
     private void RecalculateBounds()

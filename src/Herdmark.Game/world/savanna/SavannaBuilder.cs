@@ -195,6 +195,15 @@ public static class SavannaBuilder
 
         var grass = Builder(layout.seed + cz + (cx * 131), 0.08f);
         var grassMesh = GrassTufts.Add(grass, layout, x0, z0, ChunkCells, colorOf) > 0 ? grass.ToMesh("grass") : null;
+        // The plants and props are the bulk of the world's vertices and are only ever drawn; the ground's are kept.
+        foreach (var drawn in new[] { nearProps, farProps, grassMesh })
+        {
+            if (drawn is not null)
+            {
+                drawn.drawOnly = true;
+            }
+        }
+
         return new ChunkMeshes(ground, groundFar, nearProps, farProps, grassMesh);
     }
 
