@@ -66,11 +66,12 @@ internal sealed class KeptPicture : IDisposable
     }
 
     /// <summary>
-    /// Makes the copy at the window's size and runs both copies once, holding nothing: the first copy of a frame makes
-    /// the driver build its copy path, which costs the first still frame more than a whole frame otherwise.
-    /// Overwrites the window's picture, so call it behind the loading screen, before it is drawn.
+    /// Makes the copy at the window's size ahead of the first still frame, holding nothing. With
+    /// <paramref name="warmCopy"/> it also copies the window's picture there and back once: the driver builds its copy
+    /// path on the first copy (some 30 ms on the software renderer), once for all pictures. That copy overwrites the
+    /// window's picture, so call it behind the loading screen, before the screen is drawn.
     /// </summary>
-    public void Prepare()
+    public void Prepare(bool warmCopy)
     {
         if (!GlDirect.CanCopy)
         {
@@ -86,8 +87,11 @@ internal sealed class KeptPicture : IDisposable
         }
 
         held = false;
-        Copy(0, copy.Id);
-        Copy(copy.Id, 0);
+        if (warmCopy)
+        {
+            Copy(0, copy.Id);
+            Copy(copy.Id, 0);
+        }
     }
 
     /// <summary>Drops the copy's claim: the next frame is drawn.</summary>

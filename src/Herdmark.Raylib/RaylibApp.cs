@@ -358,10 +358,11 @@ public sealed class RaylibApp
     {
         var scene = frame.scene;
         scene.ReleaseUnreferenced();
-        // The pause's kept pictures are made now, so the first still frame after the load does not pay for them.
-        frame.viewPicture.Prepare();
-        frame.lowerPicture.Prepare();
-        frame.wholePicture.Prepare();
+        // The pause's kept pictures are made now, and the driver's copy path built, so the first still frame after
+        // the load does not pay for them.
+        frame.viewPicture.Prepare(warmCopy: true);
+        frame.lowerPicture.Prepare(warmCopy: false);
+        frame.wholePicture.Prepare(warmCopy: false);
         var bound = false;
         var uploaded = false;
         while (!(bound && uploaded) && !WindowShouldClose())
