@@ -35,7 +35,7 @@ public sealed class PartShape
     }
 
     public void Ellipsoid(Vector3 center, Vector3 radii, Color color, int segments = 8, int rings = 5) =>
-        builder.AddEllipsoid(center, radii, Paint(color), Fewer(segments, 5, 4), Fewer(rings, 3, 3));
+        builder.AddEllipsoid(center, radii, Paint(color), Fewer(segments, 5, 4), Fewer(rings, 3, 2));
 
     /// <summary>A tapered limb or neck from <paramref name="baseCenter"/> up +Y.</summary>
     public void Cylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, Color color, int segments = 7) =>
