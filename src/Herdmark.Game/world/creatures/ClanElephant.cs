@@ -191,6 +191,7 @@ public static class ClanElephant
             s.Cylinder(new Vector3(x, -2.35f, z), 0.38f, 0.4f, 1.95f, skin);
         }
 
+        b.RemoveBuriedTriangles(s.Buried);
         return b.ToMesh("elephant far");
     }
 

@@ -112,7 +112,9 @@ public sealed class RigBuilder
     private static Mesh Build(Action<PartShape> shapes, bool coarse, int seed, string name, Func<Color, Color>? coat, bool distant = false)
     {
         var b = new MeshBuilder(seed) { colorVariation = coarse ? 0f : 0.05f };
-        shapes(new PartShape(b, coarse, coat, distant));
+        var shape = new PartShape(b, coarse, coat, distant);
+        shapes(shape);
+        b.RemoveBuriedTriangles(shape.Buried);
         return b.ToMesh(name);
     }
 }
