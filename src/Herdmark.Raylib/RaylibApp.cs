@@ -1,6 +1,9 @@
 using Herdmark.Engine.Audio;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
+using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Timing;
+using Herdmark.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -66,126 +69,178 @@ public sealed class RaylibApp
     /// <summary>Runs until the window closes, the game quits, the frames or the script end; returns a one-line failure, or null.</summary>
     public string? Run()
     {
-        gpu = new GpuCache();
-        var scene = new SceneRenderer(host, gpu);
-        var frames = 0;
-        using var input = new RaylibInputSource();
-        var window = new WindowControl();
-        var script = options.Script;
-        // A script replaces the devices' input and ignores the window's focus, so a run replays alike with or without a window.
-        if (script is null)
+        var frame = OpenPasses();
+        ConnectHost(frame);
+        var running = RunScriptBeforeFirstFrame(frame);
+        while (running && !WindowShouldClose() && !Device.QuitRequested)
         {
-            host.Input.Source = input;
+            frame.log?.BeginFrame();
+            if (ShowPreparation(frame))
+            {
+                continue;
+            }
+
+            running = RunFrame(frame);
         }
 
+        ClosePasses(frame);
+        return frame.failure;
+    }
+
+    /// <summary>The GPU cache, the drawing passes, the input source and the frame loop's state.</summary>
+    private FramePasses OpenPasses()
+    {
+        gpu = new GpuCache();
         var fonts = new UiFonts();
-        host.Ui.FontMetrics = fonts;
+        var scene = new SceneRenderer(host, gpu);
+        var log = FrameLog.FromEnvironment();
+        return new FramePasses
+        {
+            scene = scene,
+            fonts = fonts,
+            ui = new UiDrawer(fonts, gpu) { SceneViewDrawer = scene.DrawInset },
+            overlays = new OverlayPainter(host, gpu),
+            input = new RaylibInputSource(),
+            window = new WindowControl(),
+            loads = host.AddSystem(new SceneLoadWatcher { loadingShown = log is null ? null : () => log.Shown(FrameLog.Loading) }),
+            viewPicture = new KeptPicture(),
+            lowerPicture = new KeptPicture(),
+            wholePicture = new KeptPicture(),
+            log = log,
+        };
+    }
+
+    /// <summary>Hands the host its input, fonts, clipboard and sound device.</summary>
+    private void ConnectHost(FramePasses frame)
+    {
+        // A script replaces the devices' input and ignores the window's focus, so a run replays alike with or without a window.
+        if (options.Script is null)
+        {
+            host.Input.Source = frame.input;
+        }
+
+        host.Ui.FontMetrics = frame.fonts;
         // A scripted run keeps its copies to itself, as it keeps its input.
-        if (script is null)
+        if (options.Script is null)
         {
             Engine.Platform.Clipboard.Backend = SetClipboardText;
         }
 
-        var ui = new UiDrawer(fonts, gpu) { SceneViewDrawer = scene.DrawInset };
         host.Audio.UseDevice(RaylibAudioDevice.OpenOrSilent(host.Audio.mixer.sampleRate));
-        var overlays = new OverlayPainter(host, gpu);
-        var loads = host.AddSystem(new SceneLoadWatcher());
-        string? failure = null;
+    }
+
+    /// <summary>Runs the script's commands before the first frame; false when they already end the run.</summary>
+    private bool RunScriptBeforeFirstFrame(FramePasses frame)
+    {
+        if (options.Script is not { } script)
+        {
+            return true;
+        }
+
+        script.ShotTaker = SaveScreenshot;
+        script.InWindow = true;
+        // Commands before the first frame run inside an empty frame, so a shot there has a picture to take.
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        var running = script.BeforeFrame();
+        if (!running && options.ScreenshotPath is not null)
+        {
+            frame.failure = SaveScreenshot(options.ScreenshotPath);
+        }
+
+        EndDrawing();
+        return running;
+    }
+
+    /// <summary>While a scene is being prepared off the main thread, shows the loading screen instead of a frame; true if it did.</summary>
+    private bool ShowPreparation(FramePasses frame)
+    {
+        if (options.Preparing?.Invoke() is not { } progress)
+        {
+            UploadPrepared(frame.preparedMeshes);
+            return false;
+        }
+
+        UploadPrepared(frame.preparedMeshes);
+        LoadingScreen.Draw(progress);
+        frame.log?.Shown(FrameLog.Preparing);
+        frame.input.WindowPolled();
+        WaitForNextFrame(frame.input);
+        return true;
+    }
+
+    /// <summary>Runs one frame of the host and shows it; false when the run ends with it.</summary>
+    private bool RunFrame(FramePasses frame)
+    {
+        var input = frame.input;
+        frame.window.Update();
+        Engine.Platform.Screen.Width = GetScreenWidth();
+        Engine.Platform.Screen.Height = GetScreenHeight();
+        if (options.Script is null)
+        {
+            host.SetFocus(IsWindowFocused());
+            input.Capture();
+        }
+
+        host.RunFrame(frame.curtain.NextFrameTime(GetFrameTime(), host.Options.FrameTime));
+        input.Poll();
+        var loaded = frame.loads.loaded;
+        if (loaded)
+        {
+            frame.loads.loaded = false;
+            FinishLoad(frame);
+        }
+
+        frame.frames++;
+        var last = options.Frames > 0 && frame.frames >= options.Frames;
+        var behindLoadingScreen = frame.curtain.AfterFrame(loaded, host.PhysicsStepsLastFrame, last);
+
+        BeginDrawing();
+        var kind = DrawFrame(frame);
+        if (behindLoadingScreen)
+        {
+            // The scene is drawn all the same, so its first draws' costs (shaders, glyphs, views) are paid here too.
+            LoadingScreen.DrawContent(1f);
+        }
+
         var running = true;
-        var curtain = new LoadCurtain();
-        var preparedMeshes = new List<Herdmark.Engine.Rendering.Mesh>();
-        if (script is not null)
+        // The script's next commands run while this frame is still on hand: its shots take this very frame.
+        if (options.Script is { } script && !last && !Device.QuitRequested)
         {
-            script.ShotTaker = SaveScreenshot;
-            script.InWindow = true;
-            // Commands before the first frame run inside an empty frame, so a shot there has a picture to take.
-            BeginDrawing();
-            ClearBackground(Raylib_cs.Color.Black);
             running = script.BeforeFrame();
-            if (!running && options.ScreenshotPath is not null)
-            {
-                failure = SaveScreenshot(options.ScreenshotPath);
-            }
-
-            EndDrawing();
         }
 
-        while (running && !WindowShouldClose() && !Device.QuitRequested)
+        // The run's last frame, however it ends: the frame count, the script's end or a quit.
+        if ((last || !running || Device.QuitRequested) && options.ScreenshotPath is not null)
         {
-            if (options.Preparing?.Invoke() is { } progress)
-            {
-                UploadPrepared(preparedMeshes);
-                LoadingScreen.Draw(progress);
-                input.WindowPolled();
-                WaitForNextFrame(input);
-                continue;
-            }
-
-            UploadPrepared(preparedMeshes);
-
-            window.Update();
-            Engine.Platform.Screen.Width = GetScreenWidth();
-            Engine.Platform.Screen.Height = GetScreenHeight();
-            if (script is null)
-            {
-                host.SetFocus(IsWindowFocused());
-                input.Capture();
-            }
-
-            host.RunFrame(curtain.NextFrameTime(GetFrameTime(), host.Options.FrameTime));
-            input.Poll();
-            var loaded = loads.loaded;
-            if (loaded)
-            {
-                loads.loaded = false;
-                FinishLoad(scene);
-            }
-
-            frames++;
-            var last = options.Frames > 0 && frames >= options.Frames;
-            var behindLoadingScreen = curtain.AfterFrame(loaded, host.PhysicsStepsLastFrame, last);
-
-            BeginDrawing();
-            DrawFrame(scene, ui, overlays, input);
-            if (behindLoadingScreen)
-            {
-                // The scene is drawn all the same, so its first draws' costs (shaders, glyphs, views) are paid here too.
-                LoadingScreen.DrawContent(1f);
-            }
-
-            // The script's next commands run while this frame is still on hand: its shots take this very frame.
-            if (script is not null && !last && !Device.QuitRequested)
-            {
-                running = script.BeforeFrame();
-            }
-
-            // The run's last frame, however it ends: the frame count, the script's end or a quit.
-            if ((last || !running || Device.QuitRequested) && options.ScreenshotPath is not null)
-            {
-                failure = SaveScreenshot(options.ScreenshotPath);
-            }
-
-            input.Gather();
-            EndDrawing();
-            options.FrameDrawn?.Invoke();
-            input.WindowPolled();
-            WaitForNextFrame(input);
-            if (last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false))
-            {
-                break;
-            }
+            frame.failure = SaveScreenshot(options.ScreenshotPath);
         }
 
-        host.Audio.UseDevice(new SilentAudioDevice());
+        input.Gather();
+        EndDrawing();
+        options.FrameDrawn?.Invoke();
+        frame.log?.Shown(behindLoadingScreen ? FrameLog.Covered : kind);
+        input.WindowPolled();
+        WaitForNextFrame(input);
+        var stop = last || (!behindLoadingScreen && options.FrameShown?.Invoke() == false);
+        return running && !stop;
+    }
 
-        // GPU resources go before the context that owns them.
-        ui.Dispose();
-        fonts.Dispose();
-        scene.Dispose();
-        gpu.Dispose();
+    /// <summary>Silences the sound and frees the GPU resources before the context that owns them closes.</summary>
+    private void ClosePasses(FramePasses frame)
+    {
+        host.Audio.UseDevice(new SilentAudioDevice());
+        frame.log?.Write();
+        frame.ui.Dispose();
+        frame.fonts.Dispose();
+        frame.scene.Dispose();
+        frame.viewPicture.Dispose();
+        frame.lowerPicture.Dispose();
+        frame.wholePicture.Dispose();
+        gpu!.Dispose();
         gpu = null;
         CloseWindow();
-        return failure;
+        frame.input.Dispose();
     }
 
     /// <summary>The meshes of the scene being prepared that are finished now go up while the loading screen waits.</summary>
@@ -224,25 +279,79 @@ public sealed class RaylibApp
         }
     }
 
-    private void DrawFrame(SceneRenderer scene, UiDrawer ui, OverlayPainter overlays, RaylibInputSource input)
+    /// <summary>Draws the frame's 3D view and its 2D passes; returns the frame's kind for the log (a kept picture or not).</summary>
+    private char DrawFrame(FramePasses frame)
     {
-        scene.Draw();
-        input.Poll();
-        WeatherPass.Draw(host);
+        var under = host.Ui.CollectDrawList(overOverlays: false);
+        var over = host.Ui.CollectDrawList(overOverlays: true);
 
-        // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
-        overlays.DrawHealthBars();
-        ui.Draw(host.Ui, overOverlays: false);
-        overlays.DrawMaps();
-        ui.Draw(host.Ui, overOverlays: true);
+        // A paused world looks the same from frame to frame: what was drawn of it is put back instead of drawn again,
+        // as far up as nothing changed: the whole frame, the frame under the maps, or the 3D view alone.
+        var still = Time.TimeScale == 0f;
+        var view = still ? ViewSignature.Of(host) : default;
+        var viewKey = (view.hash, (ulong)view.renderers);
+        var lowerKey = still ? (view.hash, InterfaceSignature.Under(host, under)) : default;
+        var upper = still ? InterfaceSignature.Over(host, over) : null;
+        (ulong, ulong)? wholeKey = upper is { } top ? (view.hash, InterfaceSignature.Combine(lowerKey.Item2, top)) : null;
+        if (wholeKey is { } shownWhole && frame.wholePicture.TryShow(shownWhole))
+        {
+            frame.input.Poll();
+            return FrameLog.Whole;
+        }
+
+        var kind = FrameLog.Play;
+        if (still && frame.lowerPicture.TryShow(lowerKey))
+        {
+            frame.input.Poll();
+            kind = FrameLog.Lower;
+        }
+        else
+        {
+            if (still && frame.viewPicture.TryShow(viewKey))
+            {
+                frame.input.Poll();
+                kind = FrameLog.Still;
+            }
+            else
+            {
+                frame.scene.Draw();
+                frame.input.Poll();
+                WeatherPass.Draw(host);
+                Keep(frame.viewPicture, still, viewKey);
+            }
+
+            // 2D passes (interface, overlays) draw here, over the 3D view and under the screenshot.
+            frame.overlays.DrawHealthBars();
+            frame.ui.Draw(under, overOverlays: false);
+            Keep(frame.lowerPicture, still, lowerKey);
+        }
+
+        frame.overlays.DrawMaps();
+        frame.ui.Draw(over, overOverlays: true);
+        Keep(frame.wholePicture, wholeKey is not null, wholeKey.GetValueOrDefault());
+        return kind;
+    }
+
+    /// <summary>Keeps what was drawn so far while the world is still; else lets the kept copy go.</summary>
+    private static void Keep(KeptPicture picture, bool still, (ulong, ulong) key)
+    {
+        if (still)
+        {
+            picture.Keep(key);
+        }
+        else
+        {
+            picture.Forget();
+        }
     }
 
     /// <summary>
     /// Frees the previous scene's GPU copies, then brings the new scene's bodies into the simulation and its meshes
     /// onto the GPU behind the loading screen, so its first frames of play do not pay for them.
     /// </summary>
-    private void FinishLoad(SceneRenderer scene)
+    private void FinishLoad(FramePasses frame)
     {
+        var scene = frame.scene;
         scene.ReleaseUnreferenced();
         var bound = false;
         var uploaded = false;
@@ -252,6 +361,7 @@ public sealed class RaylibApp
             bound = host.Physics.BindPendingOffThread();
             uploaded = uploaded || scene.Preload(LoadSlice);
             LoadingScreen.Draw(1f);
+            frame.log?.Shown(FrameLog.Loading);
         }
 
         host.Physics.BindPending();

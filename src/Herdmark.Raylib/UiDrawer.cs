@@ -54,10 +54,13 @@ public sealed class UiDrawer : IDisposable
     }
 
     /// <summary>One layer of the interface: under the maps and health bars, or the menus and popups over them.</summary>
-    public void Draw(UiSystem ui, bool overOverlays)
+    public void Draw(UiSystem ui, bool overOverlays) => Draw(ui.CollectDrawList(overOverlays), overOverlays);
+
+    /// <summary>One layer of the interface from its draw list, collected by the caller.</summary>
+    public void Draw(List<Graphic> graphics, bool overOverlays)
     {
         var count = overOverlays ? LastDrawCount : 0;
-        foreach (var graphic in ui.CollectDrawList(overOverlays))
+        foreach (var graphic in graphics)
         {
             if (!graphic.isActiveAndEnabled)
             {

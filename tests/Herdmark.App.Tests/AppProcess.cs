@@ -37,8 +37,19 @@ internal sealed class AppProcess : IDisposable
     }
 
     /// <summary>Runs the app in a window on a virtual display of its own, 1280×720.</summary>
-    public AppResult RunInWindow(params string[] args) =>
-        Run(Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), AppDll(), .. args]), args);
+    public AppResult RunInWindow(params string[] args) => RunInWindow(new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the app in a window as above, with these variables added to its environment.</summary>
+    public AppResult RunInWindow(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var start = Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), AppDll(), .. args]);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        return Run(start, args);
+    }
 
     private ProcessStartInfo Start(string program, string[] args)
     {

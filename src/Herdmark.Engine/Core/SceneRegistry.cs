@@ -49,6 +49,7 @@ internal sealed class SceneRegistry
 
         var name = pending;
         pending = null;
+        host.OnSceneLoading(name);
         LoadNow(name);
     }
 

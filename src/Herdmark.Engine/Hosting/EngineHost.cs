@@ -286,6 +286,14 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    internal void OnSceneLoading(string sceneName)
+    {
+        foreach (var system in systems)
+        {
+            system.OnSceneLoading(sceneName);
+        }
+    }
+
     internal void OnSceneLoaded(string sceneName)
     {
         foreach (var system in systems)

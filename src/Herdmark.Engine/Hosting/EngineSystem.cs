@@ -28,6 +28,11 @@ public abstract class EngineSystem
     {
     }
 
+    /// <summary>A requested scene is about to replace the current one (not called for a load made at once).</summary>
+    public virtual void OnSceneLoading(string sceneName)
+    {
+    }
+
     public virtual void OnSceneLoaded(string sceneName)
     {
     }

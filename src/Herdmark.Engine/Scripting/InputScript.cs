@@ -89,7 +89,7 @@ public sealed class InputScript
 
         if (Directory.Exists(path))
         {
-            throw new ScriptException(0, $"cannot read script {path}: it is a folder");
+            throw new ScriptException(0, $"cannot read script {Named(path)}: it is a folder");
         }
 
         string text;
@@ -108,7 +108,7 @@ public sealed class InputScript
                 builder.Append(buffer, 0, length);
                 if (builder.Length > MaxChars)
                 {
-                    throw new ScriptException(0, $"cannot read script {path}: longer than {MaxChars} characters");
+                    throw new ScriptException(0, $"cannot read script {Named(path)}: longer than {MaxChars} characters");
                 }
             }
 
@@ -116,11 +116,15 @@ public sealed class InputScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptException(0, $"cannot read script {path}: {e.Message}");
+            throw new ScriptException(0, $"cannot read script {Named(path)}: {e.Message}");
         }
 
         return Parse(text);
     }
+
+    /// <summary>A path as fault lines show it: a name longer than anyone reads is cut, so the line stays one line.</summary>
+    private static string Named(string path) =>
+        path.Length <= OutsideText.MaxQuoted ? path : string.Concat(path.AsSpan(0, OutsideText.MaxQuoted), "…");
 
     public static InputScript Parse(string text)
     {

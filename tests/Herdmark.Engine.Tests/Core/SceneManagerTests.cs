@@ -41,6 +41,34 @@ public class SceneManagerTests
         Assert.Equal(ticks, ticker.ticks);
     }
 
+    /// <summary>Notes what a system hears of scene loads, with the scene current at each call.</summary>
+    private sealed class LoadListener : EngineSystem
+    {
+        public readonly List<string> log = new();
+
+        public override void OnSceneLoading(string sceneName) => log.Add($"loading {sceneName} from {SceneManager.CurrentSceneName}");
+
+        public override void OnSceneLoaded(string sceneName) => log.Add($"loaded {sceneName}");
+    }
+
+    [Fact]
+    public void RequestedLoad_TellsSystemsBeforeTheSceneIsBuilt_AndALoadAtOnceDoesNot()
+    {
+        using var host = new EngineHost();
+        var listener = host.AddSystem(new LoadListener());
+        SceneManager.Register("one", () => listener.log.Add("built one"));
+        SceneManager.Register("two", () => listener.log.Add("built two"));
+        SceneManager.LoadSceneNow("one");
+        SceneManager.LoadScene("two");
+        host.Step();
+        SceneManager.LoadScene("two");
+        host.Step();
+
+        Assert.Equal(
+            ["built one", "loaded one", "loading two from one", "built two", "loaded two", "loading two from two", "built two", "loaded two"],
+            listener.log);
+    }
+
     [Fact]
     public void UnknownScene_IsLoggedAndIgnored_ReleaseIsCounted()
     {

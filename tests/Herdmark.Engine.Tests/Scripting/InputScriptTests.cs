@@ -1,4 +1,5 @@
 using System.Numerics;
+using Herdmark.Engine.Core;
 using Herdmark.Engine.Inputs;
 using Herdmark.Engine.Scripting;
 
@@ -137,6 +138,10 @@ public class InputScriptTests
             Assert.Contains("cannot read script", Assert.Throws<ScriptException>(() => InputScript.Load(Path.Combine(folder, "none"))).Message);
             Assert.Contains("longer than", Assert.Throws<ScriptException>(() => InputScript.Load(big)).Message);
             Assert.Equal("no script file given", Assert.Throws<ScriptException>(() => InputScript.Load("")).Message);
+            // A name past the file system's limit: the fault names its start, cut, in a line of readable length.
+            var endless = Assert.Throws<ScriptException>(() => InputScript.Load(new string('x', 5000))).Message;
+            Assert.StartsWith("cannot read script " + new string('x', OutsideText.MaxQuoted) + "…: ", endless);
+            Assert.True(endless.Length < 400, endless);
             Assert.Single(InputScript.Load(good).Commands);
         }
         finally
