@@ -35,7 +35,7 @@ internal sealed class AllocationBenchmark : IBenchmark
 
         using (var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true }))
         {
-            GameScenes.RegisterAll();
+            GameScenes.RegisterAll(host);
             SceneManager.LoadSceneNow(SceneNames.GamePlay);
             var walk = new FightingWalk(host);
             walk.Start();

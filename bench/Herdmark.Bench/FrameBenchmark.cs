@@ -29,7 +29,7 @@ internal sealed class FrameBenchmark : IBenchmark
         var frames = IntOption(args, "--frames", 3000);
         var warmUp = IntOption(args, "--warmup", 600);
         using var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true, PhysicsThreads = args.Contains("--threads") });
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(host);
         var build = Stopwatch.StartNew();
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         host.Step();

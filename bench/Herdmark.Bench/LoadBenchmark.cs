@@ -164,7 +164,7 @@ internal sealed class LoadBenchmark : IBenchmark
         var windowOpen = SinceLaunch();
         using (var host = new EngineHost(new EngineHostOptions { PropagateExceptions = true }))
         {
-            GameScenes.RegisterAll();
+            GameScenes.RegisterAll(host);
             SceneManager.LoadSceneNow(SceneNames.Splash);
             app = new RaylibApp(host, options);
             app.Run();

@@ -89,7 +89,7 @@ internal static class GameApp
         Device.LaunchesUrls = launch.Interactive;
         // Always in the report; the game fills it while it plays.
         host.Report.AddSection("gameplay", () => null);
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(host);
         SceneManager.LoadSceneNow(SceneNames.Splash);
 
         var player = launch.Script is null ? null : new ScriptPlayer(host, launch.Script);

@@ -1,2 +1,4 @@
-// The engine keeps per-launch state in statics (time, the current host), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's host keeps its own state, so test classes run in parallel; the few that share something outside the
+// process sit in the "process-wide" collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+[assembly: TestCollectionOrderer("Herdmark.Game.Tests.LongestFirst", "Herdmark.Game.Tests")]

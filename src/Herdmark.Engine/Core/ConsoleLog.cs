@@ -5,24 +5,45 @@ namespace Herdmark.Engine.Core;
 /// <summary>
 /// Plain diagnostic lines, without levels, to the console and to the log file in the data folder. A log that
 /// cannot be written (a full disk, a closed console) is dropped with one line to standard error: logging never
-/// stops the game.
+/// stops the game. The console and the log file are the process's own; the error count is each host's, and
+/// listeners hear only the lines written on their own flow of control (their test, and the threads it starts).
 /// </summary>
 public static class ConsoleLog
 {
     private static readonly object gate = new();
+    private static readonly HostStatic<int> errorCount = new();
+    private static readonly AsyncLocal<Listeners?> listeners = new();
+
+    // One log file for the process: the app opens it before its host and closes it after.
     private static StreamWriter? file;
     private static string? filePath;
-    private static int errorCount;
 
-    static ConsoleLog()
+    /// <summary>Raised for every line written on the listener's flow of control; tests listen here instead of reading the console.</summary>
+    public static event Action<string>? Written
     {
-        StaticResets.Register(nameof(ConsoleLog), () => Interlocked.Exchange(ref errorCount, 0));
+        add
+        {
+            // Made on the subscriber's own flow, so lines of tests running beside it never reach it.
+            var own = listeners.Value ??= new Listeners();
+            lock (own)
+            {
+                own.handlers += value;
+            }
+        }
+
+        remove
+        {
+            if (listeners.Value is { } own)
+            {
+                lock (own)
+                {
+                    own.handlers -= value;
+                }
+            }
+        }
     }
 
-    /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
-    public static event Action<string>? Written;
-
-    /// <summary>Whether lines also go to standard output (the app: yes; tests: no, to keep runs quiet).</summary>
+    /// <summary>Whether lines also go to standard output (the app: yes; tests: no, to keep runs quiet); the console is the process's.</summary>
     public static bool ToConsole { get; set; } = true;
 
     public static void OpenFile(string path)
@@ -84,7 +105,16 @@ public static class ConsoleLog
             }
         }
 
-        Written?.Invoke(text);
+        if (listeners.Value is { } own)
+        {
+            Action<string>? handlers;
+            lock (own)
+            {
+                handlers = own.handlers;
+            }
+
+            handlers?.Invoke(text);
+        }
     }
 
     private static void DropFile()
@@ -115,12 +145,17 @@ public static class ConsoleLog
     }
 
     /// <summary>Error lines written since the host started: caught exceptions and faults the code marks as errors.</summary>
-    public static int ErrorCount => Volatile.Read(ref errorCount);
+    public static int ErrorCount => Volatile.Read(ref errorCount.Ref);
 
     /// <summary>A line that reports a fault, not a condition the game handles: it counts in <see cref="ErrorCount"/>.</summary>
     public static void Error(string text)
     {
-        Interlocked.Increment(ref errorCount);
+        Interlocked.Increment(ref errorCount.Ref);
         Write(text);
+    }
+
+    private sealed class Listeners
+    {
+        public Action<string>? handlers;
     }
 }

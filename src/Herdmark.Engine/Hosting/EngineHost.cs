@@ -13,8 +13,9 @@ namespace Herdmark.Engine.Hosting;
 
 /// <summary>
 /// The one way to run the engine: headless in tests (<see cref="Step"/>, <see cref="Advance"/>) and under the
-/// window backend in the app (<see cref="RunFrame"/> with the real frame time). Creating a host resets every
-/// registered static, so each host starts like a fresh launch.
+/// window backend in the app (<see cref="RunFrame"/> with the real frame time). Each host keeps its own time, screen,
+/// device, layers and the game's singletons (see <see cref="HostLocal{T}"/>), so each starts like a fresh launch and
+/// several can run side by side.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -26,12 +27,15 @@ public sealed class EngineHost : IDisposable
     private readonly List<AnimationPlayer> playersToAdvance = new();
     private readonly Snapshots<Component> visibilityListeners = new();
 
+    // The host the static facades (Time, Screen, Input, ...) speak for. It follows the flow of control, so tests
+    // running at once each see their own; a host makes itself current while it runs a frame or is disposed.
+    private static readonly AsyncLocal<EngineHost?> current = new();
+
     public EngineHost(EngineHostOptions? options = null)
     {
         Options = options ?? new EngineHostOptions();
-        Current?.Dispose();
-        StaticResets.RunAll();
-        Current = this;
+        Slots = new HostSlots(this);
+        current.Value = this;
         Clock = Options.Clock ?? new SystemClock();
         Device.Platform = Options.Platform;
         if (Options.DataFolder is null)
@@ -68,7 +72,42 @@ public sealed class EngineHost : IDisposable
         Report = new StateReport(this);
     }
 
-    public static EngineHost? Current { get; private set; }
+    /// <summary>The host made or entered last on this flow of control (a test, the app's main loop), or null.</summary>
+    public static EngineHost? Current => current.Value;
+
+    internal HostSlots Slots { get; }
+
+    /// <summary>
+    /// Makes this host current until the scope is disposed: for work on one of several hosts outside its frames
+    /// (frames and disposal enter on their own).
+    /// </summary>
+    public Scope Enter() => new(this);
+
+    /// <summary>A host made current for a while; disposing it brings back the one before.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly EngineHost? previous;
+        private readonly bool changed;
+
+        internal Scope(EngineHost host)
+        {
+            previous = current.Value;
+            changed = previous != host;
+            if (changed)
+            {
+                // Setting the same host again would cost nothing, but skipping it keeps a lone host's frames free of work.
+                current.Value = host;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (changed)
+            {
+                current.Value = previous;
+            }
+        }
+    }
 
     public EngineHostOptions Options { get; }
 
@@ -183,6 +222,7 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public void RunFrame(float unscaledDelta)
     {
+        using var scope = Enter();
         var delta = nextFrameTime ?? (Options.FixedFrameTime ? Options.FrameTime : unscaledDelta);
         nextFrameTime = null;
         Time.BeginFrame(delta);
@@ -247,24 +287,35 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    private bool disposed;
+
     public void Dispose()
     {
-        if (Current != this)
+        if (disposed)
         {
             return;
         }
 
-        Graph.DestroyAll();
-        Scheduler.Clear();
-        Sequences.Clear();
-        foreach (var system in systems)
+        disposed = true;
+        using (Enter())
         {
-            system.Dispose();
+            Graph.DestroyAll();
+            Scheduler.Clear();
+            Sequences.Clear();
+            foreach (var system in systems)
+            {
+                system.Dispose();
+            }
+
+            systems.Clear();
+            ClosePreferences();
         }
 
-        systems.Clear();
-        ClosePreferences();
-        Current = null;
+        if (current.Value == this)
+        {
+            current.Value = null;
+        }
+
         if (temporaryDataFolder is not null)
         {
             try

@@ -8,20 +8,17 @@ namespace Herdmark.Engine.Hosting;
 /// </summary>
 public static class MainLoop
 {
-    private static ConcurrentQueue<Action> queue = new();
+    // Each host runs only what was posted to it: work posted from a thread started by one host's code goes to that host.
+    private static readonly HostLocal<ConcurrentQueue<Action>> queues = new(() => new ConcurrentQueue<Action>());
 
-    static MainLoop()
-    {
-        StaticResets.Register(nameof(MainLoop), () => queue = new ConcurrentQueue<Action>());
-    }
+    public static int Pending => queues.Value.Count;
 
-    public static int Pending => queue.Count;
-
-    public static void Post(Action action) => queue.Enqueue(action);
+    public static void Post(Action action) => queues.Value.Enqueue(action);
 
     internal static void RunPosted(EngineHost host)
     {
         // Only what was queued before this frame; work posted by these actions waits for the next one.
+        var queue = queues.Of(host);
         var count = queue.Count;
         for (var i = 0; i < count && queue.TryDequeue(out var action); i++)
         {

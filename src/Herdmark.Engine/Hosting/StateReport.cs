@@ -43,6 +43,8 @@ public sealed class StateReport
 
     public JsonObject Build()
     {
+        // The report is of its own host, whichever runs now.
+        using var scope = host.Enter();
         var report = new JsonObject
         {
             ["frame"] = Time.FrameCount,

@@ -1,4 +1,5 @@
 using Herdmark.Engine.Core;
+using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Engine.Overlays;
 
@@ -29,7 +30,7 @@ public sealed class MiniMapMarker : Component
     public MiniMapItem? item { get; private set; }
 
     // Markers start together by the dozen when a scene loads; one search serves them while no object comes or goes.
-    private static (SceneGraph? graph, int version, MiniMap? map) lastSearch;
+    private static readonly HostStatic<(SceneGraph? graph, int version, MiniMap? map)> lastSearch = new();
 
     protected override void OnStart()
     {
@@ -57,12 +58,13 @@ public sealed class MiniMapMarker : Component
 
     private static MiniMap? SceneMap(SceneGraph graph)
     {
-        if (lastSearch.graph != graph || lastSearch.version != graph.StructureVersion || !lastSearch.map.IsAlive())
+        ref var last = ref lastSearch.Ref;
+        if (last.graph != graph || last.version != graph.StructureVersion || !last.map.IsAlive())
         {
-            lastSearch = (graph, graph.StructureVersion, FindSceneMap());
+            last = (graph, graph.StructureVersion, FindSceneMap());
         }
 
-        return lastSearch.map;
+        return last.map;
     }
 
     // The map that holds the items: one that does not borrow another's.

@@ -13,20 +13,16 @@ namespace Herdmark.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int nextId;
+    // Numbered per host, so a host's colliders get the same ids whatever other hosts made before it.
+    private static readonly HostStatic<int> lastId = new();
 
     private bool isTriggerValue;
     private float bouncinessValue;
     private float frictionValue = 0.6f;
 
-    static Collider()
-    {
-        StaticResets.Register(nameof(Collider), () => nextId = 0);
-    }
-
     protected Collider()
     {
-        id = ++nextId;
+        id = ++lastId.Ref;
     }
 
     internal readonly int id;

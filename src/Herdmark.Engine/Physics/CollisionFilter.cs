@@ -13,8 +13,13 @@ namespace Herdmark.Engine.Physics;
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     private readonly World world;
+    private readonly LayerTable layers;
 
-    public CollisionFilter(World world) => this.world = world;
+    public CollisionFilter(World world, LayerTable layers)
+    {
+        this.world = world;
+        this.layers = layers;
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -42,7 +47,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
             return true;
         }
 
-        return !a.IsTriggerShape && !b.IsTriggerShape && Layers.Collide(a.gameObject.layer, b.gameObject.layer);
+        return !a.IsTriggerShape && !b.IsTriggerShape && layers.Collide(a.gameObject.layer, b.gameObject.layer);
     }
 
     /// <summary>As the simulation's own pairs: only an awake dynamic body touches the ground, and sleepers keep their contacts.</summary>
@@ -56,7 +61,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
         var collider = PhysicsWorld.ColliderOf(shape);
         if (collider is null || collider.IsTriggerShape ||
-            !Layers.Collide(terrain.terrain.gameObject.layer, collider.gameObject.layer))
+            !layers.Collide(terrain.terrain.gameObject.layer, collider.gameObject.layer))
         {
             return;
         }

@@ -24,19 +24,14 @@ public static class Layers
     /// <summary>What queries search when no mask is given: everything but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
 
-    private static readonly string[] names = new string[Count];
-
-    // The game's own layers, kept across hosts.
+    // The game's own layers, named once at start-up; every host made after that starts with them.
     private static readonly string?[] defined = new string?[Count];
 
-    // Bit b of ignored[a] set: layers a and b pass through each other.
-    private static readonly uint[] ignored = new uint[Count];
+    private static readonly HostLocal<LayerTable> tables = new(() => new LayerTable(defined));
 
-    static Layers()
-    {
-        StaticResets.Register(nameof(Layers), Reset);
-        Reset();
-    }
+    private static string[] names => tables.Value.names;
+
+    private static uint[] ignored => tables.Value.ignored;
 
     /// <summary>The index of a named layer, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string name)
@@ -99,17 +94,16 @@ public static class Layers
             ignored[layerB] &= ~(1u << layerA);
         }
 
-        MatrixVersion++;
+        tables.Value.matrixVersion++;
     }
 
-    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !Collide(layerA, layerB);
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !tables.Value.Collide(layerA, layerB);
 
     /// <summary>Counts changes of the collision matrix, so the simulation can part pairs that stop colliding.</summary>
-    internal static int MatrixVersion { get; private set; }
+    internal static int MatrixVersion => tables.Value.matrixVersion;
 
-    /// <summary>Read from the physics worker threads during a step; the table only changes between steps.</summary>
-    internal static bool Collide(int layerA, int layerB) =>
-        (uint)layerA >= Count || (uint)layerB >= Count || (ignored[layerA] & (1u << layerB)) == 0;
+    /// <summary>A host's table, for the physics worker threads, which run outside any host's flow.</summary>
+    internal static LayerTable Of(EngineHost host) => tables.Of(host);
 
     internal static bool InMask(int layer, int mask) => (uint)layer < Count && (mask & (1 << layer)) != 0;
 
@@ -118,25 +112,6 @@ public static class Layers
         if ((uint)layer >= Count)
         {
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "a layer is 0 to 31");
-        }
-    }
-
-    private static void Reset()
-    {
-        Array.Fill(names, string.Empty);
-        Array.Clear(ignored);
-        MatrixVersion++;
-        names[Default] = "Default";
-        names[TransparentFX] = "TransparentFX";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[Water] = "Water";
-        names[UI] = "UI";
-        for (var layer = 0; layer < Count; layer++)
-        {
-            if (defined[layer] is { } name)
-            {
-                names[layer] = name;
-            }
         }
     }
 }

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld
     private bool settled;
     private int settledAt;
 
+    // This host's layer table: the simulation's worker threads read it outside the host's flow.
+    internal readonly LayerTable layers;
+
     internal void Add(Rigidbody rigidbody)
     {
         if (!disposed && !pendingRigidbodies.Contains(rigidbody))
@@ -92,9 +95,9 @@ public sealed partial class PhysicsWorld
         }
 
         Flush();
-        if (seenMatrixVersion != Layers.MatrixVersion)
+        if (seenMatrixVersion != layers.matrixVersion)
         {
-            seenMatrixVersion = Layers.MatrixVersion;
+            seenMatrixVersion = layers.matrixVersion;
             PartIgnoredContacts();
         }
 
@@ -149,7 +152,7 @@ public sealed partial class PhysicsWorld
                 ref var data = ref arbiter.Handle.Data;
                 var a = (arbiter.Body1.Tag as PhysicsBody)?.ColliderOf(data.Key.Key1, data.Key.Key2);
                 var b = (arbiter.Body2.Tag as PhysicsBody)?.ColliderOf(data.Key.Key1, data.Key.Key2);
-                if (a is not null && b is not null && !Layers.Collide(a.gameObject.layer, b.gameObject.layer) &&
+                if (a is not null && b is not null && !layers.Collide(a.gameObject.layer, b.gameObject.layer) &&
                     !partedContacts.Contains(arbiter))
                 {
                     partedContacts.Add(arbiter);

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld(EngineHost host)
     {
         this.host = host;
+        layers = Layers.Of(host);
         world = new World
         {
             Gravity = new Vector3(0f, -9.81f, 0f),
@@ -40,7 +41,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             // process to the next even on one thread: replays would drift apart in the last bits.
             SolveMode = SolveMode.Deterministic,
         };
-        world.BroadPhaseFilter = new CollisionFilter(world);
+        world.BroadPhaseFilter = new CollisionFilter(world, layers);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         rayPreFilter = AcceptRayCandidate;

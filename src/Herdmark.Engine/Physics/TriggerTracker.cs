@@ -107,7 +107,7 @@ internal sealed class TriggerTracker
             }
 
             var key = PairKey.Of(trigger, collider);
-            if (current.ContainsKey(key) || !Layers.Collide(trigger.gameObject.layer, collider.gameObject.layer))
+            if (current.ContainsKey(key) || !physics.layers.Collide(trigger.gameObject.layer, collider.gameObject.layer))
             {
                 continue;
             }
@@ -128,7 +128,7 @@ internal sealed class TriggerTracker
     {
         var key = PairKey.Of(trigger, ground.terrain);
         if (owner.IsStatic || current.ContainsKey(key) ||
-            !Layers.Collide(trigger.gameObject.layer, ground.terrain.gameObject.layer))
+            !physics.layers.Collide(trigger.gameObject.layer, ground.terrain.gameObject.layer))
         {
             return;
         }

@@ -8,20 +8,23 @@ namespace Herdmark.Engine.Platform;
 /// </summary>
 public static class Clipboard
 {
-    static Clipboard()
-    {
-        StaticResets.Register(nameof(Clipboard), () =>
-        {
-            Text = null;
-            Backend = null;
-        });
-    }
+    private static readonly HostLocal<ClipboardState> state = new(() => new ClipboardState());
+
+    private static ClipboardState S => state.Value;
 
     /// <summary>The text copied last in this run, or null.</summary>
-    public static string? Text { get; private set; }
+    public static string? Text
+    {
+        get => S.Text;
+        private set => S.Text = value;
+    }
 
     /// <summary>Puts a text on the window system's clipboard; none when there is no window.</summary>
-    public static Action<string>? Backend { get; set; }
+    public static Action<string>? Backend
+    {
+        get => S.Backend;
+        set => S.Backend = value;
+    }
 
     public static void SetText(string text)
     {

@@ -8,31 +8,54 @@ namespace Herdmark.Engine.Platform;
 /// <summary>What the game may ask of the device: which platform it is, its data folder, links and quitting.</summary>
 public static class Device
 {
-    static Device()
+    private static readonly HostLocal<DeviceState> state = new(() => new DeviceState());
+
+    private static DeviceState S => state.Value;
+
+    public static DevicePlatform Platform
     {
-        StaticResets.Register(nameof(Device), Reset);
+        get => S.Platform;
+        set => S.Platform = value;
     }
 
-    public static DevicePlatform Platform { get; set; } = DevicePlatform.Android;
-
     /// <summary>The persistent data folder: the preference store, the catalogue files and logs live here.</summary>
-    public static string DataFolder { get; set; } = DefaultDataFolder(DefaultFolderName);
+    public static string DataFolder
+    {
+        get => S.DataFolder;
+        set => S.DataFolder = value;
+    }
 
     /// <summary>The data folder's name when a game gives none of its own.</summary>
     public const string DefaultFolderName = "game";
 
     /// <summary>The operating system's own description ("iPhone OS 17.2" on iOS); settable, as the platform is.</summary>
-    public static string OperatingSystemDescription { get; set; } = RuntimeInformation.OSDescription;
+    public static string OperatingSystemDescription
+    {
+        get => S.OperatingSystemDescription;
+        set => S.OperatingSystemDescription = value;
+    }
 
-    public static bool IsInternetReachable { get; set; }
+    public static bool IsInternetReachable
+    {
+        get => S.IsInternetReachable;
+        set => S.IsInternetReachable = value;
+    }
 
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested
+    {
+        get => S.QuitRequested;
+        private set => S.QuitRequested = value;
+    }
 
     /// <summary>Links opened so far; the app also hands each to the system's opener.</summary>
-    public static List<string> OpenedUrls { get; } = new();
+    public static List<string> OpenedUrls => S.OpenedUrls;
 
     /// <summary>Whether <see cref="OpenUrl"/> starts the system's opener (the app) or only records the link (tests).</summary>
-    public static bool LaunchesUrls { get; set; }
+    public static bool LaunchesUrls
+    {
+        get => S.LaunchesUrls;
+        set => S.LaunchesUrls = value;
+    }
 
     public static void Quit() => QuitRequested = true;
 
@@ -65,15 +88,5 @@ public static class Device
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
             : xdg;
         return Path.Combine(root, folderName);
-    }
-
-    private static void Reset()
-    {
-        Platform = DevicePlatform.Android;
-        OperatingSystemDescription = RuntimeInformation.OSDescription;
-        IsInternetReachable = false;
-        QuitRequested = false;
-        OpenedUrls.Clear();
-        LaunchesUrls = false;
     }
 }

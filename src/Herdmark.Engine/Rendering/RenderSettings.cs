@@ -9,46 +9,67 @@ namespace Herdmark.Engine.Rendering;
 /// </summary>
 public static class RenderSettings
 {
-    static RenderSettings()
+    private static readonly HostLocal<RenderSettingsState> state = new(() => new RenderSettingsState());
+
+    private static RenderSettingsState S => state.Value;
+
+    public static bool fog
     {
-        StaticResets.Register(nameof(RenderSettings), Reset);
-        Reset();
+        get => S.fog;
+        set => S.fog = value;
     }
 
-    public static bool fog { get; set; }
-
-    public static Color fogColor { get; set; }
+    public static Color fogColor
+    {
+        get => S.fogColor;
+        set => S.fogColor = value;
+    }
 
     /// <summary>Distance from the camera where fog begins.</summary>
-    public static float fogStartDistance { get; set; }
+    public static float fogStartDistance
+    {
+        get => S.fogStartDistance;
+        set => S.fogStartDistance = value;
+    }
 
     /// <summary>Distance where fog hides everything; the renderer draws nothing beyond it while fog is on.</summary>
-    public static float fogEndDistance { get; set; }
+    public static float fogEndDistance
+    {
+        get => S.fogEndDistance;
+        set => S.fogEndDistance = value;
+    }
 
     /// <summary>Ambient light from above (faces pointing up).</summary>
-    public static Color ambientSkyColor { get; set; }
+    public static Color ambientSkyColor
+    {
+        get => S.ambientSkyColor;
+        set => S.ambientSkyColor = value;
+    }
 
     /// <summary>Ambient light from below (faces pointing down).</summary>
-    public static Color ambientGroundColor { get; set; }
+    public static Color ambientGroundColor
+    {
+        get => S.ambientGroundColor;
+        set => S.ambientGroundColor = value;
+    }
 
-    public static Color skyTopColor { get; set; }
+    public static Color skyTopColor
+    {
+        get => S.skyTopColor;
+        set => S.skyTopColor = value;
+    }
 
     /// <summary>The sky at the horizon; keep it near the fog colour so far hills melt into the sky.</summary>
-    public static Color skyHorizonColor { get; set; }
+    public static Color skyHorizonColor
+    {
+        get => S.skyHorizonColor;
+        set => S.skyHorizonColor = value;
+    }
 
     /// <summary>Added to the whole frame for a moment (lightning); alpha is the strength.</summary>
-    public static Color flashColor { get; set; }
-
-    private static void Reset()
+    public static Color flashColor
     {
-        fog = true;
-        fogColor = new Color(0.86f, 0.80f, 0.68f);
-        fogStartDistance = 120f;
-        fogEndDistance = 330f;
-        ambientSkyColor = new Color(0.52f, 0.56f, 0.62f);
-        ambientGroundColor = new Color(0.36f, 0.30f, 0.22f);
-        skyTopColor = new Color(0.36f, 0.58f, 0.85f);
-        skyHorizonColor = new Color(0.86f, 0.80f, 0.68f);
-        flashColor = Color.Clear;
+        get => S.flashColor;
+        set => S.flashColor = value;
     }
 }

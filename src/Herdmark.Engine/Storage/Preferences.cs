@@ -9,13 +9,9 @@ namespace Herdmark.Engine.Storage;
 /// </summary>
 public static class Preferences
 {
-    private static PreferenceStore? store;
-    private static bool ownsStore;
+    private static readonly HostLocal<PreferencesState> state = new(() => new PreferencesState());
 
-    static Preferences()
-    {
-        StaticResets.Register(nameof(Preferences), Reset);
-    }
+    private static PreferencesState S => state.Value;
 
     /// <summary>The store in use; setting null returns to the in-memory stand-in.</summary>
     [AllowNull]
@@ -23,29 +19,29 @@ public static class Preferences
     {
         get
         {
-            if (store == null)
+            if (S.store == null)
             {
-                store = PreferenceStore.OpenInMemory();
-                ownsStore = true;
+                S.store = PreferenceStore.OpenInMemory();
+                S.ownsStore = true;
             }
 
-            return store;
+            return S.store;
         }
 
         set
         {
-            if (ownsStore && !ReferenceEquals(store, value))
+            if (S.ownsStore && !ReferenceEquals(S.store, value))
             {
-                store?.Dispose();
+                S.store?.Dispose();
             }
 
-            store = value;
-            ownsStore = false;
+            S.store = value;
+            S.ownsStore = false;
         }
     }
 
     /// <summary>Whether this run's progress can only be kept in memory (see <see cref="PreferenceStore.CannotSave"/>).</summary>
-    public static bool CannotSave => store?.CannotSave ?? false;
+    public static bool CannotSave => S.store?.CannotSave ?? false;
 
     /// <summary>Commits the writes of <paramref name="writes"/> together (see <see cref="PreferenceStore.Batch(Action)"/>).</summary>
     public static void Batch(Action writes) => Store.Batch(writes);
@@ -55,16 +51,4 @@ public static class Preferences
 
     /// <inheritdoc cref="PreferenceStore.Batch{TState}(TState, Action{TState})"/>
     public static void Batch<TState>(TState state, Action<TState> writes) => Store.Batch(state, writes);
-
-    private static void Reset()
-    {
-        // A store the host handed in is the host's to close; only our own stand-in is disposed here.
-        if (ownsStore)
-        {
-            store?.Dispose();
-        }
-
-        store = null;
-        ownsStore = false;
-    }
 }

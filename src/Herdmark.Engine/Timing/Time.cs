@@ -10,29 +10,40 @@ public static class Time
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    private static float deltaTime;
-    private static float timeScale = 1f;
+    private static readonly HostLocal<TimeState> state = new(() => new TimeState());
 
-    static Time()
-    {
-        StaticResets.Register(nameof(Time), Reset);
-    }
+    private static TimeState S => state.Value;
 
     /// <summary>The scaled time of this frame; inside a physics step, the fixed step.</summary>
-    public static float DeltaTime => InPhysicsStep ? FixedDeltaTime : deltaTime;
+    public static float DeltaTime
+    {
+        get
+        {
+            var s = S;
+            return s.inPhysicsStep ? s.fixedDeltaTime : s.deltaTime;
+        }
+    }
 
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => S.unscaledDeltaTime;
 
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = MathF.Max(0f, value);
+        get => S.timeScale;
+        set => S.timeScale = MathF.Max(0f, value);
     }
 
-    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    public static float FixedDeltaTime
+    {
+        get => S.fixedDeltaTime;
+        set => S.fixedDeltaTime = value;
+    }
 
     /// <summary>At most this many physics steps run in one frame; a longer backlog is dropped.</summary>
-    public static int MaxPhysicsStepsPerFrame { get; set; } = 5;
+    public static int MaxPhysicsStepsPerFrame
+    {
+        get => S.maxPhysicsStepsPerFrame;
+        set => S.maxPhysicsStepsPerFrame = value;
+    }
 
     /// <summary>Scaled seconds since start.</summary>
     public static float GameTime => (float)GameTimePrecise;
@@ -42,15 +53,23 @@ public static class Time
     /// <summary>Real seconds since start, unaffected by the time scale.</summary>
     public static float RealtimeSinceStartup => (float)UnscaledTimePrecise;
 
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => S.frameCount;
 
-    public static bool InPhysicsStep { get; internal set; }
+    public static bool InPhysicsStep
+    {
+        get => S.inPhysicsStep;
+        internal set => S.inPhysicsStep = value;
+    }
 
-    internal static double GameTimePrecise { get; private set; }
+    internal static double GameTimePrecise => S.gameTimePrecise;
 
-    internal static double UnscaledTimePrecise { get; private set; }
+    internal static double UnscaledTimePrecise => S.unscaledTimePrecise;
 
-    internal static double PhysicsAccumulator { get; set; }
+    internal static double PhysicsAccumulator
+    {
+        get => S.physicsAccumulator;
+        set => S.physicsAccumulator = value;
+    }
 
     /// <summary>
     /// Scaled seconds of this frame the physics steps have not covered yet (less than one step): how far ahead of
@@ -60,25 +79,12 @@ public static class Time
 
     internal static void BeginFrame(float unscaledDelta)
     {
-        UnscaledDeltaTime = unscaledDelta;
-        deltaTime = unscaledDelta * timeScale;
-        UnscaledTimePrecise += unscaledDelta;
-        GameTimePrecise += deltaTime;
+        var s = S;
+        s.unscaledDeltaTime = unscaledDelta;
+        s.deltaTime = unscaledDelta * s.timeScale;
+        s.unscaledTimePrecise += unscaledDelta;
+        s.gameTimePrecise += s.deltaTime;
     }
 
-    internal static void EndFrame() => FrameCount++;
-
-    internal static void Reset()
-    {
-        deltaTime = 0f;
-        timeScale = 1f;
-        UnscaledDeltaTime = 0f;
-        FixedDeltaTime = DefaultFixedDeltaTime;
-        MaxPhysicsStepsPerFrame = 5;
-        GameTimePrecise = 0;
-        UnscaledTimePrecise = 0;
-        PhysicsAccumulator = 0;
-        FrameCount = 0;
-        InPhysicsStep = false;
-    }
+    internal static void EndFrame() => S.frameCount++;
 }

@@ -1,31 +1,104 @@
 using Herdmark.Engine.Core.Numerics;
+using Herdmark.Engine.Hosting;
 
 namespace Herdmark.Engine.UI;
 
 /// <summary>
 /// The colours <see cref="UiFactory"/> gives new widgets. The engine's are plain greys; a game sets its own palette
-/// once at start-up, before it builds any interface, and it stays for every host after.
+/// once at start-up, before it builds any interface, and it stays for every host after. Set while a host runs, a
+/// colour changes that host's palette only.
 /// </summary>
 public static class UiTheme
 {
-    public static Color Panel { get; set; } = new(0.12f, 0.12f, 0.12f, 0.9f);
+    // The palette set at start-up, with no host: the one every host starts from.
+    private static readonly UiThemeState startup = new();
+
+    private static readonly HostLocal<UiThemeState> state = new(host => host is null ? startup : startup.Copy());
+
+    private static UiThemeState S => state.Value;
+
+    public static Color Panel
+    {
+        get => S.Panel;
+        set => S.Panel = value;
+    }
 
     /// <summary>Whether new canvases fit their reference resolution into the window (see <see cref="Canvas.fitReference"/>).</summary>
-    public static bool CanvasesFitReference { get; set; }
-    public static Color PanelRim { get; set; } = new(0.7f, 0.7f, 0.7f, 0.95f);
-    public static Color Button { get; set; } = new(0.55f, 0.55f, 0.55f);
-    public static Color ButtonRim { get; set; } = new(0.2f, 0.2f, 0.2f);
-    public static Color Label { get; set; } = new(1f, 1f, 1f);
-    public static Color LabelOutline { get; set; } = new(0.1f, 0.1f, 0.1f, 0.9f);
-    public static Color Track { get; set; } = new(0.06f, 0.06f, 0.06f, 0.8f);
-    public static Color Fill { get; set; } = new(0.4f, 0.7f, 0.4f);
-    public static Color Knob { get; set; } = new(0.95f, 0.95f, 0.95f);
-    public static Color Field { get; set; } = new(0.96f, 0.96f, 0.96f);
-    public static Color FieldText { get; set; } = new(0.1f, 0.1f, 0.1f);
-    public static Color Placeholder { get; set; } = new(0.5f, 0.5f, 0.5f);
-    public static Color JoystickRing { get; set; } = new(0.08f, 0.08f, 0.08f, 0.35f);
-    public static Color JoystickRingRim { get; set; } = new(0.95f, 0.95f, 0.95f, 0.7f);
-    public static Color JoystickKnob { get; set; } = new(0.95f, 0.95f, 0.95f, 0.92f);
+    public static bool CanvasesFitReference
+    {
+        get => S.CanvasesFitReference;
+        set => S.CanvasesFitReference = value;
+    }
+    public static Color PanelRim
+    {
+        get => S.PanelRim;
+        set => S.PanelRim = value;
+    }
+    public static Color Button
+    {
+        get => S.Button;
+        set => S.Button = value;
+    }
+    public static Color ButtonRim
+    {
+        get => S.ButtonRim;
+        set => S.ButtonRim = value;
+    }
+    public static Color Label
+    {
+        get => S.Label;
+        set => S.Label = value;
+    }
+    public static Color LabelOutline
+    {
+        get => S.LabelOutline;
+        set => S.LabelOutline = value;
+    }
+    public static Color Track
+    {
+        get => S.Track;
+        set => S.Track = value;
+    }
+    public static Color Fill
+    {
+        get => S.Fill;
+        set => S.Fill = value;
+    }
+    public static Color Knob
+    {
+        get => S.Knob;
+        set => S.Knob = value;
+    }
+    public static Color Field
+    {
+        get => S.Field;
+        set => S.Field = value;
+    }
+    public static Color FieldText
+    {
+        get => S.FieldText;
+        set => S.FieldText = value;
+    }
+    public static Color Placeholder
+    {
+        get => S.Placeholder;
+        set => S.Placeholder = value;
+    }
+    public static Color JoystickRing
+    {
+        get => S.JoystickRing;
+        set => S.JoystickRing = value;
+    }
+    public static Color JoystickRingRim
+    {
+        get => S.JoystickRingRim;
+        set => S.JoystickRingRim = value;
+    }
+    public static Color JoystickKnob
+    {
+        get => S.JoystickKnob;
+        set => S.JoystickKnob = value;
+    }
 
     public const float CornerRadius = 16f;
     public const float RimWidth = 3f;

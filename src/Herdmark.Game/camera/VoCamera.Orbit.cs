@@ -69,7 +69,7 @@ public sealed partial class VoCamera
     private void TrackPressesOnInterface()
     {
         // Plain loops: this runs every frame.
-        var ui = EngineHost.Current?.Ui;
+        var ui = host.Ui;
         var touches = Input.Touches;
         for (var t = 0; t < touches.Count; t++)
         {

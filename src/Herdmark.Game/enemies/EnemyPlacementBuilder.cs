@@ -83,7 +83,7 @@ public static class EnemyPlacementBuilder
         var pool = new GameObject("EnemyPool", generator.transform);
         generator.enemyPool = pool.transform;
         generator.placementDifference = PlacementDifference;
-        generator.random = new Random(EngineHost.Current?.Seed ?? 1);
+        generator.random = new Random(generator.host.Seed);
         generator.enemies = EnemyKinds.Pooled.Select(p => (Template<Enemy>?)EnemyKinds.Template(p.kind)).ToArray();
         var counts = EnemyKinds.Pooled.Select(p => p.count).ToArray();
         generator.maxGazelle = counts[0];

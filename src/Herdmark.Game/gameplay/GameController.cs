@@ -13,7 +13,7 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    private static GameController? sharedInstance;
+    private static readonly HostStatic<GameController?> sharedInstance = new();
 
     public VoPlayer? player;
     public EnemyGenerator? enemyGenerator;
@@ -28,18 +28,13 @@ public sealed partial class GameController : Component
 
     public Constants.GameState state = Constants.GameState.kGameStateNotStarted;
 
-    static GameController()
-    {
-        StaticResets.Register(nameof(GameController), () => sharedInstance = null);
-    }
-
     public delegate void MateDelegate();
 
     /// <summary>Clan members listen while registered; nothing raises it.</summary>
     public event MateDelegate? MateKilled;
 
     /// <summary>The live controller, or none outside the gameplay scene.</summary>
-    public static GameController? SharedController() => sharedInstance.IsAlive() ? sharedInstance : null;
+    public static GameController? SharedController() => sharedInstance.Value.IsAlive() ? sharedInstance.Value : null;
 
     public bool CanInteract => state == Constants.GameState.kGameStateStarted;
 
@@ -60,9 +55,9 @@ public sealed partial class GameController : Component
 
     protected override void OnCreate()
     {
-        if (!sharedInstance.IsAlive())
+        if (!sharedInstance.Value.IsAlive())
         {
-            sharedInstance = this;
+            sharedInstance.Value = this;
             Controller.MilestoneReached -= AnnounceMilestone;
             Controller.MilestoneReached += AnnounceMilestone;
         }
@@ -86,9 +81,9 @@ public sealed partial class GameController : Component
     protected override void OnDestroyed()
     {
         CancelAll();
-        if (sharedInstance == this)
+        if (sharedInstance.Value == this)
         {
-            sharedInstance = null;
+            sharedInstance.Value = null;
             Controller.MilestoneReached -= AnnounceMilestone;
         }
     }

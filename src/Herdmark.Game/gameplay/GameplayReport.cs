@@ -30,7 +30,7 @@ public static class GameplayReport
                 .Select(g => (JsonNode)JsonValue.Create(g!.name)).ToArray()),
             ["mission"] = Mission(controller),
             ["message"] = ui?.msgText is { } label && label.isActiveAndEnabled ? label.text : string.Empty,
-            ["controls"] = new JsonArray((EngineHost.Current?.Ui.ReachableControls() ?? [])
+            ["controls"] = new JsonArray(controller.host.Ui.ReachableControls()
                 .Select(s => (JsonNode)JsonValue.Create(s.name)).ToArray()),
             ["progress"] = new JsonObject
             {

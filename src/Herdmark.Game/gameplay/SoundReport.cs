@@ -29,8 +29,7 @@ public static class SoundReport
 
         var background = sounds.backgroundSource is { } b && b.IsAlive() && b.isPlaying ? b.clip?.name : null;
         var playing = new JsonArray();
-        var audio = EngineHost.Current?.Audio;
-        foreach (var source in audio?.playingSources ?? [])
+        foreach (var source in sounds.host.Audio.playingSources)
         {
             if (source.clip is { } clip)
             {

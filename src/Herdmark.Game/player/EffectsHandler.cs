@@ -124,7 +124,7 @@ public sealed partial class EffectsHandler : Component
 
     private int NextRainIndex()
     {
-        random ??= new Random(StableHash.Combine(EngineHost.Current?.Seed ?? 1, 31));
+        random ??= new Random(StableHash.Combine(host.Seed, 31));
         return random.Next(rainEffects.Length);
     }
 }

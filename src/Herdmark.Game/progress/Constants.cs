@@ -9,16 +9,19 @@ namespace Herdmark.Progress;
 /// </summary>
 public static partial class Constants
 {
-    private const int RadiusAddStartValue = 5;
+    private static readonly HostLocal<ConstantsState> state = new(() => new ConstantsState());
+
+    private static ConstantsState S => state.Value;
+
+    internal const int RadiusAddStartValue = 5;
 
     /// <summary>Enemies may take health from the player; code that tests it always lets them.</summary>
     public const bool canEnemiesDamagePlayer = true;
 
-    static Constants()
-    {
-        StaticResets.Register(nameof(Constants), () => radiusAddValue = RadiusAddStartValue);
-    }
-
     /// <summary>Extra reach added to an enemy's distance check before it attacks or damages the player.</summary>
-    public static int radiusAddValue = RadiusAddStartValue;
+    public static int radiusAddValue
+    {
+        get => S.radiusAddValue;
+        set => S.radiusAddValue = value;
+    }
 }

@@ -123,7 +123,7 @@ public static partial class Controller
     private static void CheckForWonGame(Constants.BossType kind)
     {
         // The sets are checked only while someone can announce them: the checks migrate old entries as they read.
-        if (MilestoneReached is null)
+        if (S.milestoneReached is null)
         {
             return;
         }
@@ -132,17 +132,17 @@ public static partial class Controller
         {
             if (wonCheckSuperBossKeys.All(CheckIfUnlocked))
             {
-                MilestoneReached?.Invoke(Milestone.AllSuperBossesDefeated);
+                S.milestoneReached?.Invoke(Milestone.AllSuperBossesDefeated);
             }
         }
         else if (wonCheckBossKeys.All(CheckIfUnlocked))
         {
-            MilestoneReached?.Invoke(Milestone.AllBossesDefeated);
+            S.milestoneReached?.Invoke(Milestone.AllBossesDefeated);
         }
 
         if (IsGameWon())
         {
-            MilestoneReached?.Invoke(Milestone.GameWon);
+            S.milestoneReached?.Invoke(Milestone.GameWon);
         }
     }
 }

@@ -11,9 +11,9 @@ public static partial class Controller
     {
         VoPlayerPrefs.SetString(LogKey(owner, log, member), logTouchedValue);
 
-        if (MilestoneReached is not null && AreAllLogsTouched())
+        if (S.milestoneReached is not null && AreAllLogsTouched())
         {
-            MilestoneReached.Invoke(Milestone.HomeBaseComplete);
+            S.milestoneReached.Invoke(Milestone.HomeBaseComplete);
         }
     }
 

@@ -9,12 +9,12 @@ public static partial class Controller
     /// <summary>Once per run: records the screen size, decides the ad state, starts the remote settings and writes the first-run defaults.</summary>
     public static void Init()
     {
-        if (isInitialized)
+        if (S.isInitialized)
         {
             return;
         }
 
-        isInitialized = true;
+        S.isInitialized = true;
         originalWidth = Screen.Width;
         originalHeight = Screen.Height;
 

@@ -90,13 +90,13 @@ public static partial class Controller
 
     public static void UpdateCombinationValue() => Cycle(combinationKey, combinationCount);
 
-    public static Constants.GameType GetGameType() => gameType;
+    public static Constants.GameType GetGameType() => S.gameType;
 
-    public static void SetGameType(Constants.GameType t) => gameType = t;
+    public static void SetGameType(Constants.GameType t) => S.gameType = t;
 
-    public static Constants.EnemyType GetBattleType() => battleType;
+    public static Constants.EnemyType GetBattleType() => S.battleType;
 
-    public static void SetBattleType(Constants.EnemyType t) => battleType = t;
+    public static void SetBattleType(Constants.EnemyType t) => S.battleType = t;
 
     public static string GetUserName() => VoPlayerPrefs.GetString(nameKey);
 

@@ -12,6 +12,10 @@ namespace Herdmark.Progress;
 /// </summary>
 public static partial class Controller
 {
+    private static readonly HostLocal<ControllerState> state = new(host => new ControllerState { hostClock = host?.Clock });
+
+    private static ControllerState S => state.Value;
+
     public const int levelIncrementScore = 1000;
     public const int upgradesStartingPrice = 100;
     public const int strengthStartingValue = 180;
@@ -50,34 +54,48 @@ public static partial class Controller
         "Cheetahs, Leopards, Hyenas. Huge Open World. Free Free Free!! ";
 
     /// <summary>Ads are removed for this run (set by <see cref="Init"/> and by the remove-ads purchase).</summary>
-    public static bool isProVersion;
+    public static bool isProVersion
+    {
+        get => S.isProVersion;
+        set => S.isProVersion = value;
+    }
 
-    public static int adventureNumber;
+    public static int adventureNumber
+    {
+        get => S.adventureNumber;
+        set => S.adventureNumber = value;
+    }
 
     /// <summary>Tells the main menu to open its upgrades page when it next starts.</summary>
-    public static bool shouldSwitchToUpgrades;
+    public static bool shouldSwitchToUpgrades
+    {
+        get => S.shouldSwitchToUpgrades;
+        set => S.shouldSwitchToUpgrades = value;
+    }
 
     /// <summary>The screen size at <see cref="Init"/>, the base the quality levels scale down from.</summary>
-    public static int originalWidth;
+    public static int originalWidth
+    {
+        get => S.originalWidth;
+        set => S.originalWidth = value;
+    }
 
-    public static int originalHeight;
+    public static int originalHeight
+    {
+        get => S.originalHeight;
+        set => S.originalHeight = value;
+    }
 
-    /// <summary>Replaces the wall clock the egg timers read; unset, they read the host's clock.</summary>
-    internal static IClock? clock;
 
     private static readonly IClock systemClock = new SystemClock();
 
-    private static bool isInitialized;
-    private static Constants.GameType gameType = Constants.GameType.kGameTypeNormal;
-    private static Constants.EnemyType battleType = Constants.EnemyType.kEnemyNone;
-
-    static Controller()
-    {
-        StaticResets.Register(nameof(Controller), ResetRunState);
-    }
 
     /// <summary>A completed set, for the gameplay scene to announce; raised only while someone listens.</summary>
-    public static event Action<Milestone>? MilestoneReached;
+    public static event Action<Milestone>? MilestoneReached
+    {
+        add => S.milestoneReached += value;
+        remove => S.milestoneReached -= value;
+    }
 
     /// <summary>
     /// Raised by the first <see cref="Init"/> of a run, once the pro flag is decided and before the first-run
@@ -85,7 +103,7 @@ public static partial class Controller
     /// </summary>
     public static event Action? StartingServices;
 
-    private static IClock Clock => clock ?? EngineHost.Current?.Clock ?? systemClock;
+    private static IClock Clock => S.clock ?? S.hostClock ?? systemClock;
 
     private static PreferenceStore Store => Preferences.Store;
 
@@ -101,18 +119,4 @@ public static partial class Controller
     }
 
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
-
-    private static void ResetRunState()
-    {
-        isInitialized = false;
-        isProVersion = false;
-        gameType = Constants.GameType.kGameTypeNormal;
-        battleType = Constants.EnemyType.kEnemyNone;
-        adventureNumber = 0;
-        shouldSwitchToUpgrades = false;
-        originalWidth = 0;
-        originalHeight = 0;
-        clock = null;
-        MilestoneReached = null;
-    }
 }

@@ -12,6 +12,10 @@ namespace Herdmark.Progress;
 /// </summary>
 public static class GameKeys
 {
+    private static readonly HostLocal<GameKeysState> state = new(() => new GameKeysState());
+
+    private static GameKeysState S => state.Value;
+
     public const string storeKeyPrefix = "KeyBinding.";
 
     public const string Forward = "Forward";
@@ -61,26 +65,19 @@ public static class GameKeys
         Key.Escape, Key.F11, Key.LeftAlt, Key.RightAlt, Key.Left, Key.Right, Key.Up, Key.Down, Key.Backspace, Key.KeypadEnter,
     ];
 
-    private static KeyBindings? bindings;
-
-    static GameKeys()
-    {
-        StaticResets.Register(nameof(GameKeys), () => bindings = null);
-    }
-
     /// <summary>The bindings, read from the store on first use in a launch.</summary>
     public static KeyBindings Bindings
     {
         get
         {
-            if (bindings is null)
+            if (S.bindings is null)
             {
-                bindings = new KeyBindings(Actions, Reserved);
+                S.bindings = new KeyBindings(Actions, Reserved);
                 var store = Preferences.Store;
-                bindings.Load(id => store.HasKey(storeKeyPrefix + id) ? store.GetString(storeKeyPrefix + id) : null);
+                S.bindings.Load(id => store.HasKey(storeKeyPrefix + id) ? store.GetString(storeKeyPrefix + id) : null);
             }
 
-            return bindings;
+            return S.bindings;
         }
     }
 

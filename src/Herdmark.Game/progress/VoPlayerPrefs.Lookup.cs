@@ -2,10 +2,6 @@ namespace Herdmark.Progress;
 
 public sealed partial class VoPlayerPrefs
 {
-    // What the lookups learnt about the current old entries; dropped as soon as the entries are replaced.
-    private static readonly Dictionary<string, string?> lookups = new(StringComparer.Ordinal);
-    private static OrderedDictionary<string, string>? lookupsFor;
-    private static KeyShape[]? gameKeyShapes;
 
     /// <summary>
     /// The first old entry, in delivery order, whose key holds the key's text somewhere other than inside a
@@ -21,13 +17,13 @@ public sealed partial class VoPlayerPrefs
             return null;
         }
 
-        if (!ReferenceEquals(lookupsFor, oldEntries))
+        if (!ReferenceEquals(S.lookupsFor, oldEntries))
         {
             ForgetLookups();
-            lookupsFor = oldEntries;
+            S.lookupsFor = oldEntries;
         }
 
-        if (lookups.TryGetValue(search, out var known))
+        if (S.lookups.TryGetValue(search, out var known))
         {
             return known;
         }
@@ -43,7 +39,7 @@ public sealed partial class VoPlayerPrefs
             }
         }
 
-        lookups[search] = found;
+        S.lookups[search] = found;
         return found;
     }
 
@@ -130,14 +126,14 @@ public sealed partial class VoPlayerPrefs
     }
 
     private static KeyShape[] GameKeyShapes() =>
-        gameKeyShapes ??= Controller.KeyShapes()
+        S.gameKeyShapes ??= Controller.KeyShapes()
             .Select(shape => shape with { Text = ToOldKeyText(shape.Text) })
             .Distinct()
             .ToArray();
 
     private static void ForgetLookups()
     {
-        lookups.Clear();
-        lookupsFor = null;
+        S.lookups.Clear();
+        S.lookupsFor = null;
     }
 }

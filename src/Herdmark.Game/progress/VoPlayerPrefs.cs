@@ -13,19 +13,30 @@ namespace Herdmark.Progress;
 /// </summary>
 public sealed partial class VoPlayerPrefs : Component
 {
+    private static readonly HostLocal<VoPlayerPrefsState> state = new(() => new VoPlayerPrefsState());
+
+    private static VoPlayerPrefsState S => state.Value;
+
     public const string ObjectName = "VoPlayerPrefs";
 
     /// <summary>What to run once the old entries are available.</summary>
-    public static Action? Callback;
+    public static Action? Callback
+    {
+        get => S.Callback;
+        set => S.Callback = value;
+    }
 
-    public static VoPlayerPrefs? sharedInstance;
+    public static VoPlayerPrefs? sharedInstance
+    {
+        get => S.sharedInstance;
+        set => S.sharedInstance = value;
+    }
 
     /// <summary>The earlier release's entries, key to raw value, in delivery order; replaced whole on delivery.</summary>
-    public static OrderedDictionary<string, string> oldEntries = new(StringComparer.Ordinal);
-
-    static VoPlayerPrefs()
+    public static OrderedDictionary<string, string> oldEntries
     {
-        StaticResets.Register(nameof(VoPlayerPrefs), Reset);
+        get => S.oldEntries;
+        set => S.oldEntries = value;
     }
 
     /// <summary>Starts the one read of the old entries; <paramref name="callback"/> runs when they have arrived.</summary>
@@ -62,14 +73,5 @@ public sealed partial class VoPlayerPrefs : Component
         {
             sharedInstance = null;
         }
-    }
-
-    private static void Reset()
-    {
-        Callback = null;
-        sharedInstance = null;
-        oldEntries = new OrderedDictionary<string, string>(StringComparer.Ordinal);
-        gameKeyShapes = null;
-        ForgetLookups();
     }
 }

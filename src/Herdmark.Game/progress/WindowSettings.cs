@@ -10,6 +10,10 @@ namespace Herdmark.Progress;
 /// </summary>
 public static class WindowSettings
 {
+    private static readonly HostLocal<WindowSettingsState> state = new(() => new WindowSettingsState());
+
+    private static WindowSettingsState S => state.Value;
+
     public const string fullScreenKey = "WindowFullScreen";
     public const string widthKey = "WindowWidth";
     public const string heightKey = "WindowHeight";
@@ -19,15 +23,8 @@ public static class WindowSettings
     /// <summary>The window sizes the settings offer, smallest first.</summary>
     public static readonly (int width, int height)[] Sizes = [(1024, 576), (1280, 720), (1600, 900), (1920, 1080)];
 
-    private static int version;
-
-    static WindowSettings()
-    {
-        StaticResets.Register(nameof(WindowSettings), () => version = 0);
-    }
-
     /// <summary>Counts the choices made in this launch, so a screen showing them knows when to look again.</summary>
-    public static int Version => version;
+    public static int Version => S.version;
 
     public static bool IsFullScreen() => Preferences.Store.GetInt(fullScreenKey) != 0;
 
@@ -35,7 +32,7 @@ public static class WindowSettings
     {
         Preferences.Store.SetInt(fullScreenKey, fullScreen ? 1 : 0);
         Screen.RequestFullScreen(fullScreen);
-        version++;
+        S.version++;
     }
 
     public static void ToggleFullScreen() => SetFullScreen(!IsFullScreen());
@@ -63,7 +60,7 @@ public static class WindowSettings
             Preferences.Store.SetInt(heightKey, height);
         });
         Screen.RequestWindowSize(width, height);
-        version++;
+        S.version++;
     }
 
     /// <summary>The stored place of the window's top left corner, or null when none was stored.</summary>

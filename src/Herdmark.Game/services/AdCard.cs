@@ -15,12 +15,12 @@ namespace Herdmark.Game;
 [ExecutionOrder(-1000)]
 public sealed class AdCard : Component
 {
+    private static readonly HostLocal<AdCardState> state = new(() => new AdCardState());
+
+    private static AdCardState S => state.Value;
+
     public const float InterstitialSeconds = 5f;
     public const float RewardedSeconds = 8f;
-
-    private static AdCard? showing;
-    private static int shownCount;
-    private static int closedFrame = -1;
 
     public Text? countdownText;
     public Button? closeButton;
@@ -37,16 +37,20 @@ public sealed class AdCard : Component
     public bool hasEnded => left <= 0f;
 
     /// <summary>The card on screen, or none.</summary>
-    public static AdCard? Current => showing.IsAlive() ? showing : null;
+    public static AdCard? Current => S.showing.IsAlive() ? S.showing : null;
 
     /// <summary>Showing, or closed this very frame: the key that closed it must not also reach what is behind.</summary>
-    public static bool IsUp => Current is not null || closedFrame == Time.FrameCount;
+    public static bool IsUp => Current is not null || S.closedFrame == Time.FrameCount;
 
     /// <summary>How many ads have been shown in this run.</summary>
-    public static int ShownCount => shownCount;
+    public static int ShownCount => S.shownCount;
 
     /// <summary>The last ad shown in this run and how it ended ("showing", "finished", "skipped").</summary>
-    public static (string network, AdKind kind, string result)? Last { get; private set; }
+    public static (string network, AdKind kind, string result)? Last
+    {
+        get => S.Last;
+        private set => S.Last = value;
+    }
 
     /// <summary>
     /// Puts the card up. <paramref name="started"/> runs at once, <paramref name="ended"/> when the countdown
@@ -59,13 +63,13 @@ public sealed class AdCard : Component
             old.Close();
         }
 
-        var card = AdCardBuilder.Build(shownCount++);
+        var card = AdCardBuilder.Build(S.shownCount++);
         card.network = network;
         card.kind = kind;
         card.left = kind == AdKind.RewardedVideo ? RewardedSeconds : InterstitialSeconds;
         card.onEnd = ended;
         card.onClosed = closed;
-        showing = card;
+        S.showing = card;
         Last = (network, kind, "showing");
         card.UpdateCountdown();
         started();
@@ -74,30 +78,17 @@ public sealed class AdCard : Component
     /// <summary>The close control: before the end of a rewarded video this skips it.</summary>
     public void Close()
     {
-        if (showing != this)
+        if (S.showing != this)
         {
             return;
         }
 
-        showing = null;
-        closedFrame = Time.FrameCount;
+        S.showing = null;
+        S.closedFrame = Time.FrameCount;
         var completed = hasEnded || kind == AdKind.Interstitial;
         Last = (network, kind, completed ? "finished" : "skipped");
         Destroy(gameObject);
         onClosed?.Invoke(completed);
-    }
-
-    static AdCard()
-    {
-        StaticResets.Register(nameof(AdCard), ResetRun);
-    }
-
-    private static void ResetRun()
-    {
-        showing = null;
-        shownCount = 0;
-        closedFrame = -1;
-        Last = null;
     }
 
     protected override void OnFrame()

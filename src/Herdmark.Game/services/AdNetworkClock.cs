@@ -1,3 +1,4 @@
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Timing;
 
@@ -6,15 +7,18 @@ namespace Herdmark.Game;
 /// <summary>Counts the ad networks' loading time in unscaled seconds, across scenes and pauses.</summary>
 public sealed class AdNetworkClock : Component
 {
-    private static AdNetworkClock? instance;
+    private static readonly HostLocal<AdNetworkClockState> state = new(() => new AdNetworkClockState());
+
+    private static AdNetworkClockState S => state.Value;
+
 
     public static void Ensure()
     {
-        if (!instance.IsAlive())
+        if (!S.instance.IsAlive())
         {
             var clock = new GameObject("AdNetworkClock");
             clock.KeepAcrossScenes();
-            instance = clock.AddComponent<AdNetworkClock>();
+            S.instance = clock.AddComponent<AdNetworkClock>();
         }
     }
 
@@ -27,9 +31,9 @@ public sealed class AdNetworkClock : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
+        if (S.instance == this)
         {
-            instance = null;
+            S.instance = null;
         }
     }
 }

@@ -11,11 +11,13 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed partial class AdsManager : AdNetworkKeys, IKestrelAdsListener
 {
+    private static readonly HostLocal<AdsManagerState> state = new(() => new AdsManagerState());
+
+    private static AdsManagerState S => state.Value;
+
     public const string objectName = "AdsManager";
     public const string adsRemovedKey = "Vo_Are_Ads_Removed";
     private const int adsRemovedValue = 1212;
-
-    private static AdsManager? instance;
 
     public Action<bool>? RewardedVideoCallback;
     public string kestrelAdsAppid = string.Empty;
@@ -31,13 +33,8 @@ public sealed partial class AdsManager : AdNetworkKeys, IKestrelAdsListener
     public bool areAdsRemoved;
     public bool showAdOnLaunch;
 
-    static AdsManager()
-    {
-        StaticResets.Register(nameof(AdsManager), () => instance = null);
-    }
-
     /// <summary>The live manager, or none (before the remote settings, or after a scene change once ads are removed).</summary>
-    public static AdsManager? Instance => instance.IsAlive() ? instance : null;
+    public static AdsManager? Instance => S.instance.IsAlive() ? S.instance : null;
 
     public static void Initialize(
         bool canShowAds,
@@ -58,7 +55,7 @@ public sealed partial class AdsManager : AdNetworkKeys, IKestrelAdsListener
         }
 
         var manager = new GameObject(objectName).AddComponent<AdsManager>();
-        instance = manager;
+        S.instance = manager;
         manager.areAdsRemoved = AreAdsRemoved();
         if (manager.areAdsRemoved)
         {
@@ -160,9 +157,9 @@ public sealed partial class AdsManager : AdNetworkKeys, IKestrelAdsListener
     {
         KestrelAds.RemoveListener(this);
         RewardedVideoCallback = null;
-        if (instance == this)
+        if (S.instance == this)
         {
-            instance = null;
+            S.instance = null;
         }
     }
 }

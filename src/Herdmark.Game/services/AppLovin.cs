@@ -9,25 +9,41 @@ namespace Herdmark.Game;
 /// </summary>
 public static class AppLovin
 {
+    private static readonly HostLocal<AppLovinState> state = new(() => new AppLovinState());
+
+    private static AppLovinState S => state.Value;
+
     public const float LoadSeconds = 2.5f;
 
-    private static float interstitialLoading = -1f;
-    private static float rewardedLoading = -1f;
-
-    static AppLovin()
+    public static string SdkKey
     {
-        StaticResets.Register(nameof(AppLovin), Reset);
+        get => S.SdkKey;
+        private set => S.SdkKey = value;
     }
 
-    public static string SdkKey { get; private set; } = string.Empty;
+    public static bool IsInitialized
+    {
+        get => S.IsInitialized;
+        private set => S.IsInitialized = value;
+    }
 
-    public static bool IsInitialized { get; private set; }
+    public static string? ListenerName
+    {
+        get => S.ListenerName;
+        private set => S.ListenerName = value;
+    }
 
-    public static string? ListenerName { get; private set; }
+    public static bool InterstitialReady
+    {
+        get => S.InterstitialReady;
+        private set => S.InterstitialReady = value;
+    }
 
-    public static bool InterstitialReady { get; private set; }
-
-    public static bool RewardedReady { get; private set; }
+    public static bool RewardedReady
+    {
+        get => S.RewardedReady;
+        private set => S.RewardedReady = value;
+    }
 
     public static void SetSdkKey(string key) => SdkKey = key;
 
@@ -39,13 +55,13 @@ public static class AppLovin
 
     public static void SetEventListener(string objectName) => ListenerName = objectName;
 
-    public static bool HasPreloadedInterstitial() => InterstitialReady || interstitialLoading >= 0f;
+    public static bool HasPreloadedInterstitial() => InterstitialReady || S.interstitialLoading >= 0f;
 
     public static void PreloadInterstitial()
     {
         if (IsInitialized && !HasPreloadedInterstitial())
         {
-            interstitialLoading = LoadSeconds;
+            S.interstitialLoading = LoadSeconds;
         }
     }
 
@@ -66,9 +82,9 @@ public static class AppLovin
 
     public static void LoadIncentInterstitial()
     {
-        if (IsInitialized && !RewardedReady && rewardedLoading < 0f)
+        if (IsInitialized && !RewardedReady && S.rewardedLoading < 0f)
         {
-            rewardedLoading = LoadSeconds;
+            S.rewardedLoading = LoadSeconds;
         }
     }
 
@@ -86,16 +102,16 @@ public static class AppLovin
 
     internal static void Tick(float seconds)
     {
-        if (interstitialLoading >= 0f && (interstitialLoading -= seconds) <= 0f)
+        if (S.interstitialLoading >= 0f && (S.interstitialLoading -= seconds) <= 0f)
         {
-            interstitialLoading = -1f;
+            S.interstitialLoading = -1f;
             InterstitialReady = true;
             Send("LOADEDINTER");
         }
 
-        if (rewardedLoading >= 0f && (rewardedLoading -= seconds) <= 0f)
+        if (S.rewardedLoading >= 0f && (S.rewardedLoading -= seconds) <= 0f)
         {
-            rewardedLoading = -1f;
+            S.rewardedLoading = -1f;
             RewardedReady = true;
             Send("LOADEDREWARDED");
         }
@@ -107,16 +123,5 @@ public static class AppLovin
         {
             manager.onAppLovinEventReceived(eventName);
         }
-    }
-
-    private static void Reset()
-    {
-        SdkKey = string.Empty;
-        IsInitialized = false;
-        ListenerName = null;
-        InterstitialReady = false;
-        RewardedReady = false;
-        interstitialLoading = -1f;
-        rewardedLoading = -1f;
     }
 }

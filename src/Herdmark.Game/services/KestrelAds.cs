@@ -9,22 +9,29 @@ namespace Herdmark.Game;
 /// </summary>
 public static class KestrelAds
 {
+    private static readonly HostLocal<KestrelAdsState> state = new(() => new KestrelAdsState());
+
+    private static KestrelAdsState S => state.Value;
+
     public const float LoadSeconds = 1.5f;
 
-    private static readonly List<IKestrelAdsListener> listeners = new();
-    private static readonly List<string> ready = new();
-    private static readonly List<(string placement, float left)> loading = new();
-
-    static KestrelAds()
+    public static bool IsInitialized
     {
-        StaticResets.Register(nameof(KestrelAds), Reset);
+        get => S.IsInitialized;
+        private set => S.IsInitialized = value;
     }
 
-    public static bool IsInitialized { get; private set; }
+    public static bool TestMode
+    {
+        get => S.TestMode;
+        private set => S.TestMode = value;
+    }
 
-    public static bool TestMode { get; private set; }
-
-    public static string GameId { get; private set; } = string.Empty;
+    public static string GameId
+    {
+        get => S.GameId;
+        private set => S.GameId = value;
+    }
 
     public static void Initialize(string gameId, bool testMode)
     {
@@ -36,15 +43,15 @@ public static class KestrelAds
 
     public static void AddListener(IKestrelAdsListener listener)
     {
-        if (!listeners.Contains(listener))
+        if (!S.listeners.Contains(listener))
         {
-            listeners.Add(listener);
+            S.listeners.Add(listener);
         }
     }
 
-    public static void RemoveListener(IKestrelAdsListener listener) => listeners.Remove(listener);
+    public static void RemoveListener(IKestrelAdsListener listener) => S.listeners.Remove(listener);
 
-    public static bool IsReady(string placementId) => ready.Contains(placementId);
+    public static bool IsReady(string placementId) => S.ready.Contains(placementId);
 
     public static void Load(string placementId)
     {
@@ -59,16 +66,16 @@ public static class KestrelAds
             return;
         }
 
-        if (!IsReady(placementId) && !loading.Exists(l => l.placement == placementId))
+        if (!IsReady(placementId) && !S.loading.Exists(l => l.placement == placementId))
         {
-            loading.Add((placementId, LoadSeconds));
+            S.loading.Add((placementId, LoadSeconds));
         }
     }
 
     /// <summary>Shows a ready placement on the ad card; the rewarded placement may be closed early, which skips it.</summary>
     public static void Show(string placementId, AdKind kind)
     {
-        if (!ready.Remove(placementId))
+        if (!S.ready.Remove(placementId))
         {
             MainLoop.Post(() => Notify(l => l.OnKestrelAdsDidFinish(placementId, KestrelShowResult.Failed)));
             return;
@@ -80,37 +87,27 @@ public static class KestrelAds
 
     internal static void Tick(float seconds)
     {
-        for (var i = 0; i < loading.Count; i++)
+        for (var i = 0; i < S.loading.Count; i++)
         {
-            var (placement, left) = loading[i];
+            var (placement, left) = S.loading[i];
             left -= seconds;
             if (left > 0f)
             {
-                loading[i] = (placement, left);
+                S.loading[i] = (placement, left);
                 continue;
             }
 
-            loading.RemoveAt(i--);
-            ready.Add(placement);
+            S.loading.RemoveAt(i--);
+            S.ready.Add(placement);
             Notify(l => l.OnKestrelAdsReady(placement));
         }
     }
 
     private static void Notify(Action<IKestrelAdsListener> notify)
     {
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in S.listeners.ToArray())
         {
             notify(listener);
         }
-    }
-
-    private static void Reset()
-    {
-        listeners.Clear();
-        ready.Clear();
-        loading.Clear();
-        IsInitialized = false;
-        TestMode = false;
-        GameId = string.Empty;
     }
 }

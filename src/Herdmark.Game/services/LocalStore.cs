@@ -13,33 +13,19 @@ namespace Herdmark.Game;
 /// </summary>
 public static class LocalStore
 {
+    private static readonly HostLocal<LocalStoreState> state = new(() => new LocalStoreState());
+
+    private static LocalStoreState S => state.Value;
+
     public const string FileName = "Store.plist";
     public const string CancelledError = "Error_Cancelled";
-
-    private static readonly List<string> owned = new();
-    private static readonly List<string> pending = new();
-    private static readonly List<(string id, string name)> products = new();
-    private static bool loaded;
-    private static bool resent;
-
-    static LocalStore()
-    {
-        StaticResets.Register(nameof(LocalStore), () =>
-        {
-            owned.Clear();
-            pending.Clear();
-            products.Clear();
-            loaded = false;
-            resent = false;
-        });
-    }
 
     public static IReadOnlyList<string> Owned
     {
         get
         {
             Load();
-            return owned;
+            return S.owned;
         }
     }
 
@@ -48,7 +34,7 @@ public static class LocalStore
         get
         {
             Load();
-            return pending;
+            return S.pending;
         }
     }
 
@@ -57,16 +43,16 @@ public static class LocalStore
 
     public static void RegisterProducts(IReadOnlyList<(string id, string name)> list)
     {
-        products.Clear();
-        products.AddRange(list);
+        S.products.Clear();
+        S.products.AddRange(list);
         Load();
-        if (resent)
+        if (S.resent)
         {
             return;
         }
 
-        resent = true;
-        foreach (var id in pending.ToArray())
+        S.resent = true;
+        foreach (var id in S.pending.ToArray())
         {
             Answer(b => b.InAppSuccessful(id));
         }
@@ -74,7 +60,7 @@ public static class LocalStore
 
     public static void Purchase(string productId)
     {
-        var name = products.Find(p => p.id == productId).name;
+        var name = S.products.Find(p => p.id == productId).name;
         if (name is null)
         {
             Answer(b => b.InAppFailed("Error_UnknownProduct"));
@@ -90,10 +76,10 @@ public static class LocalStore
             }
 
             Load();
-            pending.Add(productId);
-            if (IsNonConsumable(productId) && !owned.Contains(productId))
+            S.pending.Add(productId);
+            if (IsNonConsumable(productId) && !S.owned.Contains(productId))
             {
-                owned.Add(productId);
+                S.owned.Add(productId);
             }
 
             Save();
@@ -104,13 +90,13 @@ public static class LocalStore
     public static void RestorePurchases()
     {
         Load();
-        if (owned.Count == 0)
+        if (S.owned.Count == 0)
         {
             Answer(b => b.RestoreFailed("Error_NothingToRestore"));
             return;
         }
 
-        foreach (var id in owned.ToArray())
+        foreach (var id in S.owned.ToArray())
         {
             Answer(b => b.RestoreSuccessful(id));
         }
@@ -120,7 +106,7 @@ public static class LocalStore
     public static void FinishTransaction(string productId)
     {
         Load();
-        if (pending.Remove(productId))
+        if (S.pending.Remove(productId))
         {
             Save();
         }
@@ -139,12 +125,12 @@ public static class LocalStore
 
     private static void Load()
     {
-        if (loaded)
+        if (S.loaded)
         {
             return;
         }
 
-        loaded = true;
+        S.loaded = true;
         var path = PathOf();
         if (!File.Exists(path))
         {
@@ -157,8 +143,8 @@ public static class LocalStore
             return;
         }
 
-        owned.AddRange(Strings(root, "owned"));
-        pending.AddRange(Strings(root, "pending"));
+        S.owned.AddRange(Strings(root, "owned"));
+        S.pending.AddRange(Strings(root, "pending"));
     }
 
     private static IEnumerable<string> Strings(Dictionary<string, object> root, string key) =>
@@ -168,8 +154,8 @@ public static class LocalStore
     {
         var root = new Dictionary<string, object>
         {
-            ["owned"] = owned.Cast<object>().ToList(),
-            ["pending"] = pending.Cast<object>().ToList(),
+            ["owned"] = S.owned.Cast<object>().ToList(),
+            ["pending"] = S.pending.Cast<object>().ToList(),
         };
         var path = PathOf();
         try

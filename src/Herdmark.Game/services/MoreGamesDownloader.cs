@@ -13,31 +13,23 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class MoreGamesDownloader : Component
 {
+    private static readonly HostLocal<MoreGamesDownloaderState> state = new(() => new MoreGamesDownloaderState());
+
+    private static MoreGamesDownloaderState S => state.Value;
+
     public const string objectName = "MoreGamesDownloader";
     public const string versionKey = "version";
     public const string localVersionKey = "more_games_local_version";
     public const string fileName = "MoreGames.plist";
     public const string folderName = "MoreGames";
 
-    private static MoreGamesDownloader? sharedInstance;
-    private static List<MoreGamesData> moreGamesData = new();
-
-    static MoreGamesDownloader()
-    {
-        StaticResets.Register(nameof(MoreGamesDownloader), () =>
-        {
-            sharedInstance = null;
-            moreGamesData = new List<MoreGamesData>();
-        });
-    }
-
-    public static List<MoreGamesData> Data => moreGamesData;
+    public static List<MoreGamesData> Data => S.moreGamesData;
 
     public static string PictureFolder => Path.Combine(Device.DataFolder, folderName);
 
     public static void Init()
     {
-        if (sharedInstance.IsAlive())
+        if (S.sharedInstance.IsAlive())
         {
             return;
         }
@@ -58,22 +50,22 @@ public sealed class MoreGamesDownloader : Component
 
     protected override void OnCreate()
     {
-        if (sharedInstance.IsAlive() && sharedInstance != this)
+        if (S.sharedInstance.IsAlive() && S.sharedInstance != this)
         {
             Destroy(gameObject);
             return;
         }
 
-        sharedInstance = this;
+        S.sharedInstance = this;
         gameObject.KeepAcrossScenes();
         CheckForInitialSetup();
     }
 
     protected override void OnDestroyed()
     {
-        if (sharedInstance == this)
+        if (S.sharedInstance == this)
         {
-            sharedInstance = null;
+            S.sharedInstance = null;
         }
     }
 
@@ -151,7 +143,7 @@ public sealed class MoreGamesDownloader : Component
             list.Add(new MoreGamesData(appName, Text(game, "appleId"), Text(game, "googlePackageName"), Text(game, "amazonPackageName")));
         }
 
-        moreGamesData = list;
+        S.moreGamesData = list;
         callback(true);
     }
 

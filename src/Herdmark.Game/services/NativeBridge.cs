@@ -11,16 +11,19 @@ namespace Herdmark.Game;
 /// </summary>
 public static class NativeBridge
 {
+    private static readonly HostLocal<NativeBridgeState> state = new(() => new NativeBridgeState());
+
+    private static NativeBridgeState S => state.Value;
+
     public const string ModuleManager = "BunchManager";
     public const string CopiedText = "Copied to the clipboard: paste it to share";
 
-    static NativeBridge()
-    {
-        StaticResets.Register(nameof(NativeBridge), () => LastShared = null);
-    }
-
     /// <summary>The text last handed to the share sheet in this run, or null.</summary>
-    public static string? LastShared { get; private set; }
+    public static string? LastShared
+    {
+        get => S.LastShared;
+        private set => S.LastShared = value;
+    }
 
     /// <summary>Sends one command; the answer is empty, as nothing on this side answers.</summary>
     public static string Send(string bunch, string method, IReadOnlyList<(string name, string value)> parameters)

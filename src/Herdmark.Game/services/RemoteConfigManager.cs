@@ -9,6 +9,10 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class RemoteConfigManager : AdNetworkKeys
 {
+    private static readonly HostLocal<RemoteConfigManagerState> state = new(() => new RemoteConfigManagerState());
+
+    private static RemoteConfigManagerState S => state.Value;
+
     public const string objectName = "RemoteConfigManager";
     private const string platformWord = "Android";
 
@@ -30,43 +34,87 @@ public sealed class RemoteConfigManager : AdNetworkKeys
         "hM4qRt7vXk2LpN9sWd3FgB6yZc8JaE1uTo5iQr0VnKl-Ym7Gx4Hb2Sw9Df6Pj3Ce8Ua1Zt5Rk0Ov_Ni7Lq4Xs2";
     public const string defaultPrivacyPolicyURL = "https://www.herdmark.com/privacy";
 
-    private static Action? completionCallback;
-
     public bool hasCalledCallback;
 
-    static RemoteConfigManager()
+    public static bool isInitialized
     {
-        StaticResets.Register(nameof(RemoteConfigManager), Reset);
-        Reset();
+        get => S.isInitialized;
+        private set => S.isInitialized = value;
     }
 
-    public static bool isInitialized { get; private set; }
+    public static Action? CompletionCallback => S.completionCallback;
 
-    public static Action? CompletionCallback => completionCallback;
+    public static string KestrelAdsAppId
+    {
+        get => S.KestrelAdsAppId;
+        private set => S.KestrelAdsAppId = value;
+    }
 
-    public static string KestrelAdsAppId { get; private set; } = string.Empty;
+    public static string KestrelAdsInterstitialId
+    {
+        get => S.KestrelAdsInterstitialId;
+        private set => S.KestrelAdsInterstitialId = value;
+    }
 
-    public static string KestrelAdsInterstitialId { get; private set; } = string.Empty;
+    public static string KestrelAdsRewardedVideoId
+    {
+        get => S.KestrelAdsRewardedVideoId;
+        private set => S.KestrelAdsRewardedVideoId = value;
+    }
 
-    public static string KestrelAdsRewardedVideoId { get; private set; } = string.Empty;
+    public static string ApplovinAppId
+    {
+        get => S.ApplovinAppId;
+        private set => S.ApplovinAppId = value;
+    }
 
-    public static string ApplovinAppId { get; private set; } = string.Empty;
+    public static int KestrelAdsInterstitialPriority
+    {
+        get => S.KestrelAdsInterstitialPriority;
+        private set => S.KestrelAdsInterstitialPriority = value;
+    }
 
-    public static int KestrelAdsInterstitialPriority { get; private set; }
+    public static int ApplovinInterstitialPriority
+    {
+        get => S.ApplovinInterstitialPriority;
+        private set => S.ApplovinInterstitialPriority = value;
+    }
 
-    public static int ApplovinInterstitialPriority { get; private set; }
+    public static int KestrelAdsRewardedVideoPriority
+    {
+        get => S.KestrelAdsRewardedVideoPriority;
+        private set => S.KestrelAdsRewardedVideoPriority = value;
+    }
 
-    public static int KestrelAdsRewardedVideoPriority { get; private set; }
+    public static int ApplovinRewardedVideoPriority
+    {
+        get => S.ApplovinRewardedVideoPriority;
+        private set => S.ApplovinRewardedVideoPriority = value;
+    }
 
-    public static int ApplovinRewardedVideoPriority { get; private set; }
+    public static bool IsKestrelAdsTestMode
+    {
+        get => S.IsKestrelAdsTestMode;
+        private set => S.IsKestrelAdsTestMode = value;
+    }
 
-    public static bool IsKestrelAdsTestMode { get; private set; }
+    public static string PrivacyPolicyURL
+    {
+        get => S.PrivacyPolicyURL;
+        internal set => S.PrivacyPolicyURL = value;
+    }
 
-    public static string PrivacyPolicyURL { get; internal set; } = defaultPrivacyPolicyURL;
+    public static bool ShowStartingAd
+    {
+        get => S.ShowStartingAd;
+        private set => S.ShowStartingAd = value;
+    }
 
-    public static bool ShowStartingAd { get; private set; }
-
-    public static float RunningClipVolume { get; private set; }
+    public static float RunningClipVolume
+    {
+        get => S.RunningClipVolume;
+        private set => S.RunningClipVolume = value;
+    }
 
     /// <summary>Starts the fetch, and the ads after it, when the progress model first initializes; once at start-up.</summary>
     public static void StartWithProgress()
@@ -101,7 +149,7 @@ public sealed class RemoteConfigManager : AdNetworkKeys
         }
 
         isInitialized = true;
-        completionCallback = callback;
+        S.completionCallback = callback;
         var holder = new GameObject(objectName);
         holder.KeepAcrossScenes();
         holder.AddComponent<RemoteConfigManager>();
@@ -116,7 +164,7 @@ public sealed class RemoteConfigManager : AdNetworkKeys
     protected override void OnDestroyed()
     {
         RemoteSettingsService.FetchCompleted -= ApplyRemoteSettings;
-        completionCallback = null;
+        S.completionCallback = null;
     }
 
     private void ApplyRemoteSettings(int origin)
@@ -142,8 +190,8 @@ public sealed class RemoteConfigManager : AdNetworkKeys
         }
 
         PopulateValues();
-        var callback = completionCallback;
-        completionCallback = null;
+        var callback = S.completionCallback;
+        S.completionCallback = null;
         callback?.Invoke();
     }
 
@@ -161,24 +209,6 @@ public sealed class RemoteConfigManager : AdNetworkKeys
         PrivacyPolicyURL = RemoteSettingsService.GetString(privacyPolicyURLKey, defaultPrivacyPolicyURL);
         ShowStartingAd = RemoteSettingsService.GetBool(showStartingAdKey, false);
         RunningClipVolume = RemoteSettingsService.GetFloat(runningClipVolumeKey, 0.4f);
-    }
-
-    private static void Reset()
-    {
-        isInitialized = false;
-        completionCallback = null;
-        KestrelAdsAppId = defaultKestrelAdsAppId;
-        KestrelAdsInterstitialId = "video";
-        KestrelAdsRewardedVideoId = "rewardedVideo";
-        ApplovinAppId = defaultApplovinAppId;
-        KestrelAdsInterstitialPriority = 1000;
-        ApplovinInterstitialPriority = 500;
-        KestrelAdsRewardedVideoPriority = 1000;
-        ApplovinRewardedVideoPriority = 500;
-        IsKestrelAdsTestMode = false;
-        PrivacyPolicyURL = defaultPrivacyPolicyURL;
-        ShowStartingAd = false;
-        RunningClipVolume = 0.4f;
     }
 
     public sealed record UserAttributes;

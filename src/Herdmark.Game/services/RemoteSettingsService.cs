@@ -16,31 +16,34 @@ namespace Herdmark.Game;
 /// </summary>
 public static class RemoteSettingsService
 {
+    private static readonly HostLocal<RemoteSettingsServiceState> state = new(() => new RemoteSettingsServiceState());
+
+    private static RemoteSettingsServiceState S => state.Value;
+
     public const string FreshFileName = "RemoteSettings.plist";
     public const string CacheFileName = "RemoteSettings.cache.plist";
     public const float FetchSeconds = 0.5f;
 
-    private static Dictionary<string, object> values = new(StringComparer.Ordinal);
-
-    static RemoteSettingsService()
+    /// <summary>Raised with the origin of the values: 0 defaults, 1 cached, 2 freshly fetched.</summary>
+    public static event Action<int>? FetchCompleted
     {
-        StaticResets.Register(nameof(RemoteSettingsService), () =>
-        {
-            values = new Dictionary<string, object>(StringComparer.Ordinal);
-            FetchCompleted = null;
-            LastOrigin = -1;
-            Shipped = ShippedSettings.Values;
-        });
+        add => S.fetchCompleted += value;
+        remove => S.fetchCompleted -= value;
     }
 
-    /// <summary>Raised with the origin of the values: 0 defaults, 1 cached, 2 freshly fetched.</summary>
-    public static event Action<int>? FetchCompleted;
-
     /// <summary>The origin of the last completed fetch, or -1.</summary>
-    public static int LastOrigin { get; private set; } = -1;
+    public static int LastOrigin
+    {
+        get => S.LastOrigin;
+        private set => S.LastOrigin = value;
+    }
 
     /// <summary>The document shipped with the game: the values the game was built with.</summary>
-    public static IReadOnlyList<(string key, object value)> Shipped { get; set; } = ShippedSettings.Values;
+    public static IReadOnlyList<(string key, object value)> Shipped
+    {
+        get => S.Shipped;
+        set => S.Shipped = value;
+    }
 
     public static void FetchConfigs(RemoteConfigManager.UserAttributes user, RemoteConfigManager.AppAttributes app)
     {
@@ -49,26 +52,26 @@ public static class RemoteSettingsService
         fetch.AddComponent<Fetch>();
     }
 
-    public static IReadOnlyCollection<string> GetKeys() => values.Keys;
+    public static IReadOnlyCollection<string> GetKeys() => S.values.Keys;
 
     public static string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s && s.Length > 0 ? s : defaultValue;
+        S.values.TryGetValue(key, out var v) && v is string s && s.Length > 0 ? s : defaultValue;
 
-    public static int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) switch
+    public static int GetInt(string key, int defaultValue = 0) => S.values.TryGetValue(key, out var v) switch
     {
         true when v is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
         true when v is string s && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i) => i,
         _ => defaultValue,
     };
 
-    public static bool GetBool(string key, bool defaultValue = false) => values.TryGetValue(key, out var v) switch
+    public static bool GetBool(string key, bool defaultValue = false) => S.values.TryGetValue(key, out var v) switch
     {
         true when v is bool b => b,
         true when v is string s && bool.TryParse(s, out var b) => b,
         _ => defaultValue,
     };
 
-    public static float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) switch
+    public static float GetFloat(string key, float defaultValue = 0f) => S.values.TryGetValue(key, out var v) switch
     {
         // A real past a float's range would read as infinity.
         true when v is double d && float.IsFinite((float)d) => (float)d,
@@ -86,26 +89,26 @@ public static class RemoteSettingsService
         if (File.Exists(fresh) && ReadDocument(fresh) is { } fetched)
         {
             origin = 2;
-            values = fetched;
+            S.values = fetched;
             KeepAsCache(fresh, cache);
         }
         else if (File.Exists(cache) && ReadDocument(cache) is { } cached)
         {
             origin = 1;
-            values = cached;
+            S.values = cached;
         }
         else
         {
             origin = 0;
-            values = new Dictionary<string, object>(StringComparer.Ordinal);
+            S.values = new Dictionary<string, object>(StringComparer.Ordinal);
             foreach (var (key, value) in Shipped)
             {
-                values[key] = value;
+                S.values[key] = value;
             }
         }
 
         LastOrigin = origin;
-        FetchCompleted?.Invoke(origin);
+        S.fetchCompleted?.Invoke(origin);
     }
 
     private static Dictionary<string, object>? ReadDocument(string path)

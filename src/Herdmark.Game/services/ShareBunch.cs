@@ -6,13 +6,16 @@ namespace Herdmark.Game;
 /// <summary>The Android share module: hands a text to the system share sheet through the native bridge.</summary>
 public sealed class ShareBunch : Component
 {
+    private static readonly HostLocal<ShareBunchState> state = new(() => new ShareBunchState());
+
+    private static ShareBunchState S => state.Value;
+
     public const string BUNCH = "ShareBunch";
 
-    public static ShareBunch? INSTANCE;
-
-    static ShareBunch()
+    public static ShareBunch? INSTANCE
     {
-        StaticResets.Register(nameof(ShareBunch), () => INSTANCE = null);
+        get => S.INSTANCE;
+        set => S.INSTANCE = value;
     }
 
     /// <summary>The module placed in a loaded scene, or none.</summary>

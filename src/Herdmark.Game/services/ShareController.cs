@@ -10,19 +10,16 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class ShareController : Component
 {
+    private static readonly HostLocal<ShareControllerState> state = new(() => new ShareControllerState());
+
+    private static ShareControllerState S => state.Value;
+
     public const string imageFileName = "sharingImage.png";
     public const string androidShareClass = "com.tovarelm.sharelib.ShareController";
 
-    private static ShareController? sharedInstance;
-
     public Action<bool>? SharingCompleteCallback;
 
-    static ShareController()
-    {
-        StaticResets.Register(nameof(ShareController), () => sharedInstance = null);
-    }
-
-    public static ShareController? SharedController() => sharedInstance.IsAlive() ? sharedInstance : null;
+    public static ShareController? SharedController() => S.sharedInstance.IsAlive() ? S.sharedInstance : null;
 
     public void ShowView(string message, byte[]? bytes, int width, int height)
     {
@@ -52,17 +49,17 @@ public sealed class ShareController : Component
 
     protected override void OnCreate()
     {
-        if (!sharedInstance.IsAlive())
+        if (!S.sharedInstance.IsAlive())
         {
-            sharedInstance = this;
+            S.sharedInstance = this;
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (sharedInstance == this)
+        if (S.sharedInstance == this)
         {
-            sharedInstance = null;
+            S.sharedInstance = null;
         }
     }
 }

@@ -10,28 +10,25 @@ namespace Herdmark.Game;
 /// <summary>A line at the top of the screen for two seconds of real time, over everything but the ad card.</summary>
 public sealed class ShortNotice : Component
 {
+    private static readonly HostLocal<ShortNoticeState> state = new(() => new ShortNoticeState());
+
+    private static ShortNoticeState S => state.Value;
+
     public const string NoticeName = "ShortNotice";
     public const float Seconds = 2f;
 
-    private static ShortNotice? showing;
-
     private float left = Seconds;
-
-    static ShortNotice()
-    {
-        StaticResets.Register(nameof(ShortNotice), () => showing = null);
-    }
 
     public Text? label;
 
     /// <summary>The line showing now, or null.</summary>
-    public static string? Current => showing.IsAlive() ? showing!.label?.text : null;
+    public static string? Current => S.showing.IsAlive() ? S.showing!.label?.text : null;
 
     public static void Show(string text)
     {
-        if (showing.IsAlive())
+        if (S.showing.IsAlive())
         {
-            Destroy(showing!.gameObject);
+            Destroy(S.showing!.gameObject);
         }
 
         var canvas = UiFactory.CreateCanvas(NoticeName, PopupBuilder.SortingOrder + 50);
@@ -42,7 +39,7 @@ public sealed class ShortNotice : Component
         var line = UiFactory.CreateText(panel.transform, text, 24f, TextAnchor.MiddleCenter, "Line");
         line.rectTransform.Stretch(8f);
         line.raycastTarget = false;
-        showing = canvas.gameObject.AddComponent<ShortNotice>(n => n.label = line);
+        S.showing = canvas.gameObject.AddComponent<ShortNotice>(n => n.label = line);
     }
 
     protected override void OnFrame()

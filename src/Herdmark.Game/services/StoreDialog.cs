@@ -12,31 +12,23 @@ namespace Herdmark.Game;
 [ExecutionOrder(-1000)]
 public sealed class StoreDialog : Component
 {
+    private static readonly HostLocal<StoreDialogState> state = new(() => new StoreDialogState());
+
+    private static StoreDialogState S => state.Value;
+
     public const string DialogName = "StoreDialog";
     public const string BuyButtonName = "StoreBuyButton";
     public const string CancelButtonName = "StoreCancelButton";
     public const string TestStoreLine = "A local test store: nothing is charged.";
 
-    private static StoreDialog? showing;
-    private static int closedFrame = -1;
-
     private Action<bool>? answer;
-
-    static StoreDialog()
-    {
-        StaticResets.Register(nameof(StoreDialog), () =>
-        {
-            showing = null;
-            closedFrame = -1;
-        });
-    }
 
     public Text? message;
 
-    public static StoreDialog? Current => showing.IsAlive() ? showing : null;
+    public static StoreDialog? Current => S.showing.IsAlive() ? S.showing : null;
 
     /// <summary>Showing, or closed this very frame: the key that closed it must not also reach what is behind.</summary>
-    public static bool IsUp => Current is not null || closedFrame == Time.FrameCount;
+    public static bool IsUp => Current is not null || S.closedFrame == Time.FrameCount;
 
     public static void Show(string productName, Action<bool> answer)
     {
@@ -68,18 +60,18 @@ public sealed class StoreDialog : Component
         buy.key = Key.Enter;
         buy.padButton = GamepadButton.South;
         buy.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(240f, 70f), new Vector2(140f, 30f));
-        showing = dialog;
+        S.showing = dialog;
     }
 
     public void Answer(bool confirmed)
     {
-        if (showing != this)
+        if (S.showing != this)
         {
             return;
         }
 
-        showing = null;
-        closedFrame = Time.FrameCount;
+        S.showing = null;
+        S.closedFrame = Time.FrameCount;
         Destroy(gameObject);
         answer?.Invoke(confirmed);
     }

@@ -11,19 +11,16 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class VoInApp : Component
 {
-    public const string objectName = "VoInApp";
+    private static readonly HostLocal<VoInAppState> state = new(() => new VoInAppState());
 
-    private static VoInApp? instance;
+    private static VoInAppState S => state.Value;
+
+    public const string objectName = "VoInApp";
 
     private readonly List<string> keptPurchases = new();
     private readonly List<string> keptRestores = new();
     private PurchaseSuccessful? purchaseSuccessful;
     private RestorePurchaseSuccessful? restorePurchaseSuccessful;
-
-    static VoInApp()
-    {
-        StaticResets.Register(nameof(VoInApp), () => instance = null);
-    }
 
     public delegate void PurchaseSuccessful(string productId);
 
@@ -69,16 +66,16 @@ public sealed class VoInApp : Component
     /// <summary>The bridge, found in the scene or made on demand; never none.</summary>
     public static VoInApp SharedController()
     {
-        if (instance.IsAlive())
+        if (S.instance.IsAlive())
         {
-            return instance!;
+            return S.instance!;
         }
 
         var found = GameObject.FindObjectOfType<VoInApp>(includeInactive: true);
         if (found is not null)
         {
             found.gameObject.name = objectName;
-            instance = found;
+            S.instance = found;
             return found;
         }
 
@@ -157,13 +154,13 @@ public sealed class VoInApp : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive() && instance != this)
+        if (S.instance.IsAlive() && S.instance != this)
         {
             Destroy(gameObject);
             return;
         }
 
-        instance = this;
+        S.instance = this;
         gameObject.KeepAcrossScenes();
     }
 
@@ -171,9 +168,9 @@ public sealed class VoInApp : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
+        if (S.instance == this)
         {
-            instance = null;
+            S.instance = null;
         }
     }
 

@@ -15,11 +15,6 @@ public sealed class FocusPause : Component
 
     protected override void OnFocus(bool focused)
     {
-        if (EngineHost.Current is not { } host)
-        {
-            return;
-        }
-
         if (!focused)
         {
             handler?.PauseClicked();
@@ -36,7 +31,7 @@ public sealed class FocusPause : Component
     protected override void OnDestroyed()
     {
         // A scene left while unfocused must not leave the next one silent.
-        if (volumeBeforeQuiet is { } volume && EngineHost.Current is { } host)
+        if (volumeBeforeQuiet is { } volume)
         {
             host.Audio.masterVolume = volume;
         }

@@ -70,7 +70,7 @@ public sealed class GameMenu : Component
 
     protected override void OnFrame()
     {
-        if (EngineHost.Current?.Ui.KeyboardCaptured == true)
+        if (host.Ui.KeyboardCaptured)
         {
             return;
         }
@@ -81,7 +81,7 @@ public sealed class GameMenu : Component
         }
 
         // Tabs answer only while no popup is over the menu.
-        if (EngineHost.Current?.Ui.TopModal is { } modal && modal.gameObject != panel)
+        if (host.Ui.TopModal is { } modal && modal.gameObject != panel)
         {
             return;
         }

@@ -14,6 +14,10 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class HitFeedback : Component
 {
+    private static readonly HostLocal<HitFeedbackState> state = new(() => new HitFeedbackState());
+
+    private static HitFeedbackState S => state.Value;
+
     public const string AttackHintText = "Space: attack";
 
     /// <summary>Canvas units from the screen's middle to the arrow.</summary>
@@ -40,15 +44,8 @@ public sealed class HitFeedback : Component
     private float markerLeft;
     private float hintLeft;
 
-    private static bool hintShown;
-
-    static HitFeedback()
-    {
-        StaticResets.Register(nameof(HitFeedback), () => hintShown = false);
-    }
-
     /// <summary>Whether the attack hint has shown since the game was launched; it shows once a launch.</summary>
-    public static bool HintShown => hintShown;
+    public static bool HintShown => S.hintShown;
 
     protected override void OnStart()
     {
@@ -72,9 +69,9 @@ public sealed class HitFeedback : Component
             PlaceMarker();
         }
 
-        if (isBite && !hintShown)
+        if (isBite && !S.hintShown)
         {
-            hintShown = true;
+            S.hintShown = true;
             hintLeft = hintSeconds;
             if (hint.IsAlive())
             {

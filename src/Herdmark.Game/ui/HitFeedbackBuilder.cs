@@ -12,22 +12,14 @@ namespace Herdmark.Game;
 /// </summary>
 public static class HitFeedbackBuilder
 {
+    private static readonly HostLocal<HitFeedbackBuilderState> state = new(() => new HitFeedbackBuilderState());
+
+    private static HitFeedbackBuilderState S => state.Value;
+
     public const int MarkerSteps = 16;
 
     private const int markerSize = 64;
     private static readonly Color hurt = new(0.85f, 0.05f, 0.03f);
-
-    private static Sprite? edge;
-    private static Sprite[]? arrows;
-
-    static HitFeedbackBuilder()
-    {
-        StaticResets.Register(nameof(HitFeedbackBuilder), () =>
-        {
-            edge = null;
-            arrows = null;
-        });
-    }
 
     public static HitFeedback Build(Transform hud)
     {
@@ -64,7 +56,7 @@ public static class HitFeedbackBuilder
     }
 
     /// <summary>Clear in the middle, deepening to red at the edges.</summary>
-    private static Sprite Edge() => edge ??= Sprite.Generate(128, 72, (u, v) =>
+    private static Sprite Edge() => S.edge ??= Sprite.Generate(128, 72, (u, v) =>
     {
         var x = (u * 2f) - 1f;
         var y = (v * 2f) - 1f;
@@ -76,17 +68,17 @@ public static class HitFeedbackBuilder
     /// <summary>A red chevron with a dark rim, turned to each of the steps round the circle, its tip outward.</summary>
     private static Sprite[] Arrows()
     {
-        if (arrows is not null)
+        if (S.arrows is not null)
         {
-            return arrows;
+            return S.arrows;
         }
 
-        arrows = new Sprite[MarkerSteps];
+        S.arrows = new Sprite[MarkerSteps];
         for (var i = 0; i < MarkerSteps; i++)
         {
             var angle = i * MathF.Tau / MarkerSteps;
             var (sin, cos) = MathF.SinCos(angle);
-            arrows[i] = Sprite.Generate(markerSize, markerSize, (u, v) =>
+            S.arrows[i] = Sprite.Generate(markerSize, markerSize, (u, v) =>
             {
                 // Into the arrow's own frame: tip up (y up), turned clockwise by the step's angle.
                 var px = (u * 2f) - 1f;
@@ -97,7 +89,7 @@ public static class HitFeedbackBuilder
             }, "hit marker " + i);
         }
 
-        return arrows;
+        return S.arrows;
     }
 
     private static Color Chevron(float x, float y)

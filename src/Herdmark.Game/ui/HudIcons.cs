@@ -13,6 +13,10 @@ namespace Herdmark.Game;
 /// </summary>
 public static class HudIcons
 {
+    private static readonly HostLocal<HudIconsState> state = new(() => new HudIconsState());
+
+    private static HudIconsState S => state.Value;
+
     private const int Size = 48;
     private const int SamplesPerAxis = 4;
     private const float RimScale = 1.18f;
@@ -29,18 +33,7 @@ public static class HudIcons
     // Square coordinates run y down, the map's mark y ahead.
     private static readonly Vector2[] ArrowOutline = MiniMap.PlayerArrow.Select(a => new Vector2(a.X * 0.9f, -a.Y * 0.9f)).ToArray();
 
-    private static Sprite? heart;
-    private static Sprite? drop;
-    private static Sprite? bolt;
-    private static Sprite? star;
-    private static Sprite? arrow;
-
-    static HudIcons()
-    {
-        StaticResets.Register(nameof(HudIcons), () => heart = drop = bolt = star = arrow = null);
-    }
-
-    public static Sprite Heart() => heart ??= Draw("heart", p =>
+    public static Sprite Heart() => S.heart ??= Draw("heart", p =>
     {
         // The classic heart curve, turned point down and fitted to the square.
         var x = p.X * 1.2f;
@@ -49,7 +42,7 @@ public static class HudIcons
         return (a * a * a) - (x * x * y * y * y) <= 0f;
     });
 
-    public static Sprite Drop() => drop ??= Draw("drop", p =>
+    public static Sprite Drop() => S.drop ??= Draw("drop", p =>
     {
         const float radius = 0.55f;
         var centre = new Vector2(0f, 0.35f);
@@ -63,12 +56,12 @@ public static class HudIcons
         return t is >= 0f and <= 1f && MathF.Abs(p.X) <= radius * t;
     });
 
-    public static Sprite Bolt() => bolt ??= Draw("bolt", p => Inside(BoltOutline, p));
+    public static Sprite Bolt() => S.bolt ??= Draw("bolt", p => Inside(BoltOutline, p));
 
-    public static Sprite Star() => star ??= Draw("star", p => Inside(StarOutline, p));
+    public static Sprite Star() => S.star ??= Draw("star", p => Inside(StarOutline, p));
 
     /// <summary>The map's player mark pointing up, for the map's legend.</summary>
-    public static Sprite Arrow() => arrow ??= Draw("arrow", p => Inside(ArrowOutline, p));
+    public static Sprite Arrow() => S.arrow ??= Draw("arrow", p => Inside(ArrowOutline, p));
 
     private static Sprite Draw(string name, Func<Vector2, bool> shape) => Sprite.Generate(Size, Size, (u, v) =>
     {

@@ -16,9 +16,9 @@ public static partial class MenuSceneBuilder
     /// <summary>The time of day the menu shows, held still.</summary>
     public const float menuHour = 16.5f;
 
-    public static void Build()
+    public static void Build(EngineHost host)
     {
-        var seed = EngineHost.Current?.Seed ?? 1;
+        var seed = host.Seed;
 
         // While the player looks round the menu, the game's savanna is made on worker threads, so Play loads quickly.
         SavannaPreparation.StartPending(seed);

@@ -10,17 +10,14 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class Popup : Component
 {
-    private static PopupDelegate? okButtonCallback;
+    private static readonly HostLocal<PopupState> state = new(() => new PopupState());
 
-    static Popup()
-    {
-        StaticResets.Register(nameof(Popup), () => okButtonCallback = null);
-    }
+    private static PopupState S => state.Value;
 
     public static event PopupDelegate? OkButtonCallback
     {
-        add => okButtonCallback += value;
-        remove => okButtonCallback -= value;
+        add => S.okButtonCallback += value;
+        remove => S.okButtonCallback -= value;
     }
 
     public Text? messageLabel;
@@ -33,12 +30,12 @@ public sealed class Popup : Component
         }
 
         gameObject.SetActive(true);
-        okButtonCallback = buttonClick;
+        S.okButtonCallback = buttonClick;
     }
 
     public void Hide() => gameObject.SetActive(false);
 
     public bool IsPopupActive() => gameObject.activeSelf;
 
-    public void OkButtonClicked() => okButtonCallback?.Invoke();
+    public void OkButtonClicked() => S.okButtonCallback?.Invoke();
 }

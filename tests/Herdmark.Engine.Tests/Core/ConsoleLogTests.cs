@@ -2,6 +2,8 @@ using Herdmark.Engine.Core;
 
 namespace Herdmark.Engine.Tests;
 
+// The log file is the process's own.
+[Collection(ProcessWide.Name)]
 public sealed class ConsoleLogTests : IDisposable
 {
     private readonly LogCapture capture = new();

@@ -126,6 +126,8 @@ public class VisibilityTests
         Assert.Empty(MeshRenderer.All);
         var other = new GameObject("other camera").AddComponent<Camera>();
         Assert.Equal([other], second.Enabled<Camera>());
+        Assert.Equal([camera], firstCameras);
+        first.Dispose();
         Assert.Empty(firstCameras);
     }
 }

@@ -5,6 +5,9 @@ namespace Herdmark.Engine.Tests;
 
 /// <summary>A script given as a FIFO: read when something writes to it, refused soon when nothing does.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+// The writer must start within the reader's half second of waiting: the other tests' work on the shared thread
+// pool could hold it back.
+[Collection(ProcessWide.Name)]
 public sealed class InputScriptPipeTests : IDisposable
 {
     private static readonly TimeSpan Hung = TimeSpan.FromSeconds(30);

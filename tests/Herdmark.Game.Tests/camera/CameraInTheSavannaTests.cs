@@ -7,12 +7,13 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The camera in the whole gameplay scene, in the cave's tunnel and under an acacia; the scene takes a second to build.</summary>
+[RunsLong]
 public sealed class CameraInTheSavannaTests : ProgressTest
 {
     [Fact]
     public void InTheCaveAndUnderACrown_TheCameraStaysClearOfTheRock_AndKeepsTheElephantInSight()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         var layout = SavannaGenerator.Generate(Host.Seed);
         var game = GameController.SharedController()!;

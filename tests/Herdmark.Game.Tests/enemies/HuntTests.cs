@@ -5,12 +5,13 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The whole gameplay scene: play begins, the elephant walks ahead to the lone hyena on its way and fights it.</summary>
+[RunsLong]
 public sealed class HuntTests : ProgressTest
 {
     [Fact]
     public void WalkingToTheFirstHyenaAndSwinging_KillsIt_AndTheReportCreditsItsReward()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(1);
         Host.Input.Script.Tap(Key.Enter);

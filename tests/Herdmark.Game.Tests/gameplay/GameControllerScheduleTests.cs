@@ -3,6 +3,7 @@ using Herdmark.Game;
 
 namespace Herdmark.Game.Tests;
 
+[RunsLong]
 public sealed class GameControllerScheduleTests : GameplayTest
 {
     private static readonly string[] allBosses =

@@ -120,7 +120,7 @@ internal static class RandomPlayer
         var clock = new ManualClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc));
         using var host = new EngineHost(new EngineHostOptions { Clock = clock, FixedFrameTime = true, PropagateExceptions = false });
         host.Report.AddSection("gameplay", () => null);
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(host);
         SceneManager.LoadSceneNow(SceneNames.Splash);
         var loads = 0;
         while (next(host) is { } line)

@@ -7,6 +7,8 @@ namespace Herdmark.Game.Tests;
 /// A short random session on every run. The long soak is run by hand with HERDMARK_SOAK_SECONDS (7200 for two
 /// hours of game time) and HERDMARK_SOAK_SEED.
 /// </summary>
+// Its memory check reads the whole process's managed heap.
+[Collection(ProcessWide.Name)]
 public sealed class RandomPlayerTests(ITestOutputHelper output)
 {
     [Fact]

@@ -84,7 +84,7 @@ public sealed class SplashTests : IDisposable
             File.WriteAllText(LegacyPreferencesReader.FilePath, oldEntries);
         }
 
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(host);
         SceneManager.LoadSceneNow(SceneNames.Splash);
     }
 }

@@ -26,8 +26,12 @@ public sealed class LocalStoreTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private EngineHost Launch(DevicePlatform platform) =>
-        host = new EngineHost(new EngineHostOptions { Platform = platform, DataFolder = folder, Preferences = store });
+    // A new launch begins once the last one has quit.
+    private EngineHost Launch(DevicePlatform platform)
+    {
+        host?.Dispose();
+        return host = new EngineHost(new EngineHostOptions { Platform = platform, DataFolder = folder, Preferences = store });
+    }
 
     /// <summary>The menu scene: the bridge lives on from the gameplay scene that registered the products, and nobody listens.</summary>
     private static VoInApp MenuBridge()
@@ -50,6 +54,20 @@ public sealed class LocalStoreTests : IDisposable
     {
         GameplayFixture.Build();
         host.Step(2);
+    }
+
+    [Fact]
+    public void TheRecordAnEarlierLaunchWrote_IsReadBack()
+    {
+        File.WriteAllText(Path.Combine(folder, LocalStore.FileName),
+            "<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<plist version=\"1.0\"><dict>" +
+            $"<key>owned</key><array><string>{Controller.removeAdsInApp}</string></array>" +
+            $"<key>pending</key><array><string>{Controller.adventurePoints30000InApp}</string></array>" +
+            "</dict></plist>\n");
+        Launch(DevicePlatform.IOS);
+
+        Assert.Equal([Controller.removeAdsInApp], LocalStore.Owned);
+        Assert.Equal([Controller.adventurePoints30000InApp], LocalStore.Pending);
     }
 
     [Fact]

@@ -57,9 +57,10 @@ public sealed class SaveFailureNoticeTests : IDisposable
 
     private void Launch(string scene, Action<SqliteConnection> onConnect)
     {
+        host?.Dispose();
         store = PreferenceStore.OpenFile(StorePath, null, onConnect);
         host = new EngineHost(new EngineHostOptions { DataFolder = folder, Preferences = store });
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(host);
         SceneManager.LoadSceneNow(scene);
         host.Step();
     }

@@ -6,12 +6,13 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The whole gameplay scene; it takes about a second to build, so one test walks through it.</summary>
+[RunsLong]
 public sealed class GamePlaySceneTests : ProgressTest
 {
     [Fact]
     public void TheScene_WiresTheController_PlacesTheGroupsOnDryLand_AndHomeLeadsBackThroughTheMenu()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(0.6);
         var game = GameController.SharedController()!;

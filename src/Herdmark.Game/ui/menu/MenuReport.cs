@@ -20,7 +20,7 @@ public static class MenuReport
             return null;
         }
 
-        var controls = EngineHost.Current?.Ui.ReachableControls() ?? [];
+        var controls = menu.host.Ui.ReachableControls();
         return new JsonObject
         {
             ["panel"] = menu.panelInView?.gameObject.name,

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Physics;
 using Herdmark.Engine.Rendering;
 // The game's own Task is an enemy's goal marker; this is the thread pool's.
@@ -12,7 +13,9 @@ namespace Herdmark.Game;
 /// </summary>
 public sealed class SavannaPreparation
 {
-    private static SavannaPreparation? pending;
+    // Started by this host's menu; or, before any host, on this thread (the app starts the world while its window
+    // opens), for the host that then runs here.
+    private static readonly HostStatic<SavannaPreparation?> pending = new();
 
     private readonly Task<SavannaMeshes> work;
     private readonly ConcurrentQueue<Mesh> finished = new();
@@ -45,7 +48,7 @@ public sealed class SavannaPreparation
     }
 
     /// <summary>The preparation the gameplay scene's next load will take, if any.</summary>
-    public static SavannaPreparation? Pending => pending;
+    public static SavannaPreparation? Pending => pending.Value ?? pending.ValueOfThisThread;
 
     public int seed { get; }
 
@@ -69,13 +72,21 @@ public sealed class SavannaPreparation
     public static SavannaPreparation Start(int seed) => new(seed);
 
     /// <summary>Starts preparing the gameplay scene's world for this seed; its first load takes the result.</summary>
-    public static void StartPending(int seed) => pending = Start(seed);
+    public static void StartPending(int seed) => pending.Value = Start(seed);
 
     /// <summary>The pending world for this seed, handed out once; null when none was prepared for it.</summary>
     public static SavannaMeshes? TakePending(int seed)
     {
-        var taken = pending;
-        pending = null;
+        var taken = Pending;
+        if (pending.Value is not null)
+        {
+            pending.Value = null;
+        }
+        else
+        {
+            pending.ValueOfThisThread = null;
+        }
+
         return taken is not null && taken.seed == seed ? taken.Result() : null;
     }
 

@@ -10,9 +10,9 @@ namespace Herdmark.Game;
 
 public static class GamePlaySceneBuilder
 {
-    public static void Build()
+    public static void Build(EngineHost host)
     {
-        var seed = EngineHost.Current?.Seed ?? 1;
+        var seed = host.Seed;
         var prepared = GameScenes.TakePrepared(seed);
         var world = SavannaBuilder.Build(prepared?.layout ?? SavannaGenerator.Generate(seed), prepared);
         AttachColliders(world);

@@ -11,25 +11,22 @@ public static class GameScenes
     /// <summary>The data folder's name under the user's data home.</summary>
     public const string DataFolderName = "herdmark";
 
-    public static void RegisterAll()
+    public static void RegisterAll(EngineHost host)
     {
         GameLayers.Define();
         GamePalette.Apply();
         RemoteConfigManager.StartWithProgress();
         Register(SceneNames.Splash, SplashSceneBuilder.Build);
-        Register(SceneNames.GamePlay, GamePlaySceneBuilder.Build);
-        Register(SceneNames.Menu, MenuSceneBuilder.Build);
-        if (EngineHost.Current is { } host)
-        {
-            GameplayReport.Register(host.Report);
-            MenuReport.Register(host.Report);
-            PlayerReport.AddSections(host.Report);
-            EnemiesReport.Register(host.Report);
-            SoundReport.Register(host.Report);
-            ClanReport.Register(host.Report);
-            ServicesReport.Register(host.Report);
-            DesktopWindow.Install(host);
-        }
+        Register(SceneNames.GamePlay, () => GamePlaySceneBuilder.Build(host));
+        Register(SceneNames.Menu, () => MenuSceneBuilder.Build(host));
+        GameplayReport.Register(host.Report);
+        MenuReport.Register(host.Report);
+        PlayerReport.AddSections(host.Report);
+        EnemiesReport.Register(host.Report);
+        SoundReport.Register(host.Report);
+        ClanReport.Register(host.Report);
+        ServicesReport.Register(host.Report);
+        DesktopWindow.Install(host);
 
         // The sounds are ready long before the gameplay scene asks for them.
         _ = SoundSet.Prefetch();

@@ -85,7 +85,7 @@ public class SavannaPreparationTests
         }
 
         using var host = new EngineHost();
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
 
         // A ball dropped on the ground (or the water's surface), away from the player, shows the simulation's triangles are the same too.

@@ -14,7 +14,7 @@ public sealed class FirePlacesTests : ProgressTest
     [Fact]
     public void TheScene_BurnsAFireByEachBossLair_FarFromTheStart_OnDryOpenGround_ClearOfAllThereIsToFind()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Step();
         var game = GameController.SharedController()!;

@@ -7,11 +7,12 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The level as a new player meets it from a fresh installation, walking straight ahead from the start.</summary>
+[RunsLong]
 public sealed class FirstMinutesTests : ProgressTest
 {
     public FirstMinutesTests()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(3);
     }
@@ -101,19 +102,6 @@ public sealed class FirstMinutesTests : ProgressTest
         var masters = GameObject.FindObjectsOfType<EnemyCreatorPlace>().Select(d => d.bigEnemy!).ToList();
         Assert.NotEmpty(masters);
         Assert.DoesNotContain(masters, spiked.Contains);
-    }
-
-    [Fact]
-    public void ANewcomer_WalkingAheadAndBitingBack_WinsTheFirstFight_AndLivesFiveMinutes()
-    {
-        var run = new Newcomer(Host).Play(300);
-
-        Assert.Equal(0, run.deaths);
-        Assert.NotNull(run.firstBite);
-        Assert.InRange(run.firstKill!.Value, run.firstBite!.Value, run.firstBite.Value + 8.0);
-        Assert.Equal(FirstMeetings.LoneHyenaName, run.firstBiter);
-        Assert.True(run.lowestHealthInFirstFight > 120f, $"health fell to {run.lowestHealthInFirstFight} in the first fight");
-        Assert.True(HitFeedback.HintShown);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -9,12 +9,13 @@ using Herdmark.Game;
 namespace Herdmark.Game.Tests;
 
 /// <summary>The whole loop with the real scenes, played by keys and clicks: game over, home, an upgrade and the quality, play again.</summary>
+[RunsLong]
 public sealed class MenuLoopTests : ProgressTest
 {
     [Fact]
     public void GameOver_Home_BuyStrength_PickLowQuality_PlayAgain_TheStrengthAndTheQualityHold()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(0.6);
         Host.Input.Script.Tap(Key.Enter);

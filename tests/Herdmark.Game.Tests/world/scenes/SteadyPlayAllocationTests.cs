@@ -24,7 +24,7 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : Progre
     [Fact]
     public void SteadyPlay_RunningRoundAmongTheAnimals_AllocatesNothingInNearlyEveryFrame()
     {
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(Host);
         SceneManager.LoadSceneNow(SceneNames.GamePlay);
         Host.Advance(3);
         Host.Input.Script.Tap(Key.Enter);

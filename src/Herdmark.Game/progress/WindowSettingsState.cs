@@ -1,0 +1,7 @@
+namespace Herdmark.Progress;
+
+/// <summary>One host's state behind <see cref="WindowSettings"/>.</summary>
+internal sealed class WindowSettingsState
+{
+    public int version;
+}
