@@ -141,16 +141,25 @@ internal sealed class LineUpStills : IBenchmark
             var switchAt = creature.detail.farDistance;
             creature.detail.farDistance = 0.01f;
             Still(host, renderer, Path.Combine(shots, $"{creature.root.name}-far.png"));
+
+            // And its distant mesh, seen as close.
+            var body = creature.body.GetComponent<MeshRenderer>()!;
+            var distantAt = body.farDistance;
+            body.farDistance = 0.01f;
+            Still(host, renderer, Path.Combine(shots, $"{creature.root.name}-distant.png"));
+            body.farDistance = distantAt;
             creature.detail.farDistance = switchAt;
         }
 
         renderer.Dispose();
         CloseWindow();
-        Console.WriteLine($"{"creature",-22} {"parts",5} {"near tris",9} {"far tris",8} {"stride u/s",10} {"far at",6}");
+        Console.WriteLine($"{"creature",-22} {"parts",5} {"near tris",9} {"far tris",8} {"dist tris",9} {"stride u/s",10} {"far at",6} {"dist at",7}");
         foreach (var creature in singles)
         {
             var parts = creature.model.GetComponentsInChildren<MeshRenderer>(true);
-            Console.WriteLine($"{creature.root.name,-22} {parts.Length,5} {parts.Sum(p => p.mesh!.triangleCount),9} {creature.detail.farMesh!.triangleCount,8} {creature.strideSpeed,10:F2} {creature.detail.farDistance,6:F0}");
+            var body = creature.body.GetComponent<MeshRenderer>()!;
+            Console.WriteLine($"{creature.root.name,-22} {parts.Length,5} {parts.Sum(p => p.mesh!.triangleCount),9} {creature.detail.farMesh!.triangleCount,8} " +
+                $"{body.farMesh!.triangleCount,9} {creature.strideSpeed,10:F2} {creature.detail.farDistance,6:F0} {body.farDistance,7:F0}");
         }
 
         Console.WriteLine($"lineup: {rows.Length} rows and {singles.Count} creatures in {shots}");

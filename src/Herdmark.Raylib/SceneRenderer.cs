@@ -629,8 +629,7 @@ public sealed class SceneRenderer : IDisposable
         b.distance.CompareTo(a.distance);
 
     /// <summary>The renderer's mesh for a camera this far away: its far mesh beyond its far distance.</summary>
-    private static Herdmark.Engine.Rendering.Mesh MeshAt(MeshRenderer renderer, float distance) =>
-        renderer.farMesh is { } far && distance > renderer.farDistance ? far : renderer.mesh!;
+    private static Herdmark.Engine.Rendering.Mesh MeshAt(MeshRenderer renderer, float distance) => renderer.MeshAt(distance)!;
 
     private AnimationPlayer? ModelOf(MeshRenderer renderer)
     {

@@ -281,6 +281,88 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// Drops every triangle whose three corners are all <paramref name="buried"/>: with the test true only inside a
+    /// closed convex solid of the same mesh, such faces can never be seen. Vertices no face uses are dropped too.
+    /// Returns how many triangles went.
+    /// </summary>
+    public int RemoveBuriedTriangles(Func<Vector3, bool> buried)
+    {
+        var kept = 0;
+        for (var t = 0; t + 2 < indices.Count; t += 3)
+        {
+            if (buried(positions[indices[t]]) && buried(positions[indices[t + 1]]) && buried(positions[indices[t + 2]]))
+            {
+                continue;
+            }
+
+            indices[kept++] = indices[t];
+            indices[kept++] = indices[t + 1];
+            indices[kept++] = indices[t + 2];
+        }
+
+        var removed = (indices.Count - kept) / 3;
+        if (removed == 0)
+        {
+            return 0;
+        }
+
+        indices.RemoveRange(kept, indices.Count - kept);
+        // Compact the vertices in their first use's order, so the kept faces keep their relative order.
+        var remap = new int[positions.Count];
+        Array.Fill(remap, -1);
+        var next = 0;
+        for (var i = 0; i < indices.Count; i++)
+        {
+            var v = indices[i];
+            if (remap[v] < 0)
+            {
+                remap[v] = next;
+                positions[next] = positions[v];
+                normals[next] = normals[v];
+                colors[next] = colors[v];
+                uvs[next] = uvs[v];
+                next++;
+            }
+
+            indices[i] = remap[v];
+        }
+
+        positions.RemoveRange(next, positions.Count - next);
+        normals.RemoveRange(next, normals.Count - next);
+        colors.RemoveRange(next, colors.Count - next);
+        uvs.RemoveRange(next, uvs.Count - next);
+        return removed;
+    }
+
+    /// <summary>
+    /// The radius of the largest sphere inside a unit <see cref="AddEllipsoid"/> of these segments and rings (no
+    /// roughness): its faces are flat and its corners on the unit sphere, so it is the unit sphere's inscribed hull.
+    /// </summary>
+    public static float EllipsoidInradius(int segments, int rings)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        var nearest = 1f;
+        var step = 2f * MathF.PI / segments;
+        for (var i = 0; i < rings; i++)
+        {
+            // One face per band is enough: the bands turn around the axis unchanged.
+            var a = Unit(MathF.PI * i / rings, 0f);
+            var b = Unit(MathF.PI * (i + 1) / rings, 0f);
+            var c = Unit(MathF.PI * (i + 1) / rings, step);
+            var d = Unit(MathF.PI * i / rings, step);
+            // At the top pole a and d meet; elsewhere the band's face is a flat trapezoid (a triangle at the bottom).
+            var n = i == 0 ? Vector3.Cross(b - a, c - a) : Vector3.Cross(b - a, d - a);
+            nearest = MathF.Min(nearest, MathF.Abs(Vector3.Dot(Vector3.Normalize(n), a)));
+        }
+
+        return nearest;
+
+        static Vector3 Unit(float theta, float phi) =>
+            new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+    }
+
     public Mesh ToMesh(string name = "mesh") =>
         new(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray(), hasUv ? uvs.ToArray() : null, name);
 

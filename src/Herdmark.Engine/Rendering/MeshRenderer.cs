@@ -28,6 +28,9 @@ public sealed class MeshRenderer : Component
 
     public float farDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>The mesh drawn for a camera <paramref name="distance"/> away: the far mesh beyond its distance.</summary>
+    public Mesh? MeshAt(float distance) => farMesh is { } far && distance > farDistance ? far : mesh;
+
     /// <summary>Multiplied into every vertex colour (a hit flash, a faded corpse).</summary>
     public Color tint { get; set; } = Color.White;
 

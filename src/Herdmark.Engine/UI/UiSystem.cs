@@ -19,6 +19,8 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly Dictionary<int, UiPointer> pointers = new();
     private readonly List<Graphic> graphics = new();
+    private readonly List<Graphic> drawListUnder = new();
+    private readonly List<Graphic> drawListOver = new();
     private readonly List<int> graphicOrders = new();
     private readonly List<LayoutGroup> layouts = new();
     private readonly List<Selectable> selectables = new();
@@ -172,12 +174,14 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>
     /// The graphics of one drawing layer, back to front: those under the maps and health bars, or those of the
-    /// canvases at <see cref="Canvas.OverOverlaysOrder"/> and above, which draw over them.
+    /// canvases at <see cref="Canvas.OverOverlaysOrder"/> and above, which draw over them. The list is the system's
+    /// own, filled again by the next call for the same layer, so a window's frame allocates nothing for it.
     /// </summary>
     public List<Graphic> CollectDrawList(bool overOverlays)
     {
         Collect();
-        var list = new List<Graphic>(graphics.Count);
+        var list = overOverlays ? drawListOver : drawListUnder;
+        list.Clear();
         for (var i = 0; i < graphics.Count; i++)
         {
             if (graphicOrders[i] >= Canvas.OverOverlaysOrder == overOverlays)

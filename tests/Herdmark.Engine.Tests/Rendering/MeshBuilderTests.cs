@@ -147,4 +147,68 @@ public class MeshBuilderTests
         Assert.Equal(b.indices, a.indices);
         Assert.Null(a.uv);
     }
+
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    [InlineData(8, 5)]
+    [InlineData(14, 8)]
+    [InlineData(3, 7)]
+    public void EllipsoidInradius_IsTheNearestFacePlaneOfTheBuiltUnitEllipsoid(int segments, int rings)
+    {
+        var b = new MeshBuilder();
+        b.AddEllipsoid(Vector3.Zero, Vector3.One, Color.White, segments, rings);
+        var mesh = b.ToMesh();
+        var nearest = float.MaxValue;
+        for (var t = 0; t < mesh.indices.Length; t += 3)
+        {
+            var a = mesh.vertices[mesh.indices[t]];
+            nearest = MathF.Min(nearest, Vector3.Dot(mesh.normals[mesh.indices[t]], a));
+        }
+
+        Assert.Equal(nearest, MeshBuilder.EllipsoidInradius(segments, rings), 4);
+        if (segments == 4 && rings == 2)
+        {
+            Assert.Equal(1f / MathF.Sqrt(3f), nearest, 4);
+        }
+    }
+
+    [Fact]
+    public void RemoveBuriedTriangles_DropsOnlyFacesWithEveryCornerBuried_AndKeepsTheRestInOrder()
+    {
+        static void Shapes(MeshBuilder b, bool withInner)
+        {
+            b.colorVariation = 0.2f;
+            b.AddBox(Vector3.Zero, new Vector3(4.4f, 4.4f, 4.4f), Color.White);
+            if (withInner)
+            {
+                b.AddBox(Vector3.Zero, Vector3.One, new Color(1f, 0f, 0f));
+            }
+
+            // Through the big box's wall, with no face wholly inside: all stay.
+            b.AddBox(new Vector3(2.5f, 0f, 0f), Vector3.One, new Color(0f, 1f, 0f));
+        }
+
+        static bool Buried(Vector3 p) => MathF.Abs(p.X) < 1.9f && MathF.Abs(p.Y) < 1.9f && MathF.Abs(p.Z) < 1.9f;
+
+        var b = new MeshBuilder(seed: 4);
+        Shapes(b, true);
+        Assert.Equal(12, b.RemoveBuriedTriangles(Buried));
+        Assert.Equal(0, b.RemoveBuriedTriangles(Buried));
+        var trimmed = b.ToMesh();
+
+        var plain = new MeshBuilder(seed: 4);
+        Shapes(plain, false);
+        var expected = plain.ToMesh();
+        Assert.Equal(24, trimmed.triangleCount);
+        Assert.Equal(72, trimmed.vertexCount);
+        Assert.Equal(expected.vertices, trimmed.vertices);
+        Assert.Equal(expected.normals, trimmed.normals);
+        Assert.Equal(expected.indices, trimmed.indices);
+        // Faces keep the colours they were built with; the buried red ones are gone.
+        Assert.Equal(expected.colors.Take(36), trimmed.colors.Take(36));
+        Assert.DoesNotContain(trimmed.colors, c => c.r > 0.5f && c.g < 0.1f);
+        Assert.Equal(expected.bounds, trimmed.bounds);
+    }
 }
+

@@ -49,6 +49,14 @@ public sealed class ModalAndImageTests : UiTest
         Assert.Contains(hud, host.Ui.CollectDrawList(overOverlays: false));
         Assert.DoesNotContain(menu, host.Ui.CollectDrawList(overOverlays: false));
         Assert.Equal([menu], host.Ui.CollectDrawList(overOverlays: true));
+
+        // A window collects both layers every frame: once warm, that allocates nothing and keeps the layers apart.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var under = host.Ui.CollectDrawList(overOverlays: false);
+        var over = host.Ui.CollectDrawList(overOverlays: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(hud, under);
+        Assert.Equal([menu], over);
     }
 
     [Theory]

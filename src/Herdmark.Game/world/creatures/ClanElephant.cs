@@ -172,12 +172,12 @@ public static class ClanElephant
         }
     }
 
-    /// <summary>A coarse whole elephant for the body's far mesh, in the torso's space.</summary>
-    public static Mesh FarMesh(RivalClan clan, Func<Color, Color>? coat)
+    /// <summary>A coarse whole elephant for the body's far mesh, in the torso's space; coarser still when <paramref name="distant"/>.</summary>
+    public static Mesh FarMesh(RivalClan clan, Func<Color, Color>? coat, bool distant = false)
     {
         var skin = Paint(new Color(0.56f, 0.54f, 0.53f), SkinOf(clan), coat);
         var b = new MeshBuilder(3);
-        var s = new PartShape(b, true);
+        var s = new PartShape(b, true, distant: distant);
         s.Ellipsoid(Vector3.Zero, new Vector3(1.05f, 1.1f, 1.75f), skin);
         s.Ellipsoid(new Vector3(0f, 0.5f, 1.9f), new Vector3(0.72f, 0.78f, 0.72f), skin);
         foreach (var side in new[] { -1f, 1f })
@@ -191,6 +191,7 @@ public static class ClanElephant
             s.Cylinder(new Vector3(x, -2.35f, z), 0.38f, 0.4f, 1.95f, skin);
         }
 
+        b.RemoveBuriedTriangles(s.Buried);
         return b.ToMesh("elephant far");
     }
 

@@ -21,6 +21,12 @@ public static class CreatureFactory
     /// <summary>Beyond this distance an animal of about the cheetah's size is drawn with its far mesh.</summary>
     public const float FarDistance = 25f;
 
+    /// <summary>A creature drawn smaller than this on a 720-line screen gets its distant mesh of the fewest faces.</summary>
+    public const float DistantPixels = 20f;
+
+    /// <summary>The gameplay camera's lines per metre at one metre away: 720 lines over a 60° vertical view.</summary>
+    private static readonly float LinesPerMetre = 720f / (2f * MathF.Tan(30f * MathF.PI / 180f));
+
     public static QuadrupedLook? LookOf(Constants.EnemyType kind) => kind switch
     {
         Constants.EnemyType.kEnemyCheetah => QuadrupedLooks.Cheetah,
@@ -55,6 +61,7 @@ public static class CreatureFactory
         CreatureClips names;
         float stride;
         Mesh? farStart = null;
+        Mesh? distantStart = null;
         var size = 1f;
         if (kind == Constants.EnemyType.kEnemyClan)
         {
@@ -66,6 +73,7 @@ public static class CreatureFactory
             names = ClanElephant.Clips;
             stride = ElephantClips.RunStrideSpeed;
             farStart = ClanElephant.FarMesh(clan, coat);
+            distantStart = ClanElephant.FarMesh(clan, coat, distant: true);
             size = ClanElephant.SizeOf(clan);
         }
         else
@@ -114,6 +122,7 @@ public static class CreatureFactory
         }
 
         var far = rig.FarMesh(body, farStart);
+        var distant = rig.DistantMesh(body, distantStart);
         var bodyRenderer = body.GetComponent<MeshRenderer>()!;
         var scale = VariantDecor.ScaleOf(variant) * size;
         model.transform.localScale = new Vector3(scale, scale, scale);
@@ -127,8 +136,18 @@ public static class CreatureFactory
             // Big animals keep their detail further out: they fill as much of the screen from there.
             d.farDistance = FarDistance * MathF.Max(1f, MathF.Max(extent.Y, extent.Z) / 2f);
         });
+        // The renderer picks the distant mesh by itself beyond its reach, over whichever of the other two is on.
+        bodyRenderer.farMesh = distant;
+        bodyRenderer.farDistance = DistantDistance(extent, detail.farDistance);
         return new Creature(root, model, animation, body, names, stride * scale, scale, extent, feet, detail);
     }
+
+    /// <summary>
+    /// Where the creature's larger side, height or length, spans <see cref="DistantPixels"/> lines, and never nearer
+    /// than half again its far mesh's reach, so the two switches stay well apart.
+    /// </summary>
+    public static float DistantDistance(Vector3 extent, float farDistance) =>
+        MathF.Max(farDistance * 1.5f, MathF.Max(extent.Y, extent.Z) * LinesPerMetre / DistantPixels);
 
     private static string RootName(Constants.EnemyType kind, CreatureVariant variant, RivalClan clan)
     {

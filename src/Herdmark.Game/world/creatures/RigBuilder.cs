@@ -9,7 +9,8 @@ namespace Herdmark.Game;
 /// <summary>
 /// Builds a model as the elephant's is built: parts with their meshes on named joints under one model object,
 /// all casting shadows, so the renderer draws the animated model as one batch. It also keeps each part's shapes,
-/// so it can merge a coarse copy of the large parts, at rest, into one far mesh for the body.
+/// so it can merge a coarse copy of the large parts, at rest, into one far mesh for the body, and a coarser one
+/// still for a creature only a few pixels tall.
 /// </summary>
 public sealed class RigBuilder
 {
@@ -78,9 +79,12 @@ public sealed class RigBuilder
     }
 
     /// <summary>The coarse shapes of every far part, placed as the rig rests, in <paramref name="body"/>'s space.</summary>
-    public Mesh FarMesh(GameObject body, Mesh? start = null) => Cached("far", () => MergeFar(body, start));
+    public Mesh FarMesh(GameObject body, Mesh? start = null) => Cached("far", () => MergeFar(body, start, false));
 
-    private Mesh MergeFar(GameObject body, Mesh? start)
+    /// <summary>As <see cref="FarMesh"/>, with the fewest faces per shape, for a creature far beyond the far mesh's reach.</summary>
+    public Mesh DistantMesh(GameObject body, Mesh? start = null) => Cached("distant", () => MergeFar(body, start, true));
+
+    private Mesh MergeFar(GameObject body, Mesh? start, bool distant)
     {
         var toBody = body.transform.worldToLocalMatrix;
         var merged = new MeshBuilder(7) { colorVariation = 0.04f };
@@ -96,19 +100,21 @@ public sealed class RigBuilder
                 continue;
             }
 
-            merged.AddMesh(Build(shapes, true, 0, joint.name, partCoat), joint.transform.localToWorldMatrix * toBody);
+            merged.AddMesh(Build(shapes, true, 0, joint.name, partCoat, distant), joint.transform.localToWorldMatrix * toBody);
         }
 
-        return merged.ToMesh(model.name + " far");
+        return merged.ToMesh(model.name + (distant ? " distant" : " far"));
     }
 
     private Mesh Cached(string part, Func<Mesh> make) =>
         lookKey is null ? make() : built.GetOrAdd(lookKey + "/" + part, _ => make());
 
-    private static Mesh Build(Action<PartShape> shapes, bool coarse, int seed, string name, Func<Color, Color>? coat)
+    private static Mesh Build(Action<PartShape> shapes, bool coarse, int seed, string name, Func<Color, Color>? coat, bool distant = false)
     {
         var b = new MeshBuilder(seed) { colorVariation = coarse ? 0f : 0.05f };
-        shapes(new PartShape(b, coarse, coat));
+        var shape = new PartShape(b, coarse, coat, distant);
+        shapes(shape);
+        b.RemoveBuriedTriangles(shape.Buried);
         return b.ToMesh(name);
     }
 }
