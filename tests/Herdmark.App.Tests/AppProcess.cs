@@ -65,6 +65,10 @@ internal sealed class AppProcess : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        // Each run is a short process: the JIT's profiling of its first calls costs more than the code it would
+        // improve (about half of a short run's CPU here); the runs' results do not depend on it.
+        start.Environment["DOTNET_TieredPGO"] = "0";
+
         // No window for the app to find: a run that needs one must say so, not open one.
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
