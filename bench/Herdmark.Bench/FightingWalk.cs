@@ -22,7 +22,7 @@ internal sealed class FightingWalk(EngineHost host)
     private int frame;
     private float lastHealth;
     private int bittenAt = -1;
-    private Key turning = Key.None;
+    private readonly HeldKey turning = new(host);
 
     /// <summary>Runs ended by a death and restarted.</summary>
     public int deaths;
@@ -87,25 +87,7 @@ internal sealed class FightingWalk(EngineHost host)
         host.Step();
     }
 
-    private void Turn(Key key)
-    {
-        if (key == turning)
-        {
-            return;
-        }
-
-        if (turning != Key.None)
-        {
-            host.Input.Script.Release(turning);
-        }
-
-        if (key != Key.None)
-        {
-            host.Input.Script.Press(key);
-        }
-
-        turning = key;
-    }
+    private void Turn(Key key) => turning.Hold(key);
 
     private static Vector3? Nearest(GameController game, Vector3 from)
     {

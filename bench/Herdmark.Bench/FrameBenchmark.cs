@@ -140,7 +140,7 @@ internal sealed class FrameBenchmark : IBenchmark
         private float topHealth;
         private Vector3 lastPosition;
         private Enemy? target;
-        private Key turning = Key.None;
+        private readonly HeldKey turning = new(host);
 
         private bool counting;
         private bool played = true;
@@ -237,22 +237,7 @@ internal sealed class FrameBenchmark : IBenchmark
                 key = angle > 0.15f ? Key.A : angle < -0.15f ? Key.D : Key.None;
             }
 
-            if (key == turning)
-            {
-                return;
-            }
-
-            if (turning != Key.None)
-            {
-                host.Input.Script.Release(turning);
-            }
-
-            if (key != Key.None)
-            {
-                host.Input.Script.Press(key);
-            }
-
-            turning = key;
+            turning.Hold(key);
         }
 
         /// <summary>Prey runs as fast as the elephant walks; a predator comes to meet it.</summary>
