@@ -4,6 +4,7 @@ using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Overlays;
 using Herdmark.Engine.Rendering;
+using Herdmark.Engine.Timing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = Herdmark.Engine.Rendering.Camera;
@@ -144,7 +145,7 @@ internal sealed class OverlayPainter
         var color = ColorConvert.ToRaylib(icon.color);
         if (icon.highlight)
         {
-            var pulse = 0.5f + (0.5f * MathF.Sin((float)GetTime() * 6f));
+            var pulse = MapIcon.HighlightPulse(Time.GameTime);
             DrawRing(at, size * 0.55f, size * (0.7f + (0.2f * pulse)), 0f, 360f, 24, ColorAlpha(color, 0.35f + (0.4f * pulse)));
         }
 

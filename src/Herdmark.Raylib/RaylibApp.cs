@@ -296,7 +296,7 @@ public sealed class RaylibApp
         var view = still ? ViewSignature.Of(host) : default;
         var viewKey = (view.hash, (ulong)view.renderers);
         var lowerKey = still ? (view.hash, InterfaceSignature.Under(host, under)) : default;
-        var upper = still ? InterfaceSignature.Over(host, over) : null;
+        ulong? upper = still ? InterfaceSignature.Over(host, over) : null;
         (ulong, ulong)? wholeKey = upper is { } top ? (view.hash, InterfaceSignature.Combine(lowerKey.Item2, top)) : null;
         if (wholeKey is { } shownWhole && frame.wholePicture.TryShow(shownWhole))
         {

@@ -18,6 +18,12 @@ public sealed record MapIcon
     /// <summary>Draws a pulsing ring around the icon to catch the eye.</summary>
     public bool highlight { get; init; }
 
+    /// <summary>
+    /// How far the highlight's ring has swelled (0..1) at this many seconds of the game's clock: it pulses with the
+    /// world and stands still while the world is paused, and a scripted run draws it alike every time.
+    /// </summary>
+    public static float HighlightPulse(float gameSeconds) => 0.5f + (0.5f * MathF.Sin(gameSeconds * 6f));
+
     /// <summary>Can be clicked on the map (<see cref="MiniMap.ItemClicked"/>).</summary>
     public bool interactive { get; init; }
 

@@ -4,6 +4,7 @@ using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Overlays;
+using Herdmark.Engine.Timing;
 
 namespace Herdmark.Engine.UI;
 
@@ -11,17 +12,17 @@ namespace Herdmark.Engine.UI;
 /// A fingerprint of what the 2D passes draw over the 3D view: every graphic of the interface (place, colour, picture,
 /// text as laid out, a focused field's caret), the health bars and the maps, whole or in its lower part (the bars
 /// and the interface under the maps) and its upper part (the maps and the interface over them). Equal fingerprints
-/// mean the passes would draw alike; a picture that moves by the clock (a map's pulsing mark) makes the upper part's
-/// fingerprint, and so the whole's, <c>null</c>.
+/// mean the passes would draw alike; a map's pulsing mark counts by the game's clock, so it changes the fingerprint
+/// in play and leaves it alone while the world is paused.
 /// </summary>
 public static class InterfaceSignature
 {
     private const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
-    /// <summary>The fingerprint of the passes' next drawing, or null when it changes by itself from frame to frame.</summary>
-    public static ulong? Of(EngineHost host, IReadOnlyList<Graphic> under, IReadOnlyList<Graphic> over) =>
-        Over(host, over) is { } top ? Combine(Under(host, under), top) : null;
+    /// <summary>The fingerprint of the passes' next drawing.</summary>
+    public static ulong Of(EngineHost host, IReadOnlyList<Graphic> under, IReadOnlyList<Graphic> over) =>
+        Combine(Under(host, under), Over(host, over));
 
     /// <summary>One fingerprint of two.</summary>
     public static ulong Combine(ulong first, ulong second) => Mix(Mix(first, (int)(uint)second), (int)(second >> 32));
@@ -45,8 +46,8 @@ public static class InterfaceSignature
         return Graphics(hash, under, host.Ui.FontMetrics);
     }
 
-    /// <summary>The upper passes: the maps and the interface over them; null while a map's mark pulses by the clock.</summary>
-    public static ulong? Over(EngineHost host, IReadOnlyList<Graphic> over)
+    /// <summary>The upper passes: the maps and the interface over them.</summary>
+    public static ulong Over(EngineHost host, IReadOnlyList<Graphic> over)
     {
         var hash = Offset;
         foreach (var map in host.Enabled<MiniMap>())
@@ -75,7 +76,7 @@ public static class InterfaceSignature
 
                 if (item.icon.highlight)
                 {
-                    return null;
+                    hash = Mix(hash, MapIcon.HighlightPulse(Time.GameTime));
                 }
 
                 hash = Mix(hash, item.target.position);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Herdmark.Engine.Core;
 using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Overlays;
+using Herdmark.Engine.Timing;
 using Herdmark.Engine.UI;
 
 namespace Herdmark.Engine.Tests;
@@ -36,14 +37,13 @@ public sealed class InterfaceSignatureTests : UiTest
         host.Step();
     }
 
-    private ulong? Signature() =>
+    private ulong Signature() =>
         InterfaceSignature.Of(host, host.Ui.CollectDrawList(overOverlays: false), host.Ui.CollectDrawList(overOverlays: true));
 
     [Fact]
     public void Signature_OfAnUnchangedInterface_StaysTheSameFrameAfterFrame()
     {
         var before = Signature();
-        Assert.NotNull(before);
         host.Step(3);
         Assert.Equal(before, Signature());
     }
@@ -65,17 +65,21 @@ public sealed class InterfaceSignatureTests : UiTest
     }
 
     [Fact]
-    public void Signature_WithAPulsingMarkOnAShownMap_IsNone_WhileThePartUnderTheMapsStays()
+    public void Signature_WithAPulsingMarkOnAShownMap_MovesWithTheGamesClock_AndStandsWhileThePauseHoldsIt()
     {
         var under = InterfaceSignature.Under(host, host.Ui.CollectDrawList(overOverlays: false));
         map.items[0].icon = new MapIcon { letter = "D", highlight = true };
         host.Step();
-        Assert.Null(Signature());
-        Assert.Null(InterfaceSignature.Over(host, host.Ui.CollectDrawList(overOverlays: true)));
-        Assert.Equal(under, InterfaceSignature.Under(host, host.Ui.CollectDrawList(overOverlays: false)));
-        map.gameObject.SetActive(false);
+        var pulsing = Signature();
         host.Step();
-        Assert.NotNull(Signature());
+        Assert.NotEqual(pulsing, Signature());
+        Assert.Equal(under, InterfaceSignature.Under(host, host.Ui.CollectDrawList(overOverlays: false)));
+
+        Time.TimeScale = 0f;
+        host.Step();
+        var paused = Signature();
+        host.Step(30);
+        Assert.Equal(paused, Signature());
     }
 
     [Fact]
@@ -83,7 +87,7 @@ public sealed class InterfaceSignatureTests : UiTest
     {
         field.Focus();
         host.Step();
-        var seen = new HashSet<ulong?>();
+        var seen = new HashSet<ulong>();
         for (var i = 0; i < 90; i++)
         {
             seen.Add(Signature());
