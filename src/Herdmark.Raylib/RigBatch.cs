@@ -172,7 +172,7 @@ internal sealed class RigBatch : IDisposable
     /// them) and the colours with the parts' tints; the driver keeps its own copies, so only the indices stay behind,
     /// which raylib's draw call looks at to choose an indexed draw.
     /// </summary>
-    private unsafe void Rebuild()
+    private void Rebuild()
     {
         Dispose();
         parts.Clear();
@@ -215,17 +215,6 @@ internal sealed class RigBatch : IDisposable
             first += part.count;
         }
 
-        fixed (Vector3* vertices = positions)
-        fixed (Vector2* coordinates = partOfVertex)
-        fixed (Raylib_cs.Color* colorData = colors)
-        {
-            gpu.Vertices = (float*)vertices;
-            gpu.TexCoords = (float*)coordinates;
-            gpu.Colors = (byte*)colorData;
-            UploadMesh(ref gpu, true);
-            gpu.Vertices = null;
-            gpu.TexCoords = null;
-            gpu.Colors = null;
-        }
+        PartMeshUpload.Upload(ref gpu, positions, partOfVertex, colors, dynamic: true);
     }
 }

@@ -67,7 +67,7 @@ internal sealed class ShadowDiscs : IDisposable
         }
     }
 
-    private unsafe void Build()
+    private void Build()
     {
         const int discs = LitShader.MaxBones;
         var positions = new Vector3[discs * VerticesPerDisc];
@@ -103,17 +103,6 @@ internal sealed class ShadowDiscs : IDisposable
             }
         }
 
-        fixed (Vector3* vertices = positions)
-        fixed (Vector2* coordinates = parts)
-        fixed (Raylib_cs.Color* colorData = colors)
-        {
-            gpu.Vertices = (float*)vertices;
-            gpu.TexCoords = (float*)coordinates;
-            gpu.Colors = (byte*)colorData;
-            UploadMesh(ref gpu, false);
-            gpu.Vertices = null;
-            gpu.TexCoords = null;
-            gpu.Colors = null;
-        }
+        PartMeshUpload.Upload(ref gpu, positions, parts, colors, dynamic: false);
     }
 }
