@@ -21,6 +21,18 @@ internal sealed class AppProcess : IDisposable
         return PathOf(name);
     }
 
+    /// <summary>Leaves the earlier release's preferences in <c>data/</c>, holding 5000 points the first run carries into the save.</summary>
+    public void WriteEarlierReleasePoints()
+    {
+        Directory.CreateDirectory(PathOf("data"));
+        Write("data/legacy-preferences.xml", """
+            <?xml version='1.0' encoding='utf-8' standalone='yes' ?>
+            <map>
+                <string name="Mlksdlasksalklk">v$5000$</string>
+            </map>
+            """);
+    }
+
     public AppResult Run(params string[] args) => Run(Start(DotnetHost(), [AppDll(), .. args]), args);
 
     /// <summary>

@@ -16,13 +16,7 @@ public sealed class DiskFaultRunTests : IDisposable
     public void Headless_StartingOnAFullDisk_PlaysOnWithTheSaveAndLeavesItAsItIs()
     {
         // Progress from the earlier release brings 5000 points, which the first run carries into the save.
-        Directory.CreateDirectory(app.PathOf("data"));
-        app.Write("data/legacy-preferences.xml", """
-            <?xml version='1.0' encoding='utf-8' standalone='yes' ?>
-            <map>
-                <string name="Mlksdlasksalklk">v$5000$</string>
-            </map>
-            """);
+        app.WriteEarlierReleasePoints();
         app.Write("run.play", "wait 1\nbutton ResumeButton\nwait 2\n");
         Assert.True(app.Run("--headless", "--play", "run.play", "--data-dir", "data").ExitCode == 0);
         File.Delete(app.PathOf("data/legacy-preferences.xml"));

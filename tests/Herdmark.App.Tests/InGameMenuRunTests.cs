@@ -13,13 +13,7 @@ public sealed class InGameMenuRunTests : IDisposable
     public void Headless_ResumeOpenTheMenuBuyAnUpgradeClosePauseResume()
     {
         // Progress from the earlier release brings 5000 points to spend.
-        Directory.CreateDirectory(app.PathOf("data"));
-        app.Write("data/legacy-preferences.xml", """
-            <?xml version='1.0' encoding='utf-8' standalone='yes' ?>
-            <map>
-                <string name="Mlksdlasksalklk">v$5000$</string>
-            </map>
-            """);
+        app.WriteEarlierReleasePoints();
         app.Write("run.play", """
             wait 1
             button ResumeButton
