@@ -3,6 +3,7 @@ using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Platform;
 using Herdmark.Engine.Sky;
+using static Herdmark.Engine.Core.Numerics.Fingerprint;
 
 namespace Herdmark.Engine.Rendering;
 
@@ -13,12 +14,9 @@ namespace Herdmark.Engine.Rendering;
 /// </summary>
 public readonly record struct ViewSignature(ulong hash, int renderers)
 {
-    private const ulong Offset = 14695981039346656037UL;
-    private const ulong Prime = 1099511628211UL;
-
     public static ViewSignature Of(EngineHost host)
     {
-        var hash = Offset;
+        var hash = Fingerprint.Start;
         hash = Mix(hash, SceneManager.LoadCount);
         hash = Mix(hash, Screen.Width);
         hash = Mix(hash, Screen.Height);
@@ -34,7 +32,7 @@ public readonly record struct ViewSignature(ulong hash, int renderers)
         hash = Mix(hash, RenderSettings.flashColor);
         foreach (var camera in host.Enabled<Camera>())
         {
-            hash = Mix(hash, camera.transform);
+            hash = MixPose(hash, camera.transform);
             hash = Mix(hash, camera.fieldOfView);
             hash = Mix(hash, camera.nearClipPlane);
             hash = Mix(hash, camera.farClipPlane);
@@ -45,7 +43,7 @@ public readonly record struct ViewSignature(ulong hash, int renderers)
 
         foreach (var light in host.Enabled<Light>())
         {
-            hash = Mix(hash, light.transform);
+            hash = MixPose(hash, light.transform);
             hash = Mix(hash, light.color);
             hash = Mix(hash, light.intensity);
             hash = Mix(hash, light.range);
@@ -58,7 +56,7 @@ public readonly record struct ViewSignature(ulong hash, int renderers)
         var renderers = host.Enabled<MeshRenderer>();
         foreach (var renderer in renderers)
         {
-            hash = Mix(hash, renderer.transform);
+            hash = MixPose(hash, renderer.transform);
             hash = Mix(hash, Version(renderer.mesh));
             hash = Mix(hash, Version(renderer.farMesh));
             hash = Mix(hash, renderer.farDistance);
@@ -80,7 +78,7 @@ public readonly record struct ViewSignature(ulong hash, int renderers)
     /// The world pose by value: much of a paused scene (the camera, the rigs' poses) is set again every frame to what
     /// it was, which a count of changes would take for a move.
     /// </summary>
-    private static ulong Mix(ulong hash, Transform transform)
+    private static ulong MixPose(ulong hash, Transform transform)
     {
         var m = transform.localToWorldMatrix;
         hash = Mix(Mix(Mix(Mix(hash, m.M11), m.M12), m.M13), m.M21);
@@ -90,10 +88,4 @@ public readonly record struct ViewSignature(ulong hash, int renderers)
 
     /// <summary>A mesh's identity for the view: its size and its edits (null: none).</summary>
     private static int Version(Mesh? mesh) => mesh is null ? -1 : (mesh.vertexCount * 31) + mesh.version;
-
-    private static ulong Mix(ulong hash, int value) => (hash ^ (uint)value) * Prime;
-
-    private static ulong Mix(ulong hash, float value) => Mix(hash, BitConverter.SingleToInt32Bits(value));
-
-    private static ulong Mix(ulong hash, Color color) => Mix(Mix(Mix(Mix(hash, color.r), color.g), color.b), color.a);
 }

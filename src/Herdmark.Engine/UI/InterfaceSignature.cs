@@ -5,6 +5,7 @@ using Herdmark.Engine.Core.Numerics;
 using Herdmark.Engine.Hosting;
 using Herdmark.Engine.Overlays;
 using Herdmark.Engine.Timing;
+using static Herdmark.Engine.Core.Numerics.Fingerprint;
 
 namespace Herdmark.Engine.UI;
 
@@ -17,9 +18,6 @@ namespace Herdmark.Engine.UI;
 /// </summary>
 public static class InterfaceSignature
 {
-    private const ulong Offset = 14695981039346656037UL;
-    private const ulong Prime = 1099511628211UL;
-
     /// <summary>The fingerprint of the passes' next drawing.</summary>
     public static ulong Of(EngineHost host, IReadOnlyList<Graphic> under, IReadOnlyList<Graphic> over) =>
         Combine(Under(host, under), Over(host, over));
@@ -30,7 +28,7 @@ public static class InterfaceSignature
     /// <summary>The lower passes: the health bars and the interface under the maps.</summary>
     public static ulong Under(EngineHost host, IReadOnlyList<Graphic> under)
     {
-        var hash = Offset;
+        var hash = Fingerprint.Start;
         foreach (var bar in host.Enabled<HealthBarWidget>())
         {
             hash = Mix(hash, bar.isDrawn ? 1 : 0);
@@ -49,7 +47,7 @@ public static class InterfaceSignature
     /// <summary>The upper passes: the maps and the interface over them.</summary>
     public static ulong Over(EngineHost host, IReadOnlyList<Graphic> over)
     {
-        var hash = Offset;
+        var hash = Fingerprint.Start;
         foreach (var map in host.Enabled<MiniMap>())
         {
             if (!map.isActiveAndEnabled)
@@ -169,23 +167,4 @@ public static class InterfaceSignature
 
     /// <summary>An object's identity for this process's fingerprints (never stored or printed).</summary>
     private static int Identity(object? item) => item is null ? 0 : RuntimeHelpers.GetHashCode(item);
-
-    private static ulong Mix(ulong hash, int value) => (hash ^ (uint)value) * Prime;
-
-    private static ulong Mix(ulong hash, float value) => Mix(hash, BitConverter.SingleToInt32Bits(value));
-
-    private static ulong Mix(ulong hash, Vector3 value) => Mix(Mix(Mix(hash, value.X), value.Y), value.Z);
-
-    private static ulong Mix(ulong hash, Color color) => Mix(Mix(Mix(Mix(hash, color.r), color.g), color.b), color.a);
-
-    private static ulong Mix(ulong hash, string value)
-    {
-        hash = Mix(hash, value.Length);
-        foreach (var c in value)
-        {
-            hash = Mix(hash, c);
-        }
-
-        return hash;
-    }
 }
