@@ -60,7 +60,8 @@ public sealed partial class GpuCache : IDisposable
     /// </summary>
     public void Release(int idleFrames)
     {
-        foreach (var (mesh, entry) in meshes.ToArray())
+        // Removing the entry at hand leaves a dictionary's enumeration valid, so this runs without a copy.
+        foreach (var (mesh, entry) in meshes)
         {
             if (frame - entry.lastUsed > idleFrames && !mesh.arraysReleased)
             {
@@ -69,7 +70,7 @@ public sealed partial class GpuCache : IDisposable
             }
         }
 
-        foreach (var (key, entry) in images.ToArray())
+        foreach (var (key, entry) in images)
         {
             if (frame - entry.lastUsed > idleFrames)
             {
