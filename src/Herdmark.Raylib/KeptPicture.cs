@@ -52,14 +52,7 @@ internal sealed class KeptPicture : IDisposable
             return;
         }
 
-        var width = GetRenderWidth();
-        var height = GetRenderHeight();
-        if (copy.Id == 0 || copy.Texture.Width != width || copy.Texture.Height != height)
-        {
-            Release();
-            copy = LoadRenderTexture(width, height);
-        }
-
+        FitCopyToWindow();
         held = Copy(0, copy.Id);
         heldSignature = signature;
         framesShown = 0;
@@ -78,14 +71,7 @@ internal sealed class KeptPicture : IDisposable
             return;
         }
 
-        var width = GetRenderWidth();
-        var height = GetRenderHeight();
-        if (copy.Id == 0 || copy.Texture.Width != width || copy.Texture.Height != height)
-        {
-            Release();
-            copy = LoadRenderTexture(width, height);
-        }
-
+        FitCopyToWindow();
         held = false;
         if (warmCopy)
         {
@@ -110,6 +96,18 @@ internal sealed class KeptPicture : IDisposable
         {
             UnloadRenderTexture(copy);
             copy = default;
+        }
+    }
+
+    /// <summary>Makes the copy at the window's size, unless it already has it.</summary>
+    private void FitCopyToWindow()
+    {
+        var width = GetRenderWidth();
+        var height = GetRenderHeight();
+        if (copy.Id == 0 || copy.Texture.Width != width || copy.Texture.Height != height)
+        {
+            Release();
+            copy = LoadRenderTexture(width, height);
         }
     }
 
